@@ -1,0 +1,8 @@
+namespace PalmTerminal.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info = 0,
+    Warning = 1,
+    Error = 2,
+}
