@@ -1,0 +1,11 @@
+namespace PalmTerminal.Engine.Hosting;
+
+/// <summary>How long a host runs and what it leaves behind.</summary>
+public sealed class RunOptions
+{
+    /// <summary>Stop after this many seconds of game time; null runs until the window closes.</summary>
+    public float? Seconds { get; init; }
+
+    /// <summary>Save the last frame here as PNG before exit (desktop only).</summary>
+    public string? ScreenshotPath { get; init; }
+}

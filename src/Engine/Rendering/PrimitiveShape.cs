@@ -1,0 +1,12 @@
+namespace PalmTerminal.Engine.Rendering;
+
+public enum PrimitiveShape
+{
+    Box,
+    Sphere,
+    Cylinder,
+    Capsule,
+    Plane,
+    Ring,
+    Quad,
+}

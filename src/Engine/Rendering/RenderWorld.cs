@@ -1,0 +1,51 @@
+using PalmTerminal.Engine.Objects;
+
+namespace PalmTerminal.Engine.Rendering;
+
+/// <summary>
+/// The drawable state of the loaded scenes: active renderers, cameras and lights in the order they were
+/// enabled. Backends read it; <see cref="StaticVersion"/> changes whenever the set of static renderers does.
+/// </summary>
+public sealed class RenderWorld
+{
+    readonly List<MeshRenderer> renderers = new();
+    readonly List<Camera> cameras = new();
+    readonly List<DirectionalLight> lights = new();
+
+    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    public DirectionalLight? Light => lights.Count > 0 ? lights[0] : null;
+
+    /// <summary>Bumped when a static renderer appears or disappears.</summary>
+    public int StaticVersion { get; private set; }
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            for (int i = 0; i < cameras.Count; i++) if (cameras[i].IsMain) return cameras[i];
+            return cameras.Count > 0 ? cameras[0] : null;
+        }
+    }
+
+    internal void Track(MeshRenderer r, bool tracked)
+    {
+        if (tracked) renderers.Add(r);
+        else renderers.Remove(r);
+        if (r.IsStatic) StaticVersion++;
+    }
+
+    internal void Track(Camera c, bool tracked)
+    {
+        if (tracked) cameras.Add(c);
+        else cameras.Remove(c);
+    }
+
+    internal void Track(DirectionalLight l, bool tracked)
+    {
+        if (tracked) lights.Add(l);
+        else lights.Remove(l);
+    }
+}
