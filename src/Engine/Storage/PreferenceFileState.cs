@@ -1,0 +1,9 @@
+namespace PalmTerminal.Engine.Storage;
+
+/// <summary>What reading one preferences file found.</summary>
+internal enum PreferenceFileState
+{
+    Missing,
+    Damaged,
+    Good,
+}

@@ -1,0 +1,281 @@
+using PalmTerminal.Engine.Diagnostics;
+
+namespace PalmTerminal.Engine.Storage;
+
+/// <summary>
+/// A key-value store of ints, floats and strings kept in memory and written to
+/// <c>preferences.dat</c> in <see cref="Folder"/> only by <see cref="Save"/>. Each key holds one typed value.
+/// Getters are allocation-free and cheap enough to call every frame. Not thread-safe: use it from the game thread.
+/// </summary>
+public sealed class PreferenceStore
+{
+    const string FileName = "preferences.dat";
+
+    readonly Dictionary<string, PreferenceEntry> entries = new(StringComparer.Ordinal);
+
+    // True while the main file on disk holds a complete state we loaded or wrote. Only such a file may become the
+    // backup: rotating a damaged main file over the backup would throw away the one good copy we recovered from.
+    bool mainFileIsGood;
+
+    /// <summary>
+    /// Opens the store in <paramref name="folder"/>, creating the folder if missing, and loads it now.
+    /// Never throws for a missing, unreadable or damaged file: it falls back to the previous copy, then to empty, and logs why.
+    /// </summary>
+    public PreferenceStore(string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        Folder = Path.GetFullPath(folder);
+        FilePath = Path.Combine(Folder, FileName);
+        BackupPath = FilePath + ".bak";
+        TempPath = FilePath + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Folder);
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            // Keep going with an empty store: the game still runs, and Save will report if the folder stays unusable.
+            Log.Error("Preferences folder could not be created: " + e.Message, FilePath);
+        }
+
+        Load();
+    }
+
+    /// <summary>The full path of the folder holding the preferences files.</summary>
+    public string Folder { get; }
+
+    /// <summary>The full path of the main file, <c>preferences.dat</c> in <see cref="Folder"/>.</summary>
+    public string FilePath { get; }
+
+    internal string BackupPath { get; }
+
+    internal string TempPath { get; }
+
+    /// <summary>
+    /// True when the values in memory differ from the main file: after a change since the last successful save,
+    /// after a failed save, or after loading from the previous copy because the main file was missing or damaged.
+    /// </summary>
+    public bool HasUnsavedChanges { get; private set; }
+
+    /// <summary>
+    /// Test-only: called at each <see cref="SaveStage"/> of <see cref="Save"/>. A <see cref="SimulatedCrashException"/>
+    /// thrown here escapes Save as a process death would; any other exception is handled like a real IO failure.
+    /// </summary>
+    internal Action<SaveStage>? FailureInjection { get; set; }
+
+    /// <summary>The int stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when missing or not an int.</summary>
+    public int GetInt(string key, int defaultValue = 0) =>
+        entries.TryGetValue(key, out var e) && e.Type == PreferenceType.Int ? e.IntValue : defaultValue;
+
+    /// <summary>The float stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when missing or not a float.</summary>
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        entries.TryGetValue(key, out var e) && e.Type == PreferenceType.Float ? e.FloatValue : defaultValue;
+
+    /// <summary>The string stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when missing or not a string.</summary>
+    public string GetString(string key, string defaultValue = "") =>
+        entries.TryGetValue(key, out var e) && e.Type == PreferenceType.String ? e.StringValue! : defaultValue;
+
+    /// <summary>Stores an int in memory, replacing any value of any type under the key. Written by the next <see cref="Save"/>.</summary>
+    public void SetInt(string key, int value) => Set(key, PreferenceEntry.FromInt(value));
+
+    /// <summary>Stores a float in memory (bit-exact, NaN included), replacing any value under the key. Written by the next <see cref="Save"/>.</summary>
+    public void SetFloat(string key, float value) => Set(key, PreferenceEntry.FromFloat(value));
+
+    /// <summary>
+    /// Stores a string in memory, replacing any value under the key. Written by the next <see cref="Save"/>.
+    /// Text with an unpaired surrogate cannot be written as UTF-8, so it is refused with a logged error.
+    /// </summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        if (!IsWellFormed(value))
+        {
+            Log.Error("Preference not stored, its text has an unpaired surrogate: " + key, FilePath);
+            return;
+        }
+
+        Set(key, PreferenceEntry.FromString(value));
+    }
+
+    /// <summary>True when the key holds a value of any type.</summary>
+    public bool HasKey(string key) => entries.ContainsKey(key);
+
+    /// <summary>Removes the key in memory; nothing happens when it is missing.</summary>
+    public void DeleteKey(string key)
+    {
+        if (entries.Remove(key)) HasUnsavedChanges = true;
+    }
+
+    /// <summary>Removes every key in memory. The files keep the old values until the next <see cref="Save"/>.</summary>
+    public void DeleteAll()
+    {
+        if (entries.Count == 0) return;
+        entries.Clear();
+        HasUnsavedChanges = true;
+    }
+
+    /// <summary>
+    /// Writes every value to disk now, even when nothing changed. Atomic: a crash at any point leaves either the
+    /// old or the new state loadable, and the previous main file is kept as <c>preferences.dat.bak</c>.
+    /// Never throws: on an IO failure it logs an error and keeps the values in memory with
+    /// <see cref="HasUnsavedChanges"/> still true, so a later Save can retry.
+    /// </summary>
+    public void Save()
+    {
+        try
+        {
+            byte[] data = PreferenceFile.Write(entries);
+            WriteTemp(data);
+
+            // From here the temp file is complete on disk, so every state below is recoverable:
+            // main present (old state), main missing (backup is the old state), or main replaced (new state).
+            if (mainFileIsGood && File.Exists(FilePath))
+            {
+                File.Move(FilePath, BackupPath, overwrite: true);
+                mainFileIsGood = false;
+            }
+
+            Stage(SaveStage.MainMovedToBackup);
+
+            // Overwrite covers a damaged main file, which was deliberately not rotated into the backup.
+            File.Move(TempPath, FilePath, overwrite: true);
+            mainFileIsGood = true;
+            HasUnsavedChanges = false;
+            Stage(SaveStage.Done);
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            Log.Error("Preferences could not be written: " + e.Message, FilePath);
+            TryDeleteTemp();
+
+            // Whatever the disk now holds, it is not known to match memory; a later Save retries.
+            HasUnsavedChanges = true;
+        }
+    }
+
+    void WriteTemp(byte[] data)
+    {
+        using var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None);
+        int half = data.Length / 2;
+        stream.Write(data, 0, half);
+        Stage(SaveStage.TempPartlyWritten);
+        stream.Write(data, half, data.Length - half);
+        Stage(SaveStage.TempWritten);
+
+        // Flush(true) reaches the disk, not just the OS cache: the rename must never land before the bytes do.
+        stream.Flush(flushToDisk: true);
+        Stage(SaveStage.TempFlushed);
+    }
+
+    void Stage(SaveStage stage)
+    {
+        var hook = FailureInjection;
+        if (hook != null) hook(stage);
+    }
+
+    void Set(string key, in PreferenceEntry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!IsWellFormed(key))
+        {
+            Log.Error("Preference not stored, its key has an unpaired surrogate", FilePath);
+            return;
+        }
+
+        // Setting the same value again is not a change; keeps HasUnsavedChanges meaningful for "save on exit" checks.
+        if (entries.TryGetValue(key, out var old) && old.SameAs(entry)) return;
+        entries[key] = entry;
+        HasUnsavedChanges = true;
+    }
+
+    void Load()
+    {
+        // A leftover temp file is an interrupted save; the main or backup file already holds the state before it.
+        TryDeleteTemp();
+
+        var main = TryReadFile(FilePath, out var loaded);
+        if (main == PreferenceFileState.Good)
+        {
+            Adopt(loaded);
+            mainFileIsGood = true;
+            return;
+        }
+
+        if (main == PreferenceFileState.Damaged)
+            Log.Warning("Preferences file is damaged, using the previous copy: " + FilePath, FilePath);
+
+        var backup = TryReadFile(BackupPath, out loaded);
+        if (backup == PreferenceFileState.Good)
+        {
+            // A missing main file with a good backup is a save cut off between its two renames: the normal recovery path.
+            if (main == PreferenceFileState.Missing) Log.Info("Preferences file is missing, using the previous copy: " + FilePath, FilePath);
+            Adopt(loaded);
+            HasUnsavedChanges = true;
+            return;
+        }
+
+        if (main == PreferenceFileState.Missing && backup == PreferenceFileState.Missing) return;
+        Log.Error("Preferences could not be recovered, starting empty: " + FilePath, FilePath);
+        HasUnsavedChanges = true;
+    }
+
+    void Adopt(Dictionary<string, PreferenceEntry> loaded)
+    {
+        foreach (var (key, entry) in loaded) entries[key] = entry;
+    }
+
+    static PreferenceFileState TryReadFile(string path, out Dictionary<string, PreferenceEntry> loaded)
+    {
+        loaded = null!;
+        byte[] data;
+        try
+        {
+            if (!File.Exists(path)) return PreferenceFileState.Missing;
+            if (new FileInfo(path).Length > PreferenceFile.MaxFileSize) return PreferenceFileState.Damaged;
+            data = File.ReadAllBytes(path);
+        }
+        catch (FileNotFoundException)
+        {
+            return PreferenceFileState.Missing;
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            // Unreadable counts as damaged: we cannot use it, and the backup may still be readable.
+            return PreferenceFileState.Damaged;
+        }
+
+        return PreferenceFile.TryRead(data, out loaded) ? PreferenceFileState.Good : PreferenceFileState.Damaged;
+    }
+
+    void TryDeleteTemp()
+    {
+        try
+        {
+            if (File.Exists(TempPath)) File.Delete(TempPath);
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            // Harmless: a stale temp file is never read, and the next save truncates it.
+        }
+    }
+
+    static bool IsIoFailure(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException;
+
+    // UTF-8 cannot carry an unpaired surrogate; storing one would make the saved text differ from the text in memory.
+    static bool IsWellFormed(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (char.IsHighSurrogate(c))
+            {
+                if (i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) { i++; continue; }
+                return false;
+            }
+
+            if (char.IsLowSurrogate(c)) return false;
+        }
+
+        return true;
+    }
+}
