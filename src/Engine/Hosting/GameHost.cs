@@ -14,7 +14,7 @@ public static class GameHost
         bool screenshotTaken = false;
         while (!backend.CloseRequested && !runtime.QuitRequested)
         {
-            if (options.Seconds is float limit && runtime.Clock.Time >= limit)
+            if (options.Seconds is float limit && runtime.Clock.Time >= limit - 1e-4f)
             {
                 if (options.ScreenshotPath is null || screenshotTaken || !backend.RequestScreenshot(options.ScreenshotPath)) break;
                 // One more frame so the capture holds a fully drawn image.

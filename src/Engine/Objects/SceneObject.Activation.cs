@@ -2,9 +2,12 @@ namespace PalmTerminal.Engine.Objects;
 
 public sealed partial class SceneObject
 {
+    // True while a clone is being put together: nothing on it wakes until it is complete.
+    internal bool suspended;
+
     internal bool ComputeActiveInHierarchy()
     {
-        if (!activeSelf || destroyed || Scene.IsBuilding) return false;
+        if (!activeSelf || destroyed || suspended || Scene.IsBuilding) return false;
         var p = Transform.Parent;
         return p is null || p.SceneObject.activeInHierarchy;
     }

@@ -93,6 +93,21 @@ public sealed partial class SceneObject
     public static SceneObject? Find(string name) => Hosting.GameRuntime.Current.Scenes.FindObject(name);
 
     /// <summary>
+    /// Copies an object with its children and components into the active scene (under
+    /// <paramref name="parent"/> with the original's local values, or at the top level at the original's
+    /// world position). The copy wakes once complete, if active.
+    /// </summary>
+    public static SceneObject Clone(SceneObject original, Transform? parent = null) => ObjectCloner.Clone(original, parent);
+
+    /// <summary>Clones the component's object and answers the clone's matching component.</summary>
+    public static T Clone<T>(T original, Transform? parent = null) where T : Component
+    {
+        var index = original.SceneObject.ComponentList.IndexOf(original);
+        var clone = ObjectCloner.Clone(original.SceneObject, parent);
+        return (T)clone.ComponentList[index];
+    }
+
+    /// <summary>
     /// Destroys an object (with its children) or a component at the end of the frame, or after
     /// <paramref name="delaySeconds"/> of game time. Until then it still exists.
     /// </summary>

@@ -7,7 +7,7 @@ namespace PalmTerminal.Engine.Rendering;
 public sealed class MeshRenderer : Component, ITrackedComponent
 {
     Material? sharedMaterial;
-    Material? ownMaterial;
+    [NotCloned] Material? ownMaterial;
 
     public Mesh? Mesh { get; set; }
 

@@ -11,9 +11,11 @@ public sealed class Clock
 
     readonly List<object> pauseRequests = new();
     float timeScale = 1f;
+    // Summed in double so long sessions and many small frames keep their precision.
+    double time, realTime;
 
     /// <summary>Game time in seconds since start (scaled).</summary>
-    public float Time { get; private set; }
+    public float Time => (float)time;
 
     /// <summary>Game time of this frame (the physics step while a physics step runs).</summary>
     public float DeltaTime => InPhysicsStep ? PhysicsStep : FrameDeltaTime;
@@ -21,7 +23,7 @@ public sealed class Clock
     public float FrameDeltaTime { get; private set; }
 
     /// <summary>Real time in seconds since start (unscaled; goes on at time scale 0).</summary>
-    public float RealTime { get; private set; }
+    public float RealTime => (float)realTime;
 
     public float RealDeltaTime { get; private set; }
 
@@ -74,9 +76,9 @@ public sealed class Clock
         realDelta = MathF.Min(realDelta, MaxFrameDelta);
         FrameCount++;
         RealDeltaTime = realDelta;
-        RealTime += realDelta;
+        realTime += realDelta;
         FrameDeltaTime = realDelta * EffectiveTimeScale;
-        Time += FrameDeltaTime;
+        time += FrameDeltaTime;
     }
 
     internal void MarkSceneLoaded()

@@ -1,0 +1,101 @@
+using System.Collections;
+using PalmTerminal.Engine.Objects;
+using PalmTerminal.Engine.Scenes;
+using PalmTerminal.Engine.Tests.Support;
+
+namespace PalmTerminal.Engine.Tests.Scenes;
+
+public class SceneLoadTests : EngineTest
+{
+    sealed class Loader : Component
+    {
+        public List<float> progress = new();
+        public bool done;
+
+        public IEnumerator Load(int index)
+        {
+            var op = SceneLoader.LoadAsync(index)!;
+            while (!op.IsDone)
+            {
+                progress.Add(op.Progress);
+                yield return null;
+            }
+            done = true;
+        }
+    }
+
+    void RegisterIsland()
+    {
+        Runtime.Scenes.Register(2, "Island", _ =>
+        {
+            new SceneObject("Terminal").AddComponent<Probe>();
+        });
+    }
+
+    [Fact]
+    public void Kept_objects_survive_a_load_and_the_rest_are_destroyed()
+    {
+        RegisterIsland();
+        var service = Make("Service");
+        service.AddComponent<Probe>();
+        service.KeepAcrossLoads();
+        var child = Make("ServiceChild", service);
+        var local = Make("Local");
+        local.AddComponent<Probe>();
+
+        Runtime.Scenes.Load(2);
+
+        Assert.True(service != null && child != null);
+        Assert.True(child.IsKeptAcrossLoads);
+        Assert.True(local == null);
+        Assert.EndsWith("OnDisable OnDestroy", Probe.Of("Local"));
+        Assert.Equal(2, Runtime.Scenes.ActiveSceneIndex);
+        Assert.NotNull(SceneObject.FindFirst<Probe>());
+        Assert.Equal(2, SceneObject.FindAll<Probe>().Count); // the kept one and the island's
+    }
+
+    [Fact]
+    public void A_load_asked_for_during_a_frame_happens_at_its_end()
+    {
+        RegisterIsland();
+        Make("Trigger").AddComponent<LoadOnUpdate>();
+        Frame();
+        Assert.Equal(2, Runtime.Scenes.ActiveSceneIndex);
+        Assert.Equal("Awake OnEnable", Probe.Of("Terminal"));
+        Assert.Equal(0f, Runtime.Clock.TimeSinceSceneLoad);
+    }
+
+    sealed class LoadOnUpdate : Component
+    {
+        protected internal override void Update()
+        {
+            SceneLoader.Load(2);
+            Assert.Equal(0, SceneLoader.ActiveSceneIndex); // not yet
+        }
+    }
+
+    [Fact]
+    public void An_asynchronous_load_reports_rising_progress_and_ends_done()
+    {
+        RegisterIsland();
+        var loader = Make("Loader");
+        loader.KeepAcrossLoads();
+        var l = loader.AddComponent<Loader>();
+        l.StartRoutine(l.Load(2));
+        for (int i = 0; i < 10 && !l.done; i++) Frame();
+        Assert.True(l.done);
+        Assert.Equal(2, Runtime.Scenes.ActiveSceneIndex);
+        Assert.Equal(l.progress.OrderBy(p => p), l.progress);
+        Assert.Contains(0.9f, l.progress);
+    }
+
+    [Fact]
+    public void An_unregistered_scene_is_refused_with_an_error()
+    {
+        ExpectErrors = true;
+        Runtime.Scenes.Load(42);
+        Assert.Null(Runtime.Scenes.LoadAsync(42));
+        Assert.Equal(0, Runtime.Scenes.ActiveSceneIndex);
+        Assert.Equal(2, LogLines.Count(Engine.Diagnostics.LogLevel.Error));
+    }
+}
