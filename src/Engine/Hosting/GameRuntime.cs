@@ -146,20 +146,12 @@ public sealed class GameRuntime : IDisposable
     /// <summary>The application went to the background (true) or came back (false).</summary>
     public void RaiseApplicationPause(bool paused)
     {
-        foreach (var c in LiveComponents(Callback.OnApplicationPause))
-        {
-            try { c.OnApplicationPause(paused); }
-            catch (Exception e) { c.LogFault(nameof(Component.OnApplicationPause), e); }
-        }
+        foreach (var c in LiveComponents(Callback.OnApplicationPause)) c.InvokePause(paused);
     }
 
     public void RaiseApplicationFocus(bool focused)
     {
-        foreach (var c in LiveComponents(Callback.OnApplicationFocus))
-        {
-            try { c.OnApplicationFocus(focused); }
-            catch (Exception e) { c.LogFault(nameof(Component.OnApplicationFocus), e); }
-        }
+        foreach (var c in LiveComponents(Callback.OnApplicationFocus)) c.InvokeFocus(focused);
     }
 
     /// <summary>Runs the quit callbacks, then writes the preference store; the host stops after this frame.</summary>

@@ -42,37 +42,37 @@ public abstract partial class Component : EngineObject
     public bool IsActiveAndEnabled => enabled && !destroyed && SceneObject.ActiveInHierarchy;
 
     /// <summary>Runs once, when the object is first active (at scene load: before any start).</summary>
-    protected internal virtual void Awake() { }
+    protected virtual void Awake() { }
 
     /// <summary>Runs each time the component becomes active and enabled.</summary>
-    protected internal virtual void OnEnable() { }
+    protected virtual void OnEnable() { }
 
     /// <summary>Runs once before the component's first frame, after every object of a loading scene has woken.</summary>
-    protected internal virtual void Start() { }
+    protected virtual void Start() { }
 
     /// <summary>Runs every frame.</summary>
-    protected internal virtual void Update() { }
+    protected virtual void Update() { }
 
     /// <summary>Runs every frame after routines, delayed calls and tweens.</summary>
-    protected internal virtual void LateUpdate() { }
+    protected virtual void LateUpdate() { }
 
     /// <summary>Runs every physics step (0.02 s of game time; never at time scale 0).</summary>
-    protected internal virtual void FixedUpdate() { }
+    protected virtual void FixedUpdate() { }
 
     /// <summary>Runs each time the component stops being active and enabled.</summary>
-    protected internal virtual void OnDisable() { }
+    protected virtual void OnDisable() { }
 
     /// <summary>Runs when the component or its object is destroyed (only for components that woke).</summary>
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnDestroy() { }
 
     /// <summary>The application went to the background (true) or came back (false).</summary>
-    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationPause(bool paused) { }
 
     /// <summary>The application gained (true) or lost (false) focus.</summary>
-    protected internal virtual void OnApplicationFocus(bool focused) { }
+    protected virtual void OnApplicationFocus(bool focused) { }
 
     /// <summary>The application is quitting; the preference store is written after this.</summary>
-    protected internal virtual void OnApplicationQuit() { }
+    protected virtual void OnApplicationQuit() { }
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
@@ -107,6 +107,18 @@ public abstract partial class Component : EngineObject
         {
             LogFault(callback.ToString(), e);
         }
+    }
+
+    internal void InvokePause(bool paused)
+    {
+        try { OnApplicationPause(paused); }
+        catch (Exception e) { LogFault(nameof(OnApplicationPause), e); }
+    }
+
+    internal void InvokeFocus(bool focused)
+    {
+        try { OnApplicationFocus(focused); }
+        catch (Exception e) { LogFault(nameof(OnApplicationFocus), e); }
     }
 
     internal void LogFault(string where, Exception e)

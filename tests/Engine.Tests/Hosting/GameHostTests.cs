@@ -14,9 +14,9 @@ public class GameHostTests : IDisposable
     {
         public static int pauses, quits;
 
-        protected internal override void OnApplicationPause(bool paused) { if (paused) pauses++; }
+        protected override void OnApplicationPause(bool paused) { if (paused) pauses++; }
 
-        protected internal override void OnApplicationQuit()
+        protected override void OnApplicationQuit()
         {
             quits++;
             Preferences.SetInt("quitCount", Preferences.GetInt("quitCount") + 1);

@@ -124,7 +124,7 @@ public class ActivationTests : EngineTest
     {
         int calls;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (calls++ == 0) throw new InvalidOperationException("boom");
         }

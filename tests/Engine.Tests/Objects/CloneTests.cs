@@ -33,7 +33,7 @@ public class CloneTests : EngineTest
 
         public int RuntimeCounter { get => runtimeCounter; set => runtimeCounter = value; }
 
-        protected internal override void Awake() => woke++;
+        protected override void Awake() => woke++;
     }
 
     [Fact]

@@ -60,7 +60,7 @@ public class StartOrderTests : EngineTest
     {
         bool done;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (done) return;
             done = true;
@@ -85,7 +85,7 @@ public class StartOrderTests : EngineTest
     {
         public Probe? target;
 
-        protected internal override void FixedUpdate()
+        protected override void FixedUpdate()
         {
             if (target is not null) target.Enabled = true;
         }

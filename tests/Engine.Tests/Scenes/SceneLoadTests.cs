@@ -67,7 +67,7 @@ public class SceneLoadTests : EngineTest
 
     sealed class LoadOnUpdate : Component
     {
-        protected internal override void Update()
+        protected override void Update()
         {
             SceneLoader.Load(2);
             Assert.Equal(0, SceneLoader.ActiveSceneIndex); // not yet

@@ -9,17 +9,17 @@ public class Probe : Component
 
     void Note(string what) => Journal.Add(Name + ":" + what);
 
-    protected internal override void Awake() => Note("Awake");
+    protected override void Awake() => Note("Awake");
 
-    protected internal override void OnEnable() => Note("OnEnable");
+    protected override void OnEnable() => Note("OnEnable");
 
-    protected internal override void Start() => Note("Start");
+    protected override void Start() => Note("Start");
 
-    protected internal override void Update() => Note("Update");
+    protected override void Update() => Note("Update");
 
-    protected internal override void OnDisable() => Note("OnDisable");
+    protected override void OnDisable() => Note("OnDisable");
 
-    protected internal override void OnDestroy() => Note("OnDestroy");
+    protected override void OnDestroy() => Note("OnDestroy");
 
     /// <summary>The journal entries of one object, joined for a readable assert.</summary>
     public static string Of(string objectName) =>

@@ -12,13 +12,13 @@ public class TimeScaleTests : EngineTest
         public int updates, physicsSteps, calls, gameWaits, realWaits;
         public float lastDelta = -1;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             updates++;
             lastDelta = Engine.Time.GameTime.DeltaTime;
         }
 
-        protected internal override void FixedUpdate() => physicsSteps++;
+        protected override void FixedUpdate() => physicsSteps++;
 
         void Tick() => calls++;
 

@@ -1,0 +1,59 @@
+namespace PalmTerminal.Game.Tests.Support;
+
+/// <summary>
+/// A fresh runtime with the real preference store in a temporary folder. Any error logged during the
+/// test fails it unless the test expects errors.
+/// </summary>
+public abstract class GameTest : IDisposable
+{
+    readonly string dataFolder = Path.Combine(Path.GetTempPath(), "pt-game-" + Guid.NewGuid().ToString("N"));
+
+    protected GameTest()
+    {
+        Log.Enabled = true;
+        Log.AddSink(LogLines, seesDisabled: true);
+        Store = new PreferenceStore(dataFolder);
+        Runtime = new GameRuntime(Store);
+    }
+
+    protected GameRuntime Runtime { get; }
+
+    protected PreferenceStore Store { get; }
+
+    protected RecordingLogSink LogLines { get; } = new();
+
+    protected bool ExpectErrors { get; set; }
+
+    protected string DataFolder => dataFolder;
+
+    /// <summary>Registers a scene built by <paramref name="build"/> as number <paramref name="index"/> and loads it now.</summary>
+    protected void LoadScene(Action<Engine.Scenes.Scene> build, int index = 0)
+    {
+        Runtime.Scenes.Register(index, "Test scene " + index, build);
+        Runtime.Scenes.Load(index);
+    }
+
+    protected void Frame(int count = 1) => Runtime.Step(count);
+
+    protected void Seconds(float seconds) => Runtime.StepSeconds(seconds);
+
+    public virtual void Dispose()
+    {
+        Runtime.Dispose();
+        Log.RemoveSink(LogLines);
+        Log.Enabled = true;
+        GC.SuppressFinalize(this);
+        try
+        {
+            if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, true);
+        }
+        catch (IOException)
+        {
+        }
+        if (!ExpectErrors && LogLines.Count(LogLevel.Error) > 0)
+        {
+            var first = LogLines.Entries.First(e => e.Level == LogLevel.Error);
+            throw new Xunit.Sdk.XunitException("Unexpected error logged: " + first.Message);
+        }
+    }
+}
