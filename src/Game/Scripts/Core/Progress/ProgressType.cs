@@ -1,0 +1,7 @@
+namespace PalmTerminal.Game;
+
+/// <summary>Kinds of progress; the value names are part of saved keys.</summary>
+public enum ProgressType
+{
+    Level = 0,
+}
