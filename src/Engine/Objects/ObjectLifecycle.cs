@@ -77,8 +77,9 @@ internal sealed class ObjectLifecycle
     {
         var roots = scene.RootObjects;
         for (int i = 0; i < roots.Count; i++) SetActivityQuietly(roots[i]);
-        var objects = scene.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        // A snapshot: a wake may move objects to the kept scene or create new ones (those wake on creation).
+        var objects = scene.Objects.ToArray();
+        for (int i = 0; i < objects.Length; i++)
         {
             var o = objects[i];
             if (o.destroyed || !o.ActiveInHierarchy) continue;

@@ -98,4 +98,21 @@ public class SceneLoadTests : EngineTest
         Assert.Equal(0, Runtime.Scenes.ActiveSceneIndex);
         Assert.Equal(2, LogLines.Count(Engine.Diagnostics.LogLevel.Error));
     }
+
+    sealed class KeepOnWake : Component
+    {
+        protected override void Awake() => SceneObject.KeepAcrossLoads();
+    }
+
+    [Fact]
+    public void An_object_that_keeps_itself_while_waking_does_not_make_the_next_one_miss_its_wake()
+    {
+        Runtime.Scenes.Register(3, "Services", _ =>
+        {
+            new SceneObject("Service").AddComponent<KeepOnWake>();
+            new SceneObject("Next").AddComponent<Probe>();
+        });
+        Runtime.Scenes.Load(3);
+        Assert.Equal("Awake OnEnable", Probe.Of("Next"));
+    }
 }

@@ -1,0 +1,8 @@
+namespace PalmTerminal.Game;
+
+public enum EDataSetSeparatorType
+{
+    Csv = 0,
+    Tsv = 1,
+    Semicolon = 2,
+}
