@@ -33,6 +33,7 @@ public sealed class GameRuntime : IDisposable
         DelayedCalls = new DelayedCallScheduler(Clock);
         Scenes = new SceneManager(this);
         Rendering = new RenderWorld();
+        Device = new Device.DeviceServices(() => Clock.FrameCount);
         PreferencesStore = preferences;
         if (preferences is not null) Storage.Preferences.Current = preferences;
         systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
@@ -57,6 +58,9 @@ public sealed class GameRuntime : IDisposable
     public Joystick Joystick { get; } = new();
 
     public RenderWorld Rendering { get; }
+
+    /// <summary>Haptics, device information and network reachability.</summary>
+    public Device.DeviceServices Device { get; }
 
     public PreferenceStore? PreferencesStore { get; }
 
