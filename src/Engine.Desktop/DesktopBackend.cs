@@ -1,0 +1,181 @@
+using System.Diagnostics;
+using PalmTerminal.Engine.Desktop.Diagnostics;
+using PalmTerminal.Engine.Desktop.Input;
+using PalmTerminal.Engine.Desktop.Rendering;
+using PalmTerminal.Engine.Desktop.Windowing;
+using PalmTerminal.Engine.Diagnostics;
+using PalmTerminal.Engine.Hosting;
+using Raylib_cs;
+
+namespace PalmTerminal.Engine.Desktop;
+
+/// <summary>
+/// The game in a resizable desktop window through raylib: window events and the application lifecycle,
+/// input, frame pacing, drawing and screenshots.
+/// </summary>
+public sealed class DesktopBackend : IPlatformBackend
+{
+    const string Title = "Palm Terminal";
+
+    // A stall (a dragged window, a debugger) must not turn into one giant game step.
+    const float MaxFrameSeconds = 1f / 3f;
+
+    readonly int initialWidth;
+    readonly int initialHeight;
+    readonly DesktopInput input = new();
+    SceneRenderer? renderer;
+    FrameStats? stats;
+    X11IconicWatcher? iconicWatcher;
+    bool windowOpen;
+    bool inBackground;
+    string? screenshotPath;
+    long frameStart;
+    long previousFrameStart;
+    bool disposed;
+
+    public DesktopBackend(int width = 540, int height = 960)
+    {
+        initialWidth = width;
+        initialHeight = height;
+    }
+
+    public bool IsHeadless => false;
+
+    public bool CloseRequested { get; private set; }
+
+    /// <summary>Opens the window and loads the shaders; throws <see cref="WindowUnavailableException"/> when there is no display.</summary>
+    public void Initialize(GameRuntime runtime)
+    {
+        var problem = DisplayProbe.FindProblem();
+        if (problem is not null) throw new WindowUnavailableException("No window can be opened: " + problem);
+        try
+        {
+            RaylibLog.Install();
+            // No MSAA: it works on software GL but doubles the frame's cost there (3.7 to 7.5 ms for the demo).
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(initialWidth, initialHeight, Title);
+        }
+        catch (DllNotFoundException e)
+        {
+            throw new WindowUnavailableException("The native raylib library could not be loaded: " + e.Message, e);
+        }
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("No window could be opened (is there a display?)");
+        windowOpen = true;
+
+        // Escape belongs to the game (closing popups), not to raylib.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // Frames are paced here rather than inside EndDrawing, so the measured work excludes the wait.
+        Raylib.SetTargetFPS(0);
+        renderer = new SceneRenderer();
+        iconicWatcher = X11IconicWatcher.TryCreate();
+        stats = FrameStats.FromEnvironment();
+        runtime.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    public float BeginFrame(GameRuntime runtime)
+    {
+        if (!windowOpen) throw new InvalidOperationException("The desktop backend was not initialised");
+        WaitForFrameSlot();
+        frameStart = Stopwatch.GetTimestamp();
+        float delta = previousFrameStart == 0 ? FrameSlotSeconds() : (float)Stopwatch.GetElapsedTime(previousFrameStart, frameStart).TotalSeconds;
+
+        runtime.Input.BeginFrame();
+        input.Read(runtime.Input);
+        runtime.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        UpdateLifecycle(runtime);
+        if (Raylib.WindowShouldClose()) CloseRequested = true;
+        return Math.Min(delta, MaxFrameSeconds);
+    }
+
+    public void Render(GameRuntime runtime)
+    {
+        if (renderer is null) return;
+        Raylib.BeginDrawing();
+        renderer.Draw(runtime.Rendering, runtime.ScreenWidth, runtime.ScreenHeight);
+        if (screenshotPath is not null)
+        {
+            SaveScreenshot(screenshotPath);
+            screenshotPath = null;
+        }
+        Raylib.EndDrawing();
+        if (stats is not null)
+        {
+            long end = Stopwatch.GetTimestamp();
+            stats.EndFrame(end - frameStart, previousFrameStart == 0 ? end - frameStart : frameStart - previousFrameStart);
+        }
+        previousFrameStart = frameStart;
+    }
+
+    public bool RequestScreenshot(string path)
+    {
+        if (!windowOpen) return false;
+        screenshotPath = Path.GetFullPath(path);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (stats is not null) stats.Report();
+        if (renderer is not null) renderer.Dispose();
+        renderer = null;
+        if (iconicWatcher is not null) iconicWatcher.Dispose();
+        iconicWatcher = null;
+        if (windowOpen) Raylib.CloseWindow();
+        windowOpen = false;
+    }
+
+    /// <summary>
+    /// Minimising (or hiding) the window sends the game to the background; restoring brings it back.
+    /// Switching to another window is neither.
+    /// </summary>
+    void UpdateLifecycle(GameRuntime runtime)
+    {
+        bool hidden = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden() || (iconicWatcher is not null && iconicWatcher.Poll());
+        if (hidden == inBackground) return;
+        inBackground = hidden;
+        if (hidden)
+        {
+            Log.Info("Window minimised: the game goes to the background");
+            runtime.RaiseApplicationPause(true);
+            if (runtime.PreferencesStore is not null) runtime.PreferencesStore.Save();
+        }
+        else
+        {
+            Log.Info("Window restored: the game comes back");
+            runtime.RaiseApplicationPause(false);
+            runtime.RaiseApplicationFocus(true);
+        }
+    }
+
+    void WaitForFrameSlot()
+    {
+        if (previousFrameStart == 0 || Application.TargetFrameRate <= 0) return;
+        double remaining = FrameSlotSeconds() - Stopwatch.GetElapsedTime(previousFrameStart).TotalSeconds;
+        if (remaining > 0) Raylib.WaitTime(remaining);
+    }
+
+    static float FrameSlotSeconds() => Application.TargetFrameRate > 0 ? 1f / Application.TargetFrameRate : 1f / 60f;
+
+    // Called after the scene is drawn and before the present, so the back buffer holds the whole frame.
+    static void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Screenshot folder could not be created: " + e.Message, path);
+            return;
+        }
+        var image = Raylib.LoadImageFromScreen();
+        bool saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (saved) Log.Info("Screenshot saved: " + path + " (" + image.Width + "x" + image.Height + ")");
+        else Log.Error("Screenshot could not be saved", path);
+    }
+}

@@ -1,0 +1,87 @@
+using System.Globalization;
+
+namespace PalmTerminal;
+
+/// <summary>The executable's flags. Values follow their flag as the next argument or after '='.</summary>
+public sealed class CommandLine
+{
+    public const string Usage = """
+        Usage: PalmTerminal [options]
+          --headless          run without a window, as fast as the machine allows
+          --seconds N         stop after N seconds of game time
+          --data-dir DIR      keep preferences and saves in DIR
+          --screenshot FILE   save the last frame as a PNG before exit (needs --seconds; not with --headless)
+          --help              show this text
+        """;
+
+    public bool Headless { get; private set; }
+
+    public float? Seconds { get; private set; }
+
+    public string? DataDirectory { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what was wrong.</summary>
+    public static bool TryParse(string[] args, out CommandLine result, out string error)
+    {
+        result = new CommandLine();
+        error = "";
+        for (int i = 0; i < args.Length; i++)
+        {
+            string flag = args[i];
+            string? inlineValue = null;
+            int equals = flag.IndexOf('=');
+            if (flag.StartsWith("--", StringComparison.Ordinal) && equals > 0)
+            {
+                inlineValue = flag[(equals + 1)..];
+                flag = flag[..equals];
+            }
+
+            switch (flag)
+            {
+                case "--headless":
+                case "--help":
+                case "-h":
+                    if (inlineValue is not null) { error = flag + " takes no value"; return false; }
+                    if (flag == "--headless") result.Headless = true;
+                    else result.ShowHelp = true;
+                    break;
+                case "--seconds":
+                    if (!TakeValue(args, ref i, flag, inlineValue, out var text, out error)) return false;
+                    if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !float.IsFinite(seconds) || seconds < 0f)
+                    {
+                        error = "--seconds needs a number of seconds, not '" + text + "'";
+                        return false;
+                    }
+                    result.Seconds = seconds;
+                    break;
+                case "--data-dir":
+                    if (!TakeValue(args, ref i, flag, inlineValue, out var folder, out error)) return false;
+                    result.DataDirectory = folder;
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(args, ref i, flag, inlineValue, out var file, out error)) return false;
+                    result.ScreenshotPath = file;
+                    break;
+                default:
+                    error = "Unknown option '" + args[i] + "'";
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    static bool TakeValue(string[] args, ref int i, string flag, string? inlineValue, out string value, out string error)
+    {
+        error = "";
+        if (inlineValue is not null) value = inlineValue;
+        else if (i + 1 < args.Length) value = args[++i];
+        else value = "";
+        if (value.Length > 0) return true;
+        error = flag + " needs a value";
+        return false;
+    }
+}

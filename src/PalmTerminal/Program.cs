@@ -1,0 +1,48 @@
+using PalmTerminal;
+using PalmTerminal.Engine.Desktop;
+using PalmTerminal.Engine.Diagnostics;
+using PalmTerminal.Engine.Hosting;
+using PalmTerminal.Engine.Storage;
+using PalmTerminal.Game.Scenes;
+
+if (!CommandLine.TryParse(args, out var options, out var error))
+{
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+if (options.ShowHelp)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+Log.AddSink(new ConsoleLogSink());
+string? screenshot = options.ScreenshotPath;
+if (options.Headless && screenshot is not null)
+{
+    Console.Error.WriteLine("warning: --screenshot needs a window and is ignored with --headless");
+    screenshot = null;
+}
+
+var store = new PreferenceStore(DataFolder.Resolve(options.DataDirectory));
+using var runtime = new GameRuntime(store);
+runtime.Scenes.Register(0, new DemoSceneBuilder());
+
+using IPlatformBackend backend = options.Headless ? new HeadlessBackend() : new DesktopBackend();
+try
+{
+    backend.Initialize(runtime);
+}
+catch (WindowUnavailableException e)
+{
+    Console.Error.WriteLine("error: " + e.Message);
+    Console.Error.WriteLine("Run with --headless to play without a window.");
+    return 1;
+}
+
+// Built once the window exists, so the scene sees the real screen size.
+runtime.Scenes.Load(0);
+var summary = GameHost.Run(runtime, backend, new RunOptions { Seconds = options.Seconds, ScreenshotPath = screenshot });
+if (options.Headless) Console.WriteLine(summary.ToString());
+return 0;
