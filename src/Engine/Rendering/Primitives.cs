@@ -78,16 +78,7 @@ public static class Primitives
                 b.Vertex(n * radius, n, new Vector2((float)sl / slices, (float)st / stacks));
             }
         }
-        int row = slices + 1;
-        for (int st = 0; st < stacks; st++)
-        {
-            for (int sl = 0; sl < slices; sl++)
-            {
-                int a = st * row + sl, c = a + row;
-                b.Triangle(a, c, a + 1);
-                b.Triangle(a + 1, c, c + 1);
-            }
-        }
+        StitchRows(b, stacks, slices);
         return b.Build();
     }
 
@@ -131,16 +122,7 @@ public static class Primitives
                 b.Vertex(n * radius + new Vector3(0, yOff, 0), n, new Vector2((float)sl / slices, (float)st / stacks));
             }
         }
-        int row = slices + 1;
-        for (int st = 0; st < stacks; st++)
-        {
-            for (int sl = 0; sl < slices; sl++)
-            {
-                int a = st * row + sl, c = a + row;
-                b.Triangle(a, c, a + 1);
-                b.Triangle(a + 1, c, c + 1);
-            }
-        }
+        StitchRows(b, stacks, slices);
         return b.Build();
     }
 
@@ -162,6 +144,21 @@ public static class Primitives
             b.Triangle(a + 1, a + 2, a + 3);
         }
         return b.Build();
+    }
+
+    /// <summary>Joins rows of (slices + 1) vertices, row by row downwards, into outward-facing quads.</summary>
+    static void StitchRows(Builder b, int stacks, int slices)
+    {
+        int row = slices + 1;
+        for (int st = 0; st < stacks; st++)
+        {
+            for (int sl = 0; sl < slices; sl++)
+            {
+                int a = st * row + sl, c = a + row;
+                b.Triangle(a, c, a + 1);
+                b.Triangle(a + 1, c, c + 1);
+            }
+        }
     }
 
     static void Cap(Builder b, float radius, float y, int slices, bool up)
