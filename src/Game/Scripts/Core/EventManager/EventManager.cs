@@ -1,0 +1,214 @@
+using System.Globalization;
+using PalmTerminal.Services;
+using static PalmTerminal.Game.CurrencyData;
+
+namespace PalmTerminal.Game;
+
+/// <summary>
+/// Where the game reports what the player does: levels, rewarded videos, interstitial opportunities and cash
+/// offers so far. Each report goes to attribution (six-character tokens), analytics and, for levels, the second
+/// analytics service. Outside an island scene there is no current level, so the parts of a report that carry
+/// one are left out and the rest still goes.
+/// </summary>
+public sealed class EventManager : Component
+{
+    const string LevelTimeKey = "Event_LevelTimeSpend";
+
+    /// <summary>The copy that woke last.</summary>
+    public static EventManager? instance;
+
+    /// <summary>
+    /// Answers the island's current level (from 0) while its progress registry is present; null outside island
+    /// scenes. The registry sets it when it arrives.
+    /// </summary>
+    internal static Func<int>? currentLevelSource;
+
+    /// <summary>Island names for "mapName": entry island + 1 names the island; entry 0 is not used.</summary>
+    public string[] eventMapNames = { "", "Island 1", "Island 2", "Island 3", "Island 4" };
+
+    public EventManagerAnalytics? analytics;
+
+    // Fixed tokens: configuration values, placeholders until the attribution side hands out real ones.
+    public string inAppPurchaseToken = "iap000";
+    public string iap_all = "iapall";
+    public string rv_all = "rvall0";
+    public string inter_all = "intall";
+
+    public Dictionary<string, string> iapTypeDictionary = new(StringComparer.Ordinal);
+
+    public Dictionary<string, string> rv_typeDictionary = new(StringComparer.Ordinal)
+    {
+        ["booster"] = "rvboos",
+        ["levelup"] = "rvlvup",
+        ["ownership"] = "rvownr",
+        ["moneybag"] = "rvmbag",
+    };
+
+    public Dictionary<string, string> tutorial_tokenDictionary = new(StringComparer.Ordinal);
+    public Dictionary<string, string> dailyQuest_tokenDictionary = new(StringComparer.Ordinal);
+
+    public float sessionStartTime;
+    public float levelStartTime;
+    public float cachedLevelTime;
+
+    static AnalyticsRecorder Recorder => OutsideServices.Current.Analytics;
+
+    public static EventManager? Instance() => instance;
+
+    protected override void Awake()
+    {
+        instance = this;
+        SceneObject.KeepAcrossLoads();
+        if (analytics == null) analytics = GetComponent<EventManagerAnalytics>();
+        if (analytics == null) analytics = SceneObject.AddComponent<EventManagerAnalytics>();
+        Log.Info("EventManager initialized.");
+    }
+
+    protected override void Start()
+    {
+        sessionStartTime = GameTime.RealTime;
+        if (Preferences.HasKey(LevelTimeKey)) cachedLevelTime = Preferences.GetFloat(LevelTimeKey);
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        SessionTimeEvent((int)(GameTime.RealTime - sessionStartTime));
+        float spent = GameTime.Time - levelStartTime;
+        if (cachedLevelTime > 0f) spent += cachedLevelTime;
+        Preferences.SetFloat(LevelTimeKey, spent);
+        Preferences.Save();
+    }
+
+    /// <summary>A level (counted from 1) of the current island started.</summary>
+    public void LevelStartedEvent(int levelIndex)
+    {
+        var context = ReadContext();
+        Recorder.ProgressionEvent(ProgressionStatus.Start, ProgressionMap(context), ProgressionPrestige(context), "level_" + Text(levelIndex), Money());
+        if (context.HasLevel) SendAttributionEvent(GetTokenWithName(context.Prestige, levelIndex, "LevelStarted"));
+        levelStartTime = GameTime.Time;
+        if (context.HasLevel) Analytics.LevelStarted(context.MapName, context.Prestige + 1, levelIndex);
+    }
+
+    /// <summary>A level (counted from 1) of the current island was finished.</summary>
+    public void LevelFinishedEvent(int levelIndex)
+    {
+        var context = ReadContext();
+        Recorder.ProgressionEvent(ProgressionStatus.Complete, ProgressionMap(context), ProgressionPrestige(context), "level_" + Text(levelIndex), Money());
+        if (context.HasLevel) SendAttributionEvent(GetTokenWithName(context.Prestige, levelIndex, "LevelFinished"));
+        LevelCompleteTimeEvent();
+        if (context.HasLevel) Analytics.LevelComplete(context.MapName, context.Prestige + 1, levelIndex);
+    }
+
+    /// <summary>How long the level took, earlier runs included; the time kept from earlier runs is used up.</summary>
+    public void LevelCompleteTimeEvent()
+    {
+        int seconds = (int)(GameTime.Time - levelStartTime);
+        if (cachedLevelTime > 0f)
+        {
+            seconds += (int)cachedLevelTime;
+            cachedLevelTime = 0f;
+        }
+
+        var context = ReadContext();
+        if (!context.HasLevel) return;
+        Analytics.LevelCompleteTime(context.MapName, context.Prestige + 1, context.Level + 1, seconds);
+        Log.Info(string.Format(CultureInfo.InvariantCulture,
+            "Logging Event: levelCompleteTime | mapName: {0}, prestigeLevel: {1}, level: {2}, complete_seconds: {3}",
+            context.MapName, context.Prestige + 1, context.Level + 1, seconds));
+    }
+
+    /// <summary>A rewarded video was watched; <paramref name="rewardID"/> is "ownership", "levelup", "booster" or "moneybag".</summary>
+    public void RewardEvent(string rewardID)
+    {
+        var context = ReadContext();
+        if (context.HasLevel) SendAttributionEvent(GetTokenWithName(context.Prestige, context.Level, "rv_" + rewardID));
+        RewardedTypeEvent(rewardID);
+        RewardedAllEvent();
+        AnalyticsAdImpressionEvent();
+        if (context.HasLevel) Analytics.RewardedShow(context.MapName, context.Prestige + 1, context.Level + 1, rewardID);
+    }
+
+    /// <summary>An interstitial was due (whether or not one could be shown).</summary>
+    public void InterEvent()
+    {
+        var context = ReadContext();
+        if (context.HasLevel) SendAttributionEvent(GetTokenWithName(context.Prestige, context.Level, "inter"));
+        InterAllEvent();
+        AnalyticsAdImpressionEvent();
+        if (context.HasLevel) Analytics.InterShow(context.MapName, context.Prestige + 1, context.Level + 1);
+    }
+
+    /// <summary>A cash offer was taken: its position from 1 as text, and "true" or "false" for a discount.</summary>
+    public void CashOfferEvent(string id, string discount)
+    {
+        var context = ReadContext();
+        if (!context.HasLevel) return;
+        SendAttributionEvent(GetTokenWithName(context.Prestige, context.Level, "cashOffer" + id));
+        Analytics.CashOffers(context.MapName, context.Prestige + 1, context.Level + 1, "cashOffer" + id, discount);
+    }
+
+    public void SessionTimeEvent(int time)
+    {
+        var context = ReadContext();
+        if (!context.HasLevel) return;
+        Analytics.PlaytimeUpdated(context.MapName, context.Prestige + 1, context.Level + 1, time);
+    }
+
+    public void RewardedTypeEvent(string id)
+    {
+        if (rv_typeDictionary.TryGetValue(id, out var token)) SendAttributionEvent(token);
+        else Log.Warning("No rewarded token for id: " + id);
+    }
+
+    public void RewardedAllEvent() => SendAttributionEvent(rv_all);
+
+    public void InterAllEvent() => SendAttributionEvent(inter_all);
+
+    public void AnalyticsAdImpressionEvent() => Analytics.AdImpressions();
+
+    public void SendAttributionEvent(string token, IReadOnlyList<KeyValuePair<string, string>>? callbackParameters = null)
+    {
+        Recorder.TrackEvent(token, callbackParameters);
+        Log.Info("Attribution event sent: " + token);
+    }
+
+    /// <summary>
+    /// The per-level attribution token. The per-level token tables are not in the game yet, so every lookup
+    /// answers the empty token, which attribution drops.
+    /// </summary>
+    public string GetTokenWithName(int mapIndex, int levelIndex, string dataName) => "";
+
+    EventManagerAnalytics Analytics
+    {
+        get
+        {
+            if (analytics == null) analytics = SceneObject.AddComponent<EventManagerAnalytics>();
+            return analytics;
+        }
+    }
+
+    EventContext ReadContext()
+    {
+        int island = SaveManager.GetCurrentMapIndex();
+        int prestige = SaveManager.GetPrestigeCount(-1);
+        var source = currentLevelSource;
+        return new EventContext(island, MapName(island), prestige, source is not null, source is null ? 0 : source());
+    }
+
+    string MapName(int island)
+    {
+        int index = island + 1;
+        if (index >= 0 && index < eventMapNames.Length) return eventMapNames[index];
+        Log.Warning("No map name for island " + island);
+        return "";
+    }
+
+    static string ProgressionMap(EventContext context) => "map_" + Text(context.Island + 1);
+
+    static string ProgressionPrestige(EventContext context) => "prestige_" + Text(context.Prestige);
+
+    // The saved balance; the currency service's live balance replaces it when that service joins.
+    static int Money() => SaveManager.Load(CurrencyType.Money, -1);
+
+    static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,51 @@
+using PalmTerminal.Services;
+
+namespace PalmTerminal.Game;
+
+/// <summary>The analytics events of the reports, one wrapper each, parameters in the order the analytics side expects.</summary>
+public sealed class EventManagerAnalytics : Component
+{
+    static AnalyticsRecorder Analytics => OutsideServices.Current.Analytics;
+
+    public void LevelStarted(string mapName, int prestigeLevel, int level) =>
+        Analytics.LogEvent("levelStarted", Context(mapName, prestigeLevel, level));
+
+    public void LevelComplete(string mapName, int prestigeLevel, int level) =>
+        Analytics.LogEvent("levelComplete", Context(mapName, prestigeLevel, level));
+
+    public void LevelCompleteTime(string mapName, int prestigeLevel, int level, int completeSeconds) =>
+        Analytics.LogEvent("levelCompleteTime", Context(mapName, prestigeLevel, level, EventParameter.Of("complete_seconds", completeSeconds)));
+
+    public void RewardedShow(string mapName, int prestigeLevel, int level, string rewardedID) =>
+        Analytics.LogEvent("rewardedShow", Context(mapName, prestigeLevel, level, EventParameter.Of("rewardedID", rewardedID)));
+
+    public void InterShow(string mapName, int prestigeLevel, int level) =>
+        Analytics.LogEvent("interShow", Context(mapName, prestigeLevel, level));
+
+    public void CashOffers(string mapName, int prestigeLevel, int level, string cashOfferID, string isDiscounted) =>
+        Analytics.LogEvent("cashOffers", Context(mapName, prestigeLevel, level,
+            EventParameter.Of("cashOfferID", cashOfferID), EventParameter.Of("isDiscounted", isDiscounted)));
+
+    public void PlaytimeUpdated(string mapName, int prestigeLevel, int level, int sessionSeconds) =>
+        Analytics.LogEvent("playtimeUpdated", Context(mapName, prestigeLevel, level, EventParameter.Of("session_seconds", sessionSeconds)));
+
+    /// <summary>The four numbered impression events, without parameters.</summary>
+    public void AdImpressions()
+    {
+        var analytics = Analytics;
+        analytics.LogEvent("ad_impression_1");
+        analytics.LogEvent("ad_impression_2");
+        analytics.LogEvent("ad_impression_3");
+        analytics.LogEvent("ad_impression_4");
+    }
+
+    static EventParameter[] Context(string mapName, int prestigeLevel, int level, params EventParameter[] more)
+    {
+        var all = new EventParameter[3 + more.Length];
+        all[0] = EventParameter.Of("mapName", mapName);
+        all[1] = EventParameter.Of("prestigeLevel", prestigeLevel);
+        all[2] = EventParameter.Of("level", level);
+        more.CopyTo(all, 3);
+        return all;
+    }
+}

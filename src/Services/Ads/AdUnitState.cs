@@ -1,0 +1,9 @@
+namespace PalmTerminal.Services;
+
+/// <summary>Where one ad unit stands between loads.</summary>
+public enum AdUnitState
+{
+    Empty = 0,
+    Loading = 1,
+    Ready = 2,
+}

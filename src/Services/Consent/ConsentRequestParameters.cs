@@ -1,0 +1,7 @@
+namespace PalmTerminal.Services;
+
+/// <summary>What a consent information update is asked with.</summary>
+public sealed class ConsentRequestParameters
+{
+    public bool TagForUnderAgeOfConsent { get; init; }
+}
