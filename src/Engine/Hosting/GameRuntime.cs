@@ -37,6 +37,9 @@ public sealed class GameRuntime : IDisposable
         if (preferences is not null) Storage.Preferences.Current = preferences;
         systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < systems.Length; i++) systems[i] = new List<IFrameSystem>();
+        AddSystem(FramePhase.AfterUpdate, new Audio.AudioSystem(this));
+        AddSystem(FramePhase.BeforeRender, new CameraRig.CameraRigSystem());
+        Effects.EffectsSystem.Install(this);
     }
 
     /// <summary>The runtime game code talks to through the static facades.</summary>
