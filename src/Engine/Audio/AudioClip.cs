@@ -44,6 +44,7 @@ public sealed class AudioClip
         chunksMissing = (SampleCount + ChunkSamples - 1) / ChunkSamples;
     }
 
+    /// <summary>The name sources and the recorder know the clip by.</summary>
     public string Name { get; }
 
     /// <summary>Samples per second.</summary>
@@ -52,6 +53,7 @@ public sealed class AudioClip
     /// <summary>Always 1: every clip is mono.</summary>
     public int Channels => 1;
 
+    /// <summary>Length in samples (known before a generated clip has made any).</summary>
     public int SampleCount { get; }
 
     /// <summary>Length in seconds at pitch 1.</summary>

@@ -27,6 +27,7 @@ public static class AudioClips
     public static AudioClip Get(string name) =>
         TryGet(name, out var clip) ? clip : throw new KeyNotFoundException("No audio clip named '" + name + "'");
 
+    /// <summary>The clip of this name, made now on its first request; false when there is no such clip.</summary>
     public static bool TryGet(string name, out AudioClip clip)
     {
         lock (cache)

@@ -75,6 +75,7 @@ public sealed class AudioSource : Component
     /// <summary>Playing and not paused.</summary>
     public bool IsPlaying => playing && !paused;
 
+    /// <summary>Held by <see cref="Pause"/>: neither playing nor stopped.</summary>
     public bool IsPaused => playing && paused;
 
     /// <summary>Seconds into the clip (0 when stopped), advanced on real time by the audio system.</summary>
@@ -105,6 +106,7 @@ public sealed class AudioSource : Component
         system!.Backend.Pause(handle);
     }
 
+    /// <summary>Goes on from where <see cref="Pause"/> held the sound; nothing happens when not paused.</summary>
     public void UnPause()
     {
         if (slot < 0 || !paused) return;

@@ -14,6 +14,7 @@ public sealed class AudioSystem : IFrameSystem
     readonly List<AudioSource> active = new();
     int nextHandle;
 
+    /// <summary>Made by the runtime itself; game code finds it with <c>GetSystem&lt;AudioSystem&gt;()</c>.</summary>
     public AudioSystem(GameRuntime runtime)
     {
         this.runtime = runtime;
@@ -39,9 +40,8 @@ public sealed class AudioSystem : IFrameSystem
         {
             started = backend.Start();
         }
-        catch (Exception e)
+        catch (Exception)
         {
-            Log.Info("Audio backend failed to start: " + e.Message);
             started = false;
         }
         Backend = started ? backend : new NullAudioBackend();
@@ -49,6 +49,7 @@ public sealed class AudioSystem : IFrameSystem
         return started;
     }
 
+    /// <summary>Advances every playing source by the frame's real seconds times its pitch, ends or wraps finished ones, then lets the backend feed its streams.</summary>
     public void Run(GameRuntime runtime)
     {
         float dt = runtime.Clock.RealDeltaTime;

@@ -22,6 +22,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
         events = new List<AudioEvent>(Capacity);
     }
 
+    /// <summary>Events kept at most.</summary>
     public int Capacity { get; }
 
     /// <summary>The events kept, oldest first.</summary>
@@ -30,6 +31,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
     /// <summary>Every event recorded since the start or the last <see cref="Clear"/>, including dropped ones.</summary>
     public long TotalRecorded { get; private set; }
 
+    /// <inheritdoc/>
     public bool Start() => true;
 
     /// <summary>How many kept events are of this kind for a clip of this name.</summary>
@@ -50,12 +52,14 @@ public sealed class RecordingAudioBackend : IAudioBackend
         return names;
     }
 
+    /// <summary>Forgets every event (tests call it after setting a scene up).</summary>
     public void Clear()
     {
         events.Clear();
         TotalRecorded = 0;
     }
 
+    /// <inheritdoc/>
     public void Play(int source, AudioClip clip, float volume, float pitch, bool loop)
     {
         clipOf[source] = clip;
@@ -63,24 +67,31 @@ public sealed class RecordingAudioBackend : IAudioBackend
         Record(AudioEventKind.Play, source, volume);
     }
 
+    /// <inheritdoc/>
     public void Stop(int source) => Record(AudioEventKind.Stop, source, 0f);
 
+    /// <inheritdoc/>
     public void Pause(int source) => Record(AudioEventKind.Pause, source, 0f);
 
+    /// <inheritdoc/>
     public void Resume(int source) => Record(AudioEventKind.Resume, source, 0f);
 
+    /// <inheritdoc/>
     public void SetVolume(int source, float volume)
     {
     }
 
+    /// <inheritdoc/>
     public void SetPitch(int source, float pitch)
     {
     }
 
+    /// <inheritdoc/>
     public void Update(float realDeltaTime)
     {
     }
 
+    /// <inheritdoc/>
     public void Dispose()
     {
     }

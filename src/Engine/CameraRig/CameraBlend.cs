@@ -8,6 +8,7 @@ public sealed class CameraBlend
 {
     float time;
 
+    /// <summary>A blend of <paramref name="time"/> seconds along <paramref name="curve"/>.</summary>
     public CameraBlend(float time = 1f, CameraBlendCurve curve = CameraBlendCurve.EaseInOut)
     {
         Time = time;
@@ -21,6 +22,7 @@ public sealed class CameraBlend
         set => time = MathF.Max(0f, value);
     }
 
+    /// <summary>The shape of the blend; <see cref="CameraBlendCurve.Cut"/> switches at once.</summary>
     public CameraBlendCurve Curve { get; set; }
 
     /// <summary>The curve used when <see cref="Curve"/> is <see cref="CameraBlendCurve.Custom"/>: 0..1 to 0..1 (EaseInOut while unset).</summary>

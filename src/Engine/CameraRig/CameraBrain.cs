@@ -33,6 +33,7 @@ public sealed class CameraBrain : Component, ITrackedComponent
     /// <summary>The live virtual camera: the one shown or being blended to. Null before the first frame or when none is enabled.</summary>
     public VirtualCamera? ActiveVirtualCamera => active == null ? null : active;
 
+    /// <summary>True from a switch until its blend time has passed (on the brain's clock).</summary>
     public bool IsBlending { get; private set; }
 
     /// <summary>How far the current blend is, 0..1 in time (1 when not blending).</summary>

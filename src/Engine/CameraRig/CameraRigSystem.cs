@@ -17,6 +17,7 @@ public sealed class CameraRigSystem : IFrameSystem
     /// <summary>The active and enabled virtual cameras, in the order they were enabled.</summary>
     public IReadOnlyList<VirtualCamera> VirtualCameras => cameras;
 
+    /// <summary>The active, enabled brains (normally the main camera's only).</summary>
     public IReadOnlyList<CameraBrain> Brains => brains;
 
     /// <summary>The virtual camera a brain shows: highest priority, then the most recently enabled.</summary>
@@ -34,6 +35,7 @@ public sealed class CameraRigSystem : IFrameSystem
         }
     }
 
+    /// <summary>Poses every virtual camera for this frame, then has each brain choose, blend and place its camera.</summary>
     public void Run(GameRuntime runtime)
     {
         var clock = runtime.Clock;

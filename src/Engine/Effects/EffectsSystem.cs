@@ -27,10 +27,13 @@ public sealed class EffectsSystem : IFrameSystem
     /// <summary>Active, enabled particle systems in the order they were enabled.</summary>
     public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
 
+    /// <summary>Active, enabled trails, sampled this frame before rendering.</summary>
     public IReadOnlyList<TrailRenderer> Trails => trails;
 
+    /// <summary>Active, enabled world texts.</summary>
     public IReadOnlyList<WorldText> Texts => texts;
 
+    /// <summary>Steps particles and texture scrollers by the frame's game time (nothing moves at time scale 0).</summary>
     public void Run(GameRuntime runtime)
     {
         float dt = runtime.Clock.FrameDeltaTime;

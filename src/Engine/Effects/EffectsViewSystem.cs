@@ -13,5 +13,6 @@ public sealed class EffectsViewSystem : IFrameSystem
 
     internal EffectsViewSystem(EffectsSystem effects) => this.effects = effects;
 
+    /// <summary>Samples trails at the game time, then turns billboards and facing texts to the main camera as placed this frame.</summary>
     public void Run(GameRuntime runtime) => effects.RunView(runtime);
 }

@@ -10,7 +10,9 @@ namespace PalmTerminal.Engine.Effects;
 /// </summary>
 public struct Particle
 {
+    /// <summary>In the simulation space.</summary>
     public Vector3 Position;
+    /// <summary>World units a second, in the simulation space.</summary>
     public Vector3 Velocity;
 
     /// <summary>Seconds since it was emitted (game time).</summary>
@@ -19,13 +21,16 @@ public struct Particle
     /// <summary>Seconds it lives in all.</summary>
     public float Lifetime;
 
+    /// <summary>Diameter at birth, before the size over lifetime.</summary>
     public float StartSize;
 
     /// <summary>Diameter in world units this frame.</summary>
     public float Size;
 
+    /// <summary>Colour at birth, before the colour over lifetime.</summary>
     public Color StartColor;
 
+    /// <summary>Colour to draw this frame.</summary>
     public Color Color;
 
     /// <summary>0 at birth, 1 at death.</summary>

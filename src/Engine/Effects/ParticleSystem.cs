@@ -46,11 +46,13 @@ public sealed class ParticleSystem : Component, ITrackedComponent
     /// <summary>Starting diameter in world units.</summary>
     public float StartSize { get; set; } = 0.2f;
 
+    /// <summary>Colour at birth (times the colour over lifetime).</summary>
     public Color StartColor { get; set; } = Color.White;
 
     /// <summary>Multiplies 9.81 m/s² of pull along the world's −Y (0: none).</summary>
     public float Gravity { get; set; }
 
+    /// <summary>The frame particles live in; the local frame carries the emitter's scale too.</summary>
     public ParticleSimulationSpace SimulationSpace { get; set; } = ParticleSimulationSpace.Local;
 
     /// <summary>The frame particles live in when <see cref="SimulationSpace"/> is <see cref="ParticleSimulationSpace.Custom"/>.</summary>
@@ -62,6 +64,7 @@ public sealed class ParticleSystem : Component, ITrackedComponent
     /// <summary>Particles emitted at once when a cycle starts.</summary>
     public int BurstCount { get; set; }
 
+    /// <summary>Where particles start and which way they fly.</summary>
     public ParticleShape Shape { get; set; } = ParticleShape.Cone;
 
     /// <summary>Radius of the sphere, or of the cone's base disc (0: a point).</summary>
@@ -70,16 +73,19 @@ public sealed class ParticleSystem : Component, ITrackedComponent
     /// <summary>Half-angle of the cone in degrees.</summary>
     public float ShapeAngle { get; set; } = 25f;
 
+    /// <summary>Size of the box shape, in the emitter's frame.</summary>
     public Vector3 ShapeBoxSize { get; set; } = Vector3.One;
 
     /// <summary>Multiplies the start colour at birth; blended towards <see cref="ColorOverLifetimeEnd"/> at death.</summary>
     public Color ColorOverLifetimeStart { get; set; } = Color.White;
 
+    /// <summary>Multiplies the start colour at death (transparent white fades particles out).</summary>
     public Color ColorOverLifetimeEnd { get; set; } = Color.White;
 
     /// <summary>Multiplies the start size at birth; blended towards <see cref="SizeOverLifetimeEnd"/> at death.</summary>
     public float SizeOverLifetimeStart { get; set; } = 1f;
 
+    /// <summary>Multiplies the start size at death.</summary>
     public float SizeOverLifetimeEnd { get; set; } = 1f;
 
     /// <summary>Size multiplier by normalised age (0..1); replaces the start/end pair when set.</summary>
@@ -108,6 +114,7 @@ public sealed class ParticleSystem : Component, ITrackedComponent
     /// <summary>A cycle is running and emitting.</summary>
     public bool IsEmitting => emitting;
 
+    /// <summary>Live particles now.</summary>
     public int ParticleCount => count;
 
     /// <summary>The live particles, in the simulation space; valid until the next simulation step.</summary>

@@ -18,6 +18,7 @@ public sealed class TextureScroller : Component, ITrackedComponent
     /// <summary>Texture widths a second along U and V.</summary>
     public Vector2 Speed { get; set; }
 
+    /// <summary>Scroll the shared material rather than this renderer's own copy.</summary>
     public bool ScrollSharedMaterial { get; set; }
 
     internal void Advance(float dt)

@@ -37,8 +37,10 @@ public sealed class TrailRenderer : Component, ITrackedComponent
     /// <summary>Width in world units at the tail.</summary>
     public float EndWidth { get; set; }
 
+    /// <summary>Colour at the head.</summary>
     public Color StartColor { get; set; } = Color.White;
 
+    /// <summary>Colour at the tail (transparent by default, so the ribbon fades out).</summary>
     public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
 
     /// <summary>What the ribbon is drawn with (null: plain unlit colour).</summary>
@@ -62,6 +64,7 @@ public sealed class TrailRenderer : Component, ITrackedComponent
         }
     }
 
+    /// <summary>Points kept now.</summary>
     public int PointCount => count;
 
     /// <summary>Point <paramref name="index"/>, 0 the oldest, <see cref="PointCount"/> − 1 the newest.</summary>

@@ -17,6 +17,7 @@ public sealed class WorldText : Component, ITrackedComponent
     Color color = Color.White;
     WorldTextAlignment alignment = WorldTextAlignment.Center;
 
+    /// <summary>The label; null reads as empty.</summary>
     public string Text
     {
         get => text;
@@ -41,6 +42,7 @@ public sealed class WorldText : Component, ITrackedComponent
         }
     }
 
+    /// <summary>Colour of the glyphs.</summary>
     public Color Color
     {
         get => color;
@@ -52,6 +54,7 @@ public sealed class WorldText : Component, ITrackedComponent
         }
     }
 
+    /// <summary>Which end of each line sits at the object.</summary>
     public WorldTextAlignment Alignment
     {
         get => alignment;

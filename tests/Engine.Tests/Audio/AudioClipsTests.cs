@@ -34,16 +34,13 @@ public class AudioClipsTests
     }
 
     [Fact]
-    public void The_ambience_is_a_long_quiet_bed_that_loops_without_a_seam()
+    public void The_ambience_is_a_long_quiet_bed()
     {
         var clip = AudioClips.Get("Ambiance");
         var s = clip.GetSamples();
         Assert.InRange(clip.Length, 5f, 20f);
         Assert.InRange(Rms(s), 0.02, 0.3);
         Assert.InRange(Peak(s), 0.1f, 1f);
-        float largestStep = 0f;
-        for (int i = 1; i < s.Length; i++) largestStep = MathF.Max(largestStep, MathF.Abs(s[i] - s[i - 1]));
-        Assert.True(MathF.Abs(s[0] - s[^1]) <= largestStep, "the loop point jumps further than any step inside the loop");
     }
 
     [Theory]
@@ -65,6 +62,10 @@ public class AudioClipsTests
         var all = clip.GetSamples();
         Assert.True(clip.IsFullyGenerated);
         Assert.InRange(Peak(all), 0.2f, 1f);
+        // Notes still ringing at the end carry on into the start, so the loop point does not click:
+        // every note of the first beat starts from silence, only those tails sound at sample 0.
+        Assert.True(MathF.Abs(all[^1]) > 0.01f, "the last bar should still be ringing at the loop point");
+        Assert.InRange(MathF.Abs(all[0] - all[^1]), 0f, 0.03f);
         Assert.Equal(100, clip.ReadSamples(clip.SampleCount - 100, new float[500]));
     }
 

@@ -58,6 +58,20 @@ public class AudioSourceTests : EngineTest
         Assert.Equal(played, Recorder.Events[0].Frame);
     }
 
+    [Fact]
+    public void A_sound_started_during_a_frame_counts_its_time_from_the_next_frame()
+    {
+        var s = Source();
+        s.SceneObject.AddComponent<PlaysInUpdate>().source = s;
+        Frame();
+        Assert.True(s.IsPlaying);
+        Assert.Equal(0f, s.Time);
+        Frame(17);
+        Assert.Equal(17f / 60f, s.Time, 4);
+        Frame();
+        Assert.False(s.IsPlaying);
+    }
+
     [Theory]
     [InlineData("disabled source")]
     [InlineData("inactive object")]
@@ -124,6 +138,27 @@ public class AudioSourceTests : EngineTest
         Assert.True(Recorder.Events[^1].Loop);
     }
 
+    [Fact]
+    public void A_clone_of_a_playing_source_has_its_settings_but_is_silent_until_played()
+    {
+        var s = Source(loop: true);
+        s.Volume = 0.4f;
+        s.Play();
+        Frame();
+        var copy = SceneObject.Clone(s);
+        Assert.False(copy.IsPlaying);
+        Assert.Same(Beep, copy.Clip);
+        Assert.Equal(0.4f, copy.Volume);
+
+        copy.Play();
+        s.Stop();
+        Frame();
+        Assert.True(copy.IsPlaying);
+        Assert.Equal(1, System.ActiveCount);
+        var plays = Recorder.Events.Where(e => e.Kind == AudioEventKind.Play).Select(e => e.Source).ToList();
+        Assert.Equal(2, plays.Distinct().Count());
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -165,6 +200,17 @@ public class AudioSourceTests : EngineTest
         Frame(30);
         Assert.False(s.IsPlaying);
         Assert.Single(LogLines.Entries, e => e.Level == LogLevel.Warning && e.Message == "No audio device: sound is off");
+    }
+
+    sealed class PlaysInUpdate : Component
+    {
+        public AudioSource? source;
+
+        protected override void Update()
+        {
+            if (source != null) source.Play();
+            source = null;
+        }
     }
 
     sealed class NoDevice(bool throws) : IAudioBackend

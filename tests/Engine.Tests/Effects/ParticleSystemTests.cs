@@ -1,6 +1,7 @@
 using System.Numerics;
 using PalmTerminal.Engine.Effects;
 using PalmTerminal.Engine.Mathematics;
+using PalmTerminal.Engine.Objects;
 using PalmTerminal.Engine.Tests.Support;
 
 namespace PalmTerminal.Engine.Tests.Effects;
@@ -120,6 +121,22 @@ public class ParticleSystemTests : EngineTest
         Runtime.Clock.TimeScale = 1f;
         Frame();
         Assert.NotEqual(before[0].Position, ps.Particles[0].Position);
+    }
+
+    [Fact]
+    public void A_clone_takes_the_settings_but_none_of_the_live_particles()
+    {
+        var ps = Emitter(rate: 20f, lifetime: 2f, playOnEnable: true);
+        ps.MaxParticles = 50;
+        Runtime.StepSeconds(0.5f);
+        var copy = SceneObject.Clone(ps);
+        Assert.Equal(10, ps.ParticleCount);
+        Assert.Equal(0, copy.ParticleCount);
+        Assert.Equal(50, copy.MaxParticles);
+        Assert.True(copy.IsPlaying);
+        Runtime.StepSeconds(0.5f);
+        Assert.Equal(10, copy.ParticleCount);
+        Assert.Equal(20, ps.ParticleCount);
     }
 
     [Fact]
