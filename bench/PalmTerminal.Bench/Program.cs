@@ -2,14 +2,16 @@ using System.Diagnostics;
 using PalmTerminal.Bench;
 
 // Measures whole headless frames; run in Release: dotnet run -c Release --project bench/PalmTerminal.Bench
-var results = new List<(string name, long bytesPerFrame, double frameMicroseconds)>
+// Each case names its metrics with its own prefix, so the figures of different cases never share a name.
+var results = new List<(string name, string prefix, long bytesPerFrame, double frameMicroseconds)>
 {
     RoutineScene.Measure(),
+    TweenScene.Measure(),
 };
-foreach (var (name, bytes, micros) in results)
+foreach (var (name, prefix, bytes, micros) in results)
 {
     Console.WriteLine($"# {name}");
-    Console.WriteLine($"alloc_bytes_per_frame={bytes}");
-    Console.WriteLine(FormattableString.Invariant($"frame_us={micros:0.0}"));
+    Console.WriteLine($"{prefix}alloc_bytes_per_frame={bytes}");
+    Console.WriteLine(FormattableString.Invariant($"{prefix}frame_us={micros:0.0}"));
 }
 if (!Debugger.IsAttached && results.Exists(r => r.bytesPerFrame != 0)) Environment.ExitCode = 1;

@@ -14,7 +14,7 @@ public static class RoutineScene
     const int WarmupFrames = 3000;
     const int MeasuredFrames = 10000;
 
-    public static (string, long, double) Measure()
+    public static (string, string, long, double) Measure()
     {
         using var runtime = new GameRuntime();
         runtime.Scenes.Register(0, "Bench", _ =>
@@ -39,7 +39,7 @@ public static class RoutineScene
         long after = GC.GetAllocatedBytesForCurrentThread();
         if (Ticker.calls == 0 || Worker.loops == 0) throw new InvalidOperationException("The bench scene did no work");
         // Rounded up: a single allocation anywhere in the run must show.
-        return ("routines_and_delayed_calls", (after - before + MeasuredFrames - 1) / MeasuredFrames, watch.Elapsed.TotalMilliseconds * 1000.0 / MeasuredFrames);
+        return ("routines_and_delayed_calls", "", (after - before + MeasuredFrames - 1) / MeasuredFrames, watch.Elapsed.TotalMilliseconds * 1000.0 / MeasuredFrames);
     }
 
     sealed class Worker : Component

@@ -38,7 +38,9 @@ public sealed class GameRuntime : IDisposable
         if (preferences is not null) Storage.Preferences.Current = preferences;
         systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < systems.Length; i++) systems[i] = new List<IFrameSystem>();
-        // Order matters within a phase: the camera rig places the camera before billboards face it.
+        // Order matters within a phase: tweens move things before animation, audio and effects read them,
+        // and the camera rig places the camera before billboards face it.
+        AddSystem(FramePhase.AfterUpdate, new Tweening.TweenManager());
         AddSystem(FramePhase.AfterUpdate, new Animation.AnimationSystem());
         AddSystem(FramePhase.AfterUpdate, new Audio.AudioSystem(this));
         AddSystem(FramePhase.BeforeRender, new CameraRig.CameraRigSystem());
