@@ -1,6 +1,7 @@
 using System.Numerics;
 using PalmTerminal.Engine.Diagnostics;
 using PalmTerminal.Engine.Input;
+using PalmTerminal.Engine.Navigation;
 using PalmTerminal.Engine.Objects;
 using PalmTerminal.Engine.Rendering;
 using PalmTerminal.Engine.Scenes;
@@ -37,6 +38,7 @@ public sealed class GameRuntime : IDisposable
         if (preferences is not null) Storage.Preferences.Current = preferences;
         systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < systems.Length; i++) systems[i] = new List<IFrameSystem>();
+        AddSystem(FramePhase.AfterUpdate, Navigation = new NavWorld());
     }
 
     /// <summary>The runtime game code talks to through the static facades.</summary>
@@ -57,6 +59,9 @@ public sealed class GameRuntime : IDisposable
     public Joystick Joystick { get; } = new();
 
     public RenderWorld Rendering { get; }
+
+    /// <summary>The walkable areas and agents (stepped after the routines and delayed calls).</summary>
+    public NavWorld Navigation { get; }
 
     public PreferenceStore? PreferencesStore { get; }
 
