@@ -155,6 +155,44 @@ public class AgentTests : NavigationTest
     }
 
     [Fact]
+    public void A_loaded_scene_is_baked_once_after_it_has_woken_and_its_agents_are_placed_then()
+    {
+        NavAgent? agent = null;
+        Runtime.Scenes.Register(1, "Island", _ =>
+        {
+            agent = Agent(new Vector3(-3f, 1f, 0f));
+            Surface(new Vector3(-2.5f, 0f, 0f), 5f, 10f);
+            Surface(new Vector3(2.5f, 0f, 0f), 5f, 10f);
+            Obstacle(new Vector3(3f, 1f, 3f), Vector3.One);
+        });
+        int bakes = World.Version;
+
+        Runtime.Scenes.Load(1);
+        Frame();
+
+        Assert.Equal(bakes + 1, World.Version);
+        Assert.Equal(new Vector3(-3f, 0f, 0f), agent!.Transform.Position);
+        Assert.True(agent.IsOnNavMesh);
+    }
+
+    [Fact]
+    public void Moving_an_enabled_agents_transform_puts_it_there_and_replans_from_there()
+    {
+        Floor();
+        var agent = Agent(West);
+        agent.SetDestination(East);
+        Runtime.StepSeconds(0.5f);
+
+        agent.Transform.Position = new Vector3(0f, 0.3f, 8f);
+        Frame();
+
+        Assert.True(Vector3.Distance(new Vector3(0f, 0f, 8f), agent.Transform.Position) < 0.1f);
+        Assert.True(agent.HasPath);
+        WalkUntilArrived(agent, 10f);
+        Assert.True(GroundDistanceSquared(agent.Transform.Position, East) <= 0.5f);
+    }
+
+    [Fact]
     public void Time_scale_zero_freezes_agents()
     {
         Floor();
