@@ -25,6 +25,7 @@ public sealed partial class NavAgent
             if (Vector3.DistanceSquared(actual, written) > MovedAway) Resync(actual);
             if (!placed) return;
         }
+        if (replanDue && world!.TryTakeReplan()) Replan(world);
         if (dt <= 0f) return;
         if (!hasPath)
         {

@@ -26,7 +26,7 @@ public sealed partial class NavAgent : Component, ITrackedComponent
     [NotCloned] NavPath? path;
     [NotCloned] Vector3 destination;
     [NotCloned] NavPathStatus status;
-    [NotCloned] bool placed, hasPath, stopped;
+    [NotCloned] bool placed, hasPath, stopped, replanDue;
     [NotCloned] int placedVersion = -1;
     [NotCloned] int corner;
     [NotCloned] int floor;
@@ -207,7 +207,7 @@ public sealed partial class NavAgent : Component, ITrackedComponent
         ClearPath();
     }
 
-    /// <summary>The areas were re-baked: stay on the ground as it now is and re-plan the walk.</summary>
+    /// <summary>The areas were re-baked: stay on the ground as it now is, and re-plan the walk when the world's budget allows.</summary>
     internal void OnBaked()
     {
         if (!placed)
@@ -232,12 +232,14 @@ public sealed partial class NavAgent : Component, ITrackedComponent
                 WritePosition();
             }
         }
-        if (hasPath) Replan(w);
+        // Every agent re-planning in the frame an area opens would stall it; the world hands out a few per frame.
+        if (hasPath) replanDue = true;
     }
 
     /// <summary>A new path to the destination; one started on a link finishes the link first.</summary>
     bool Replan(NavWorld w)
     {
+        replanDue = false;
         var link = CurrentLink;
         if (link == null)
         {
@@ -300,6 +302,7 @@ public sealed partial class NavAgent : Component, ITrackedComponent
     void ClearPath()
     {
         hasPath = false;
+        replanDue = false;
         if (path is not null) path.Clear();
         corner = 0;
         remaining = 0f;

@@ -23,6 +23,8 @@ public sealed partial class NavWorld : IFrameSystem
     float maxStepHeight = 0.4f;
     float floorTolerance = 0.5f;
     float snapDistance = 2f;
+    int maxReplansPerFrame = 8;
+    int replansLeft;
 
     internal NavWorld()
     {
@@ -73,6 +75,13 @@ public sealed partial class NavWorld : IFrameSystem
         set => Set(ref snapDistance, MathF.Max(0f, value));
     }
 
+    /// <summary>After a re-bake, at most this many walking agents re-plan per frame; the others walk on their old paths meanwhile.</summary>
+    public int MaxReplansPerFrame
+    {
+        get => maxReplansPerFrame;
+        set => maxReplansPerFrame = Math.Max(1, value);
+    }
+
     /// <summary>Bumped by every bake; agents and callers can tell their data is stale.</summary>
     public int Version { get; private set; }
 
@@ -115,8 +124,17 @@ public sealed partial class NavWorld : IFrameSystem
     public void Run(GameRuntime runtime)
     {
         EnsureBaked();
+        replansLeft = maxReplansPerFrame;
         float dt = runtime.Clock.FrameDeltaTime;
         for (int i = 0; i < agents.Count; i++) agents[i].Step(dt);
+    }
+
+    /// <summary>Takes one re-plan from this frame's budget.</summary>
+    internal bool TryTakeReplan()
+    {
+        if (replansLeft <= 0) return false;
+        replansLeft--;
+        return true;
     }
 
     internal void Track(NavSurface s, bool tracked) => Track(surfaces, s, tracked);

@@ -264,4 +264,30 @@ public class AgentTests : NavigationTest
         Assert.True(closest > 0.3f, "came within " + closest + " of the box");
         Assert.True(GroundDistanceSquared(agent.Transform.Position, East) <= 0.5f);
     }
+
+    [Fact]
+    public void After_a_rebake_walking_agents_replan_a_few_per_frame()
+    {
+        Floor();
+        World.MaxReplansPerFrame = 1;
+        var box = Obstacle(BoxCenter, BoxSize, active: false);
+        var agents = new List<NavAgent>();
+        foreach (float z in new[] { -0.5f, 0f, 0.5f })
+        {
+            var a = Agent(new Vector3(-8f, 0f, z));
+            a.SetDestination(new Vector3(8f, 0f, z));
+            agents.Add(a);
+        }
+        Runtime.StepSeconds(0.25f);
+
+        box.SceneObject.SetActive(true);
+        var detoured = new List<int>();
+        for (int frame = 0; frame < 4; frame++)
+        {
+            Frame();
+            detoured.Add(agents.Count(a => a.Path.CornerCount > 2));
+        }
+
+        Assert.Equal(new[] { 1, 2, 3, 3 }, detoured);
+    }
 }
