@@ -14,4 +14,7 @@ foreach (var (name, prefix, bytes, micros) in results)
     Console.WriteLine($"{prefix}alloc_bytes_per_frame={bytes}");
     Console.WriteLine(FormattableString.Invariant($"{prefix}frame_us={micros:0.0}"));
 }
+var navigation = NavigationScene.Measure();
+navigation.Print();
+if (!Debugger.IsAttached && !navigation.AllocationFree) Environment.ExitCode = 1;
 if (!Debugger.IsAttached && results.Exists(r => r.bytesPerFrame != 0)) Environment.ExitCode = 1;

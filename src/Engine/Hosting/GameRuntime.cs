@@ -1,6 +1,7 @@
 using System.Numerics;
 using PalmTerminal.Engine.Diagnostics;
 using PalmTerminal.Engine.Input;
+using PalmTerminal.Engine.Navigation;
 using PalmTerminal.Engine.Objects;
 using PalmTerminal.Engine.Rendering;
 using PalmTerminal.Engine.Scenes;
@@ -38,9 +39,10 @@ public sealed class GameRuntime : IDisposable
         if (preferences is not null) Storage.Preferences.Current = preferences;
         systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < systems.Length; i++) systems[i] = new List<IFrameSystem>();
-        // Order matters within a phase: tweens move things before animation, audio and effects read them,
-        // and the camera rig places the camera before billboards face it.
+        // Order matters within a phase: tweens and agents move things before animation, audio and effects
+        // read them, and the camera rig places the camera before billboards face it.
         AddSystem(FramePhase.AfterUpdate, new Tweening.TweenManager());
+        AddSystem(FramePhase.AfterUpdate, Navigation = new NavWorld());
         AddSystem(FramePhase.AfterUpdate, new Animation.AnimationSystem());
         AddSystem(FramePhase.AfterUpdate, new Audio.AudioSystem(this));
         AddSystem(FramePhase.BeforeRender, new CameraRig.CameraRigSystem());
@@ -68,6 +70,9 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>Haptics, device information and network reachability.</summary>
     public Device.DeviceServices Device { get; }
+
+    /// <summary>The walkable areas and agents (stepped after the routines and delayed calls).</summary>
+    public NavWorld Navigation { get; }
 
     public PreferenceStore? PreferencesStore { get; }
 
