@@ -150,11 +150,15 @@ public sealed class GameRuntime : IDisposable
         }
     }
 
-    /// <summary>Runs fixed frames until <paramref name="seconds"/> of game time have passed (at least one frame).</summary>
+    /// <summary>
+    /// Runs fixed frames until <paramref name="seconds"/> of game time have passed (at least one frame).
+    /// While the game is paused, game time stands still, so it runs that many seconds of frames instead.
+    /// </summary>
     public void StepSeconds(float seconds, float delta = 1f / 60f)
     {
         float end = Clock.Time + seconds;
-        int guard = (int)MathF.Ceiling(seconds / delta) + 2;
+        float scale = Clock.EffectiveTimeScale;
+        int guard = (int)MathF.Ceiling(seconds / (delta * (scale > 0f ? scale : 1f))) + 2;
         do Step(1, delta);
         while (Clock.Time < end - 1e-5f && --guard > 0);
     }
