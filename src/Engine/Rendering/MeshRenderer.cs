@@ -36,6 +36,13 @@ public sealed class MeshRenderer : Component, ITrackedComponent
     /// <summary>Geometry that does not move on its own; the desktop backend merges it per material.</summary>
     public bool IsStatic { get; set; }
 
+    /// <summary>Applies the block's values over this renderer's own material.</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock block)
+    {
+        var own = Material;
+        if (own is not null) block.ApplyTo(own);
+    }
+
     public static MeshRenderer Add(SceneObject obj, PrimitiveShape shape, Material material, bool isStatic = false)
     {
         var r = obj.AddComponent<MeshRenderer>();
