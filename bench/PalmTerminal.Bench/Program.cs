@@ -12,4 +12,5 @@ foreach (var (name, bytes, micros) in results)
     Console.WriteLine($"alloc_bytes_per_frame={bytes}");
     Console.WriteLine(FormattableString.Invariant($"frame_us={micros:0.0}"));
 }
+PhysicsScene.Measure();
 if (!Debugger.IsAttached && results.Exists(r => r.bytesPerFrame != 0)) Environment.ExitCode = 1;

@@ -2,6 +2,7 @@ using System.Numerics;
 using PalmTerminal.Engine.Diagnostics;
 using PalmTerminal.Engine.Input;
 using PalmTerminal.Engine.Objects;
+using PalmTerminal.Engine.Physics;
 using PalmTerminal.Engine.Rendering;
 using PalmTerminal.Engine.Scenes;
 using PalmTerminal.Engine.Scheduling;
@@ -37,6 +38,7 @@ public sealed class GameRuntime : IDisposable
         if (preferences is not null) Storage.Preferences.Current = preferences;
         systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < systems.Length; i++) systems[i] = new List<IFrameSystem>();
+        AddSystem(FramePhase.PhysicsStep, Physics = new PhysicsWorld(this));
     }
 
     /// <summary>The runtime game code talks to through the static facades.</summary>
@@ -57,6 +59,9 @@ public sealed class GameRuntime : IDisposable
     public Joystick Joystick { get; } = new();
 
     public RenderWorld Rendering { get; }
+
+    /// <summary>Colliders, bodies, triggers and queries; stepped in <see cref="FramePhase.PhysicsStep"/> before other systems of that phase.</summary>
+    public PhysicsWorld Physics { get; }
 
     public PreferenceStore? PreferencesStore { get; }
 
