@@ -17,4 +17,5 @@ foreach (var (name, prefix, bytes, micros) in results)
 var navigation = NavigationScene.Measure();
 navigation.Print();
 if (!Debugger.IsAttached && !navigation.AllocationFree) Environment.ExitCode = 1;
+PhysicsScene.Measure();
 if (!Debugger.IsAttached && results.Exists(r => r.bytesPerFrame != 0)) Environment.ExitCode = 1;

@@ -3,6 +3,7 @@ using PalmTerminal.Engine.Diagnostics;
 using PalmTerminal.Engine.Input;
 using PalmTerminal.Engine.Navigation;
 using PalmTerminal.Engine.Objects;
+using PalmTerminal.Engine.Physics;
 using PalmTerminal.Engine.Rendering;
 using PalmTerminal.Engine.Scenes;
 using PalmTerminal.Engine.Scheduling;
@@ -39,6 +40,7 @@ public sealed class GameRuntime : IDisposable
         if (preferences is not null) Storage.Preferences.Current = preferences;
         systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < systems.Length; i++) systems[i] = new List<IFrameSystem>();
+        AddSystem(FramePhase.PhysicsStep, Physics = new PhysicsWorld(this));
         // Order matters within a phase: tweens and agents move things before animation, audio and effects
         // read them, and the camera rig places the camera before billboards face it.
         AddSystem(FramePhase.AfterUpdate, new Tweening.TweenManager());
@@ -73,6 +75,9 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>The walkable areas and agents (stepped after the routines and delayed calls).</summary>
     public NavWorld Navigation { get; }
+
+    /// <summary>Colliders, bodies, triggers and queries; stepped in <see cref="FramePhase.PhysicsStep"/> before other systems of that phase.</summary>
+    public PhysicsWorld Physics { get; }
 
     public PreferenceStore? PreferencesStore { get; }
 
