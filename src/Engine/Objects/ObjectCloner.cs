@@ -40,8 +40,8 @@ internal static class ObjectCloner
 
     static SceneObject CopyTree(SceneObject source, Dictionary<object, object> map, List<(Component, Component)> pairs)
     {
-        var copy = new SceneObject(source.Name, source.Runtime) { Layer = source.Layer };
-        copy.suspended = true;
+        // Born suspended: nothing on the copy may wake before its fields are copied.
+        var copy = new SceneObject(source.Name, source.Runtime, suspended: true) { Layer = source.Layer };
         if (!source.ActiveSelf) copy.SetActive(false);
         copy.Transform.LocalPosition = source.Transform.LocalPosition;
         copy.Transform.LocalRotation = source.Transform.LocalRotation;

@@ -19,8 +19,9 @@ public sealed partial class SceneObject : EngineObject
     {
     }
 
-    internal SceneObject(string name, GameRuntime runtime)
+    internal SceneObject(string name, GameRuntime runtime, bool suspended = false)
     {
+        this.suspended = suspended;
         Name = name;
         Runtime = runtime;
         Transform = new Transform(this);

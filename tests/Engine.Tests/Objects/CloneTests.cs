@@ -26,14 +26,21 @@ public class CloneTests : EngineTest
         [SceneField] int secretSetting;
         int runtimeCounter;
         int woke;
+        int capacityAtWake = -1;
 
         public int Woke => woke;
+
+        public int CapacityAtWake => capacityAtWake;
 
         public int SecretSetting { get => secretSetting; set => secretSetting = value; }
 
         public int RuntimeCounter { get => runtimeCounter; set => runtimeCounter = value; }
 
-        protected override void Awake() => woke++;
+        protected override void Awake()
+        {
+            woke++;
+            capacityAtWake = capacity;
+        }
     }
 
     [Fact]
@@ -80,6 +87,7 @@ public class CloneTests : EngineTest
         copy.onServed();
         Assert.Equal(0, served); // handlers are not copied
         Assert.Equal(1, copy.Woke);
+        Assert.Equal(5, copy.CapacityAtWake); // woke with its setup already copied
     }
 
     [Fact]
