@@ -37,6 +37,7 @@ public sealed class GameRuntime : IDisposable
         if (preferences is not null) Storage.Preferences.Current = preferences;
         systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < systems.Length; i++) systems[i] = new List<IFrameSystem>();
+        UI.UiSystem.Install(this);
     }
 
     /// <summary>The runtime game code talks to through the static facades.</summary>
