@@ -49,6 +49,7 @@ public sealed class GameRuntime : IDisposable
         AddSystem(FramePhase.AfterUpdate, new Audio.AudioSystem(this));
         AddSystem(FramePhase.BeforeRender, new CameraRig.CameraRigSystem());
         Effects.EffectsSystem.Install(this);
+        UI.UiSystem.Install(this);
     }
 
     /// <summary>The runtime game code talks to through the static facades.</summary>
@@ -87,7 +88,7 @@ public sealed class GameRuntime : IDisposable
 
     public int ScreenHeight { get; private set; } = 960;
 
-    /// <summary>Set by the UI each frame when the pointer is over something that takes it, so the world ignores it.</summary>
+    /// <summary>Set by the UI while a press that started on it lasts (through its release frame), so the world and the joystick ignore it.</summary>
     public bool PointerTakenByUi { get; set; }
 
     public bool InFrame { get; private set; }
