@@ -78,7 +78,16 @@ internal sealed class ObjectLifecycle
         var roots = scene.RootObjects;
         for (int i = 0; i < roots.Count; i++) SetActivityQuietly(roots[i]);
         // A snapshot: a wake may move objects to the kept scene or create new ones (those wake on creation).
-        var objects = scene.Objects.ToArray();
+        var all = new List<SceneObject>(scene.Objects);
+        foreach (var kept in scene.KeptWhileBuilding)
+        {
+            if (kept.destroyed || kept.Transform.Parent is not null) continue;
+            SetActivityQuietly(kept);
+            AddTree(kept, all);
+        }
+        scene.KeptWhileBuilding.Clear();
+        all.Sort(static (a, b) => a.CreationOrder.CompareTo(b.CreationOrder));
+        var objects = all.ToArray();
         for (int i = 0; i < objects.Length; i++)
         {
             var o = objects[i];
@@ -205,6 +214,13 @@ internal sealed class ObjectLifecycle
         PhysicsSteps.Remove(c);
         runtime.NotifyDisabled(c);
         if (c.callbacks.Has(Callback.OnDisable)) c.Invoke(Callback.OnDisable);
+    }
+
+    static void AddTree(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        var children = o.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) AddTree(children[i].SceneObject, into);
     }
 
     static void SetActivityQuietly(SceneObject o)

@@ -118,6 +118,7 @@ public sealed partial class SceneObject : EngineObject
     {
         if (ReferenceEquals(scene, Scene)) return;
         bool isRoot = Transform.Parent is null;
+        if (isRoot && Scene.IsBuilding && scene.IsKeptScene) Scene.KeptWhileBuilding.Add(this);
         if (isRoot) Scene.RemoveRoot(this);
         Scene.RemoveObject(this);
         Scene = scene;

@@ -30,6 +30,9 @@ public sealed class Scene
 
     public IReadOnlyList<SceneObject> RootObjects => roots;
 
+    /// <summary>Objects its builder moved to the kept scene: they wake together with this scene.</summary>
+    internal List<SceneObject> KeptWhileBuilding { get; } = new();
+
     internal List<SceneObject> Objects => objects;
 
     internal void AddObject(SceneObject o) => objects.Add(o);

@@ -115,4 +115,22 @@ public class SceneLoadTests : EngineTest
         Runtime.Scenes.Load(3);
         Assert.Equal("Awake OnEnable", Probe.Of("Next"));
     }
+
+    [Fact]
+    public void An_object_kept_by_its_builder_wakes_with_the_scene_in_creation_order()
+    {
+        Runtime.Scenes.Register(4, "Builder keeps", _ =>
+        {
+            new SceneObject("Before").AddComponent<Probe>();
+            var service = new SceneObject("Service");
+            service.AddComponent<Probe>();
+            service.KeepAcrossLoads();
+            new SceneObject("After").AddComponent<Probe>();
+            Assert.Empty(Probe.Journal);
+        });
+        Runtime.Scenes.Load(4);
+        Assert.Equal(new[] { "Before:Awake", "Before:OnEnable", "Service:Awake", "Service:OnEnable", "After:Awake", "After:OnEnable" }, Probe.Journal);
+        Frame();
+        Assert.Contains("Service:Start", Probe.Journal);
+    }
 }

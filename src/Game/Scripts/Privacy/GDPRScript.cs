@@ -42,6 +42,8 @@ public sealed class GDPRScript : Component
     bool IsStepOver()
     {
         if (handleComplete) return true;
+        // The timeout guards against a service that never answers, not against a player still reading.
+        if (Consent.DialogShowing) stepStartRealTime = GameTime.RealTime;
         if (GameTime.RealTime - stepStartRealTime < ConsentTimeoutSeconds) return false;
         Log.Warning("consent step timed out after " + ConsentTimeoutSeconds + " s without an answer; loading goes on");
         handleComplete = true;

@@ -1,0 +1,22 @@
+namespace PalmTerminal.Game;
+
+/// <summary>
+/// The game's scene numbers: the loading screen is 0, the island map 1 and island n is n + 2. Every island
+/// change goes through the loading screen.
+/// </summary>
+public static class GameScenes
+{
+    public const int Loading = 0;
+    public const int IslandMap = 1;
+    public const int FirstIsland = 2;
+
+    /// <summary>How many islands have a scene builder.</summary>
+    public const int IslandCount = 1;
+
+    public static void Register(GameRuntime runtime)
+    {
+        runtime.Scenes.Register(Loading, new Scenes.LoadingSceneBuilder());
+        for (int island = 0; island < IslandCount; island++)
+            runtime.Scenes.Register(FirstIsland + island, new Scenes.IslandSceneBuilder(island));
+    }
+}

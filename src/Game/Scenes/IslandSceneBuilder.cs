@@ -1,0 +1,164 @@
+using PalmTerminal.Engine.Audio;
+using PalmTerminal.Engine.Effects;
+using PalmTerminal.Engine.UI;
+using static PalmTerminal.Game.Scenes.UiBuild;
+
+namespace PalmTerminal.Game.Scenes;
+
+/// <summary>
+/// An island's scene: the ground, light and camera, the shared services of the island (pool, sound,
+/// particles, settings, application events) and its settings controls. The airport's areas are added by
+/// the island's plan as the game grows.
+/// </summary>
+public sealed class IslandSceneBuilder : ISceneBuilder
+{
+    readonly int island;
+
+    public IslandSceneBuilder(int island) => this.island = island;
+
+    public string Name => "Island " + island;
+
+    public void Build(Scene scene)
+    {
+        PhysicsLayers.RegisterNames();
+        BuildWorld();
+        new SceneObject("Application events").AddComponent<OnApplicationHandler>();
+        // Settings first: sound and haptics ask it when they start.
+        BuildSettings();
+        BuildSound();
+        BuildParticles();
+        BuildPool();
+    }
+
+    static void BuildWorld()
+    {
+        var sand = new Material("Sand", Sand);
+        var sea = new Material("Sea", new Color(0.2f, 0.68f, 0.82f));
+        var ground = new SceneObject("Ground");
+        ground.Transform.LocalScale = new Vector3(6, 1, 8);
+        MeshRenderer.Add(ground, PrimitiveShape.Plane, sand, isStatic: true);
+        var water = new SceneObject("Sea");
+        water.Transform.Position = new Vector3(0, -0.05f, 0);
+        water.Transform.LocalScale = new Vector3(30, 1, 30);
+        MeshRenderer.Add(water, PrimitiveShape.Plane, sea, isStatic: true);
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(50, -30, 0);
+        sun.AddComponent<DirectionalLight>();
+        var camera = new SceneObject("Main Camera");
+        camera.Transform.Position = new Vector3(0, 22, -20);
+        camera.Transform.EulerAngles = new Vector3(48, 0, 0);
+        camera.AddComponent<Camera>().FieldOfView = 45f;
+    }
+
+    static void BuildSettings()
+    {
+        var canvas = Canvas.Create("Island Canvas", sortOrder: 0);
+        var cover = Fill("Loading cover", canvas.Transform);
+        Image(cover, "white", Sea);
+        Label(Rect("Cover title", cover.Transform, new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(900, 160)), "Palm Terminal", 110, Color.White, bold: true);
+
+        var panel = Rect("Settings", canvas.Transform, new Vector2(1f, 1f), new Vector2(-120, -330), new Vector2(180, 500));
+        Image(panel, "panel", new Color(1f, 1f, 1f, 0.85f), UiImageType.Sliced);
+        var settings = new SceneObject("Game settings").AddComponent<GameSettings>();
+        settings.fakeLoading = cover.SceneObject;
+        settings.musicButton = Switch(panel.Transform, 160, "music_off", "music_on");
+        settings.soundButton = Switch(panel.Transform, 0, "sound_off", "sound_on");
+        settings.hapticButton = Switch(panel.Transform, -160, "vibration", "vibration");
+        // The cover is last among the canvas children, so it draws over the rest while up.
+        cover.Transform.SetAsLastSibling();
+    }
+
+    /// <summary>A round switch whose first child holds the off look (0) and the on look (1).</summary>
+    static UiButton Switch(Transform parent, float y, string offSprite, string onSprite)
+    {
+        var rect = Rect("Switch", parent, new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(130, 130));
+        var face = Image(rect, "circle", new Color(0.2f, 0.55f, 0.78f));
+        var button = rect.SceneObject.AddComponent<UiButton>();
+        button.TargetGraphic = face;
+        var looks = Fill("Looks", rect.Transform);
+        var off = Image(Rect("Off", looks.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 90)), offSprite, new Color(1, 1, 1, 0.45f));
+        var on = Image(Rect("On", looks.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 90)), onSprite, Color.White);
+        off.RaycastTarget = false;
+        on.RaycastTarget = false;
+        off.SceneObject.SetActive(false);
+        on.SceneObject.SetActive(false);
+        return button;
+    }
+
+    static void BuildSound()
+    {
+        var root = new SceneObject("Sound");
+        var musicObject = new SceneObject("Music");
+        musicObject.Transform.SetParent(root.Transform);
+        var music = musicObject.AddComponent<AudioSource>();
+        music.Loop = true;
+        music.Volume = 0.45f;
+        music.PlayOnEnable = true;
+        music.Clip = AudioClips.Get("Music1");
+        var groups = new List<AudioGroup>();
+        foreach (var type in Enum.GetValues<SoundTypes>())
+        {
+            var o = new SceneObject(type.ToString());
+            o.Transform.SetParent(root.Transform);
+            var source = o.AddComponent<AudioSource>();
+            source.Clip = AudioClips.Get(type.ToString());
+            var group = o.AddComponent<AudioGroup>();
+            group.soundType = type;
+            group.audioSource = source;
+            // Pick-ups and drops come in quick runs; let them overlap.
+            group.allowOverlap = type is SoundTypes.TakeMoney or SoundTypes.PayMoney or SoundTypes.TakeItem or SoundTypes.DropItem or SoundTypes.Click;
+            if (type == SoundTypes.Ambiance) group.audioClips.Add(source.Clip);
+            groups.Add(group);
+        }
+        var manager = root.AddComponent<SoundManager>();
+        manager.backgroundMusic = music;
+        manager.bgMusics = new[] { AudioClips.Get("Music1"), AudioClips.Get("Music2") };
+        manager.audioGroups = groups.ToArray();
+    }
+
+    static void BuildParticles()
+    {
+        var root = new SceneObject("Particles");
+        var manager = root.AddComponent<ParticleManager>();
+        manager.particleDictionary[ParticleManager.ParticleType.CleanParticle] = Burst(root, "Clean", new Color(0.85f, 0.95f, 1f), 14);
+        manager.particleDictionary[ParticleManager.ParticleType.TaskCompleteParticle] = Burst(root, "Task complete", Sun, 24);
+    }
+
+    static ParticleSystem Burst(SceneObject parent, string name, Color color, int count)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform);
+        var system = o.AddComponent<ParticleSystem>();
+        system.PlayOnEnable = false;
+        system.Looping = false;
+        system.RateOverTime = 0f;
+        system.BurstCount = count;
+        system.Duration = 0.6f;
+        system.StartLifetime = 0.7f;
+        system.StartSpeedMin = 2f;
+        system.StartSpeedMax = 4f;
+        system.StartSize = 0.18f;
+        system.StartColor = color;
+        system.ColorOverLifetimeStart = color;
+        system.ColorOverLifetimeEnd = color.WithAlpha(0f);
+        system.Gravity = 6f;
+        system.SimulationSpace = ParticleSimulationSpace.World;
+        return system;
+    }
+
+    /// <summary>One template per pooled kind, parked below the sea until handed out.</summary>
+    static void BuildPool()
+    {
+        var root = new SceneObject("Pool");
+        root.Transform.Position = new Vector3(0, -50, 0);
+        foreach (var type in Enum.GetValues<PoolObjectType>())
+        {
+            var template = PoolTemplates.Create(type);
+            template.Transform.SetParent(root.Transform, keepWorldTransform: false);
+        }
+        var pool = root.AddComponent<Pool>();
+        pool.poolObjects.Add(new Pool.PoolObject(PoolObjectType.Money, 40));
+        pool.poolObjects.Add(new Pool.PoolObject(PoolObjectType.MoneyUI, 10));
+    }
+}
