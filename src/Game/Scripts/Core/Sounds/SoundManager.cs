@@ -98,7 +98,7 @@ public class SoundManager : Component
     /// <summary>Adds the click sound to every button of the scene, inactive ones included.</summary>
     public void SetAllButtonsSounds()
     {
-        // The buttons come with the UI layer; until then there is nothing to hook.
+        foreach (var button in SceneObject.FindAll<Engine.UI.UiButton>(includeInactive: true)) button.OnClick.AddListener(OnAnyButtonClicked);
     }
 
     protected override void Awake() => instance = this;
