@@ -10,7 +10,7 @@ public class GameSettingsTests : GameTest
 
     GameSettings Island()
     {
-        Runtime.Scenes.Register(GameScenes.FirstIsland, new Scenes.IslandSceneBuilder(0));
+        Runtime.Scenes.Register(GameScenes.FirstIsland, new PalmTerminal.Game.Scenes.IslandSceneBuilder(0));
         Runtime.Scenes.Load(GameScenes.FirstIsland);
         Frame();
         return GameSettings.Instance!;
