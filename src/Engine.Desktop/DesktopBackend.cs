@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using PalmTerminal.Engine.Audio;
+using PalmTerminal.Engine.Desktop.Audio;
 using PalmTerminal.Engine.Desktop.Diagnostics;
 using PalmTerminal.Engine.Desktop.Input;
 using PalmTerminal.Engine.Desktop.Rendering;
@@ -24,6 +26,7 @@ public sealed class DesktopBackend : IPlatformBackend
     readonly int initialHeight;
     readonly DesktopInput input = new();
     SceneRenderer? renderer;
+    RaylibAudioBackend? audio;
     FrameStats? stats;
     X11IconicWatcher? iconicWatcher;
     bool windowOpen;
@@ -67,6 +70,7 @@ public sealed class DesktopBackend : IPlatformBackend
         // Frames are paced here rather than inside EndDrawing, so the measured work excludes the wait.
         Raylib.SetTargetFPS(0);
         renderer = new SceneRenderer();
+        runtime.GetSystem<AudioSystem>()!.UseBackend(audio = new RaylibAudioBackend());
         iconicWatcher = X11IconicWatcher.TryCreate();
         stats = FrameStats.FromEnvironment();
         runtime.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -120,6 +124,8 @@ public sealed class DesktopBackend : IPlatformBackend
         if (stats is not null) stats.Report();
         if (renderer is not null) renderer.Dispose();
         renderer = null;
+        if (audio is not null) audio.Dispose();
+        audio = null;
         if (iconicWatcher is not null) iconicWatcher.Dispose();
         iconicWatcher = null;
         if (windowOpen) Raylib.CloseWindow();

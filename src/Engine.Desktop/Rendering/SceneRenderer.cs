@@ -23,6 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly LitShaders shaders;
     readonly MeshCache meshes;
     readonly StaticGeometry staticGeometry;
+    readonly EffectsRenderer effects;
     readonly Dictionary<InstanceKey, int> batchIndex = new();
     readonly List<InstanceBatch> batches = new();
     int batchCount;
@@ -34,6 +35,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shaders = new LitShaders();
         meshes = new MeshCache();
         staticGeometry = new StaticGeometry(meshes);
+        effects = new EffectsRenderer(meshes);
     }
 
     /// <summary>Draws the frame's picture; call between BeginDrawing and EndDrawing.</summary>
@@ -54,6 +56,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         BeginWorld(camera, width, height);
         staticGeometry.Draw(camera, shaders);
         DrawBatches();
+        effects.Draw(world, camera);
         EndWorld();
     }
 
@@ -61,6 +64,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        effects.Dispose();
         meshes.Dispose();
         shaders.Dispose();
     }
@@ -77,6 +81,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var mesh = r.Mesh;
             var material = r.SharedMaterial;
             if (mesh is null || material is null || mesh.Indices.Length == 0) continue;
+            if (TexturedSurfaces.Handles(material)) continue;
             if (!camera.Shows(r.SceneObject.Layer)) continue;
             var key = new InstanceKey(mesh, material.Color, material.Unlit);
             ref int index = ref CollectionsMarshal.GetValueRefOrAddDefault(batchIndex, key, out bool exists);

@@ -35,7 +35,7 @@ internal sealed class StaticGeometry
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.IsStatic) continue;
+            if (!r.IsStatic || TexturedSurfaces.Handles(r.SharedMaterial)) continue;
             var mesh = r.Mesh;
             var material = r.SharedMaterial;
             if (mesh is null || material is null) continue;
@@ -75,7 +75,7 @@ internal sealed class StaticGeometry
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.IsStatic || r.Mesh is null || r.SharedMaterial is null || r.Mesh.Indices.Length == 0) continue;
+            if (!r.IsStatic || r.Mesh is null || r.SharedMaterial is null || r.Mesh.Indices.Length == 0 || TexturedSurfaces.Handles(r.SharedMaterial)) continue;
             var key = new SurfaceKey(r.SceneObject.Layer, r.SharedMaterial.Color, r.SharedMaterial.Unlit);
             if (!groups.TryGetValue(key, out var list))
             {
