@@ -10,10 +10,17 @@ namespace PalmTerminal.Game.Scenes;
 /// </summary>
 public sealed class LoadingSceneBuilder : ISceneBuilder
 {
+    readonly bool askForConsent;
+
+    /// <param name="askForConsent">False where nobody can answer (a headless run): the step then passes at once.</param>
+    public LoadingSceneBuilder(bool askForConsent = true) => this.askForConsent = askForConsent;
+
     public string Name => "Loading";
 
     public void Build(Scene scene)
     {
+        // This region asks for consent, so a first start shows the question.
+        OutsideServices.Current.Consent.RequiresConsent = askForConsent;
         CreatePersistentServices();
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.BackgroundColor = Sea;
@@ -68,8 +75,6 @@ public sealed class LoadingSceneBuilder : ISceneBuilder
 
     static void CreatePersistentServices()
     {
-        // This region asks for consent, so the first start shows the question.
-        OutsideServices.Current.Consent.RequiresConsent = true;
         if (DatabaseController._instance == null)
             new SceneObject("Database").AddComponent<DatabaseController>()._config = GameDatabase.CreateConfig();
         if (AdManager.Instance == null) CreateAds();
