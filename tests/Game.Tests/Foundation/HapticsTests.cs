@@ -66,4 +66,20 @@ public class HapticsTests : GameTest
         Assert.False(vibration.vibrationStarted);
         Assert.Empty(Device.Played);
     }
+
+    [Fact]
+    public void A_repeat_that_outlives_its_scene_is_stopped()
+    {
+        Scene();
+        vibration.StartVibration(() => false, 0.1f);
+        Seconds(0.5f);
+        Runtime.Scenes.Register(7, "Next", _ => { });
+        Runtime.Scenes.Load(7);
+        int pulses = Device.Played.Count;
+        Seconds(1f);
+        Assert.Equal(pulses, Device.Played.Count);
+        Assert.False(vibration.vibrationStarted);
+        vibration.StartVibration(() => false, 0.1f);
+        Assert.True(vibration.vibrationStarted);
+    }
 }

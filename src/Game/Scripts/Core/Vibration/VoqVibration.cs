@@ -15,6 +15,7 @@ public class VoqVibration : Component
 
     public bool vibrationStarted;
     public bool hapticHitting;
+    Routine? repeat;
 
     public static VoqVibration? Instance => instance;
 
@@ -47,13 +48,25 @@ public class VoqVibration : Component
     {
         if (!GameSettings.HapticsOn || vibrationStarted) return;
         vibrationStarted = true;
-        StartRoutine(Repeat(condition, repeatTime));
+        repeat = StartRoutine(Repeat(condition, repeatTime));
     }
 
     protected override void Awake()
     {
         instance = this;
         SceneObject.KeepAcrossLoads();
+        GameRuntime.Current.Scenes.SceneLoaded += StopRepeatOnLoad;
+    }
+
+    protected override void OnDestroy() => GameRuntime.Current.Scenes.SceneLoaded -= StopRepeatOnLoad;
+
+    // A repeat's condition belongs to the scene that started it; it must not outlive that scene.
+    void StopRepeatOnLoad(Scene scene)
+    {
+        StopRoutine(repeat);
+        repeat = null;
+        vibrationStarted = false;
+        hapticHitting = false;
     }
 
     protected override void Start() => Device.OutputLevel = 0.25f;
