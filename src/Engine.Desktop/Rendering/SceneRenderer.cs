@@ -8,8 +8,8 @@ namespace PalmTerminal.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws the render world from the main camera: merged static geometry first, then everything else in
-/// instanced draws of one mesh and material look. Owns every GPU resource and frees them at Dispose.
-/// Allocates nothing per frame once the scene has been seen.
+/// instanced draws of one mesh and material look, then the posed characters. Owns every GPU resource and
+/// frees them at Dispose. Allocates nothing per frame once the scene has been seen.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -23,6 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly LitShaders shaders;
     readonly MeshCache meshes;
     readonly StaticGeometry staticGeometry;
+    readonly CharacterDrawer characters = new();
     readonly Dictionary<InstanceKey, int> batchIndex = new();
     readonly List<InstanceBatch> batches = new();
     int batchCount;
@@ -50,10 +51,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(ColorBytes.Opaque(camera.BackgroundColor));
         staticGeometry.Refresh(world);
         CollectBatches(world, camera);
+        characters.Collect(world, camera);
         SetLighting(world.Light);
         BeginWorld(camera, width, height);
         staticGeometry.Draw(camera, shaders);
         DrawBatches();
+        characters.Draw(shaders);
         EndWorld();
     }
 
@@ -61,6 +64,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        characters.Dispose();
         meshes.Dispose();
         shaders.Dispose();
     }
