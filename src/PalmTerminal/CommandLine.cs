@@ -1,16 +1,18 @@
 using System.Globalization;
+using PalmTerminal.Game.Scenes;
 
 namespace PalmTerminal;
 
 /// <summary>The executable's flags. Values follow their flag as the next argument or after '='.</summary>
 public sealed class CommandLine
 {
-    public const string Usage = """
+    public static readonly string Usage = $"""
         Usage: PalmTerminal [options]
           --headless          run without a window, as fast as the machine allows
           --seconds N         stop after N seconds of game time
           --data-dir DIR      keep preferences and saves in DIR
           --screenshot FILE   save the last frame as a PNG before exit (needs --seconds; not with --headless)
+          --scene NAME        the scene to start: {string.Join(", ", DemoScenes.Names)} (default {DemoScenes.DefaultName})
           --help              show this text
         """;
 
@@ -23,6 +25,9 @@ public sealed class CommandLine
     public string? ScreenshotPath { get; private set; }
 
     public bool ShowHelp { get; private set; }
+
+    /// <summary>The scene to start with, one of <see cref="DemoScenes.Names"/>.</summary>
+    public string SceneName { get; private set; } = DemoScenes.DefaultName;
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what was wrong.</summary>
     public static bool TryParse(string[] args, out CommandLine result, out string error)
@@ -65,6 +70,15 @@ public sealed class CommandLine
                 case "--screenshot":
                     if (!TakeValue(args, ref i, flag, inlineValue, out var file, out error)) return false;
                     result.ScreenshotPath = file;
+                    break;
+                case "--scene":
+                    if (!TakeValue(args, ref i, flag, inlineValue, out var scene, out error)) return false;
+                    if (!DemoScenes.Exists(scene))
+                    {
+                        error = "Unknown scene '" + scene + "' (one of: " + string.Join(", ", DemoScenes.Names) + ")";
+                        return false;
+                    }
+                    result.SceneName = scene;
                     break;
                 default:
                     error = "Unknown option '" + args[i] + "'";

@@ -27,7 +27,7 @@ if (options.Headless && screenshot is not null)
 
 var store = new PreferenceStore(DataFolder.Resolve(options.DataDirectory));
 using var runtime = new GameRuntime(store);
-runtime.Scenes.Register(0, new DemoSceneBuilder());
+int firstScene = DemoScenes.Register(runtime, options.SceneName, options.Headless);
 
 using IPlatformBackend backend = options.Headless ? new HeadlessBackend() : new DesktopBackend();
 try
@@ -42,7 +42,7 @@ catch (WindowUnavailableException e)
 }
 
 // Built once the window exists, so the scene sees the real screen size.
-runtime.Scenes.Load(0);
+runtime.Scenes.Load(firstScene);
 var summary = GameHost.Run(runtime, backend, new RunOptions { Seconds = options.Seconds, ScreenshotPath = screenshot });
 if (options.Headless) Console.WriteLine(summary.ToString());
 return 0;

@@ -6,24 +6,30 @@ using GpuMesh = Raylib_cs.Mesh;
 
 namespace PalmTerminal.Engine.Desktop.Rendering;
 
-/// <summary>The lit shader and its instancing variant, each with the raylib material it draws through.</summary>
+/// <summary>
+/// The lit shader in its variants (one mesh, instanced copies, world-space geometry coloured per vertex),
+/// each with the raylib material it draws through.
+/// </summary>
 internal sealed unsafe class LitShaders : IDisposable
 {
     readonly Variant single;
     readonly Variant instanced;
+    readonly Variant colored;
     bool disposed;
 
     public LitShaders()
     {
-        single = new Variant(ShaderSource.Vertex, instancing: false);
-        instanced = new Variant(ShaderSource.InstancedVertex, instancing: true);
+        single = new Variant(ShaderSource.Vertex, ShaderSource.Fragment, instancing: false);
+        instanced = new Variant(ShaderSource.InstancedVertex, ShaderSource.Fragment, instancing: true);
+        colored = new Variant(ShaderSource.ColoredVertex, ShaderSource.ColoredFragment, instancing: false);
     }
 
-    /// <summary>Sets this frame's light on both variants. <paramref name="direction"/> is the way the light travels.</summary>
+    /// <summary>Sets this frame's light on every variant. <paramref name="direction"/> is the way the light travels.</summary>
     public void SetLighting(Vector3 direction, Vector3 color, Vector3 ambient)
     {
         single.SetLighting(direction, color, ambient);
         instanced.SetLighting(direction, color, ambient);
+        colored.SetLighting(direction, color, ambient);
     }
 
     /// <summary>Draws a mesh whose vertices are already in world space (merged static geometry).</summary>
@@ -40,12 +46,21 @@ internal sealed unsafe class LitShaders : IDisposable
         Raylib.DrawMeshInstanced(mesh, instanced.Material, transforms, count);
     }
 
+    /// <summary>Draws the first <paramref name="triangles"/> triangles of a world-space mesh with vertex colours.</summary>
+    public void DrawColoredMesh(GpuMesh mesh, int triangles)
+    {
+        colored.Prepare(EngineColor.White, false);
+        mesh.TriangleCount = triangles;
+        Raylib.DrawMesh(mesh, colored.Material, Matrix4x4.Identity);
+    }
+
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
         single.Dispose();
         instanced.Dispose();
+        colored.Dispose();
     }
 
     sealed class Variant : IDisposable
@@ -59,9 +74,9 @@ internal sealed unsafe class LitShaders : IDisposable
         Material material;
         float unlit = -1f;
 
-        public Variant(string vertexSource, bool instancing)
+        public Variant(string vertexSource, string fragmentSource, bool instancing)
         {
-            shader = Raylib.LoadShaderFromMemory(vertexSource, ShaderSource.Fragment);
+            shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
             if (shader.Id == Rlgl.GetShaderIdDefault()) Log.Error("The lit shader did not compile (instancing: " + instancing + "); drawing falls back to raylib's default shader");
             else if (instancing) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
             lightDirectionLoc = Raylib.GetShaderLocation(shader, "lightDirection");

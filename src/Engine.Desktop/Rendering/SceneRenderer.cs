@@ -8,8 +8,8 @@ namespace PalmTerminal.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws the render world from the main camera: merged static geometry first, then everything else in
-/// instanced draws of one mesh and material look. Owns every GPU resource and frees them at Dispose.
-/// Allocates nothing per frame once the scene has been seen.
+/// instanced draws of one mesh and material look, then the posed characters. Owns every GPU resource and
+/// frees them at Dispose. Allocates nothing per frame once the scene has been seen.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -24,6 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly MeshCache meshes;
     readonly StaticGeometry staticGeometry;
     readonly EffectsRenderer effects;
+    readonly CharacterDrawer characters = new();
     readonly Dictionary<InstanceKey, int> batchIndex = new();
     readonly List<InstanceBatch> batches = new();
     int batchCount;
@@ -52,10 +53,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(ColorBytes.Opaque(camera.BackgroundColor));
         staticGeometry.Refresh(world);
         CollectBatches(world, camera);
+        characters.Collect(world, camera);
         SetLighting(world.Light);
         BeginWorld(camera, width, height);
         staticGeometry.Draw(camera, shaders);
         DrawBatches();
+        // Characters are opaque; effects blend over everything drawn before them.
+        characters.Draw(shaders);
         effects.Draw(world, camera);
         EndWorld();
     }
@@ -65,6 +69,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (disposed) return;
         disposed = true;
         effects.Dispose();
+        characters.Dispose();
         meshes.Dispose();
         shaders.Dispose();
     }

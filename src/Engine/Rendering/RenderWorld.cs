@@ -1,3 +1,4 @@
+using PalmTerminal.Engine.Animation;
 using PalmTerminal.Engine.Objects;
 
 namespace PalmTerminal.Engine.Rendering;
@@ -11,10 +12,14 @@ public sealed class RenderWorld
     readonly List<MeshRenderer> renderers = new();
     readonly List<Camera> cameras = new();
     readonly List<DirectionalLight> lights = new();
+    readonly List<CharacterRig> characters = new();
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
 
     public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>Active, enabled procedural characters, posed and drawn by the backend.</summary>
+    public IReadOnlyList<CharacterRig> Characters => characters;
 
     public DirectionalLight? Light => lights.Count > 0 ? lights[0] : null;
 
@@ -41,6 +46,12 @@ public sealed class RenderWorld
     {
         if (tracked) cameras.Add(c);
         else cameras.Remove(c);
+    }
+
+    internal void Track(CharacterRig c, bool tracked)
+    {
+        if (tracked) characters.Add(c);
+        else characters.Remove(c);
     }
 
     internal void Track(DirectionalLight l, bool tracked)
