@@ -24,6 +24,7 @@ public sealed class DesktopBackend : IPlatformBackend
     readonly int initialHeight;
     readonly DesktopInput input = new();
     SceneRenderer? renderer;
+    UiRenderer? ui;
     FrameStats? stats;
     X11IconicWatcher? iconicWatcher;
     bool windowOpen;
@@ -67,6 +68,7 @@ public sealed class DesktopBackend : IPlatformBackend
         // Frames are paced here rather than inside EndDrawing, so the measured work excludes the wait.
         Raylib.SetTargetFPS(0);
         renderer = new SceneRenderer();
+        ui = new UiRenderer();
         iconicWatcher = X11IconicWatcher.TryCreate();
         stats = FrameStats.FromEnvironment();
         runtime.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -92,6 +94,7 @@ public sealed class DesktopBackend : IPlatformBackend
         if (renderer is null) return;
         Raylib.BeginDrawing();
         renderer.Draw(runtime.Rendering, runtime.ScreenWidth, runtime.ScreenHeight);
+        if (ui is not null) ui.Draw(Engine.UI.UiSystem.For(runtime).DrawList, runtime.ScreenWidth, runtime.ScreenHeight);
         if (screenshotPath is not null)
         {
             SaveScreenshot(screenshotPath);
@@ -119,6 +122,7 @@ public sealed class DesktopBackend : IPlatformBackend
         disposed = true;
         if (stats is not null) stats.Report();
         if (renderer is not null) renderer.Dispose();
+        if (ui is not null) ui.Dispose();
         renderer = null;
         if (iconicWatcher is not null) iconicWatcher.Dispose();
         iconicWatcher = null;
