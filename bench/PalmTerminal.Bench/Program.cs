@@ -7,6 +7,7 @@ var results = new List<(string name, string prefix, long bytesPerFrame, double f
 {
     RoutineScene.Measure(),
     TweenScene.Measure(),
+    UiDemoScene.Measure(),
 };
 foreach (var (name, prefix, bytes, micros) in results)
 {

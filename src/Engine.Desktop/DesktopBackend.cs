@@ -27,6 +27,7 @@ public sealed class DesktopBackend : IPlatformBackend
     readonly DesktopInput input = new();
     SceneRenderer? renderer;
     RaylibAudioBackend? audio;
+    UiRenderer? ui;
     FrameStats? stats;
     X11IconicWatcher? iconicWatcher;
     bool windowOpen;
@@ -71,6 +72,7 @@ public sealed class DesktopBackend : IPlatformBackend
         Raylib.SetTargetFPS(0);
         renderer = new SceneRenderer();
         runtime.GetSystem<AudioSystem>()!.UseBackend(audio = new RaylibAudioBackend());
+        ui = new UiRenderer();
         iconicWatcher = X11IconicWatcher.TryCreate();
         stats = FrameStats.FromEnvironment();
         runtime.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -96,6 +98,7 @@ public sealed class DesktopBackend : IPlatformBackend
         if (renderer is null) return;
         Raylib.BeginDrawing();
         renderer.Draw(runtime.Rendering, runtime.ScreenWidth, runtime.ScreenHeight);
+        if (ui is not null) ui.Draw(Engine.UI.UiSystem.For(runtime).DrawList, runtime.ScreenWidth, runtime.ScreenHeight);
         if (screenshotPath is not null)
         {
             SaveScreenshot(screenshotPath);
@@ -123,6 +126,7 @@ public sealed class DesktopBackend : IPlatformBackend
         disposed = true;
         if (stats is not null) stats.Report();
         if (renderer is not null) renderer.Dispose();
+        if (ui is not null) ui.Dispose();
         renderer = null;
         if (audio is not null) audio.Dispose();
         audio = null;

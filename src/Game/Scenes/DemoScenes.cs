@@ -10,7 +10,7 @@ public static class DemoScenes
     public const string DefaultName = "game";
     public const int SceneIndex = 0;
 
-    static readonly string[] names = { DefaultName, "demo", "characters", "effects", "sim-demo" };
+    static readonly string[] names = { DefaultName, "demo", "characters", "effects", "ui-demo", "sim-demo" };
 
     /// <summary>The names --scene accepts, the default first.</summary>
     public static IReadOnlyList<string> Names => names;
@@ -23,6 +23,7 @@ public static class DemoScenes
         "demo" => new DemoSceneBuilder(),
         "characters" => new CharacterDemoSceneBuilder(),
         "effects" => new EffectsDemoSceneBuilder(),
+        "ui-demo" => new UiDemoSceneBuilder(),
         "sim-demo" => new SimDemoSceneBuilder(),
         _ => null,
     };
