@@ -1,4 +1,4 @@
-using PalmTerminal.Engine.CameraRig;
+using PalmTerminal.Engine.Animation;
 using PalmTerminal.Engine.Navigation;
 using PalmTerminal.Engine.Physics;
 
@@ -47,12 +47,17 @@ public sealed class SimDemoSceneBuilder : ISceneBuilder
         for (int i = 0; i < 4; i++) Pad(new Vector3(-14 + i * 9, 0, -15 + (i % 2) * 4));
         Pad(new Vector3(10, UpperHeight, 6));
 
-        var body = new Material("Body", new Color(0.95f, 0.6f, 0.35f));
+        var table = WalkerTable();
         for (int i = 0; i < Agents; i++)
         {
             var agent = new SceneObject("Agent " + i);
             agent.Transform.Position = new Vector3(GameRandom.Range(-16f, -2f), 0, GameRandom.Range(-16f, 16f));
-            Look(agent, body);
+            agent.AddComponent<Animator>().StateTable = table;
+            var rig = agent.AddComponent<CharacterRig>();
+            rig.ShirtColor = Shirts[i % Shirts.Length];
+            rig.TrousersColor = Trousers[(i * 3) % Trousers.Length];
+            rig.SkinColor = Skins[(i * 7) % Skins.Length];
+            rig.Height = 1.5f + (i * 7 % 5) * 0.06f;
             // Agents do not avoid each other or the avatar: their capsules only sense the pads.
             var capsule = agent.AddComponent<CapsuleCollider>();
             capsule.Height = 1.8f;
@@ -61,38 +66,31 @@ public sealed class SimDemoSceneBuilder : ISceneBuilder
             var nav = agent.AddComponent<NavAgent>();
             nav.Speed = GameRandom.Range(2.5f, 4f);
             agent.AddComponent<Wanderer>();
+            agent.AddComponent<SpeedReporter>();
         }
 
         var player = new SceneObject("Player");
         player.Layer = PhysicsLayers.Player;
         player.Transform.Position = new Vector3(0, 1, -10);
-        Look(player, new Material("Player", new Color(0.2f, 0.6f, 0.95f)));
+        player.AddComponent<Animator>().StateTable = table;
+        var playerRig = player.AddComponent<CharacterRig>();
+        playerRig.ShirtColor = new Color(0.2f, 0.55f, 0.95f);
+        playerRig.Hat = HatStyle.Cap;
+        playerRig.HatColor = new Color(1f, 0.8f, 0.15f);
         var controller = player.AddComponent<CharacterController>();
         controller.Height = 1.8f;
         controller.Center = new Vector3(0, 0.9f, 0);
         player.AddComponent<DemoWalker>();
+        player.AddComponent<SpeedReporter>();
 
         var sun = new SceneObject("Sun");
         sun.Transform.EulerAngles = new Vector3(55, -35, 0);
         sun.AddComponent<DirectionalLight>();
-        // The camera follows a point that tracks the avatar's position but never turns with it.
-        var anchor = new SceneObject("Camera anchor");
-        anchor.Transform.EulerAngles = new Vector3(50, 0, 0);
-        var tracker = anchor.AddComponent<TransformFollower>();
-        tracker.target = player.Transform;
-        tracker.useSmoothing = false;
-        var follow = new SceneObject("Follow camera");
-        var virtualCamera = follow.AddComponent<VirtualCamera>();
-        virtualCamera.Follow = anchor.Transform;
-        virtualCamera.FieldOfView = 50f;
-        var body3 = follow.AddComponent<ThirdPersonFollow>();
-        body3.CameraDistance = 26f;
-        body3.ShoulderOffset = new Vector3(0, 20, 0);
+        // A fixed overview: both floors, the ramp and every pad in sight.
         var camera = new SceneObject("Main Camera");
-        camera.Transform.EulerAngles = new Vector3(50, 0, 0);
-        camera.AddComponent<Camera>();
-        camera.AddComponent<CameraBrain>();
-        follow.Transform.EulerAngles = new Vector3(50, 0, 0);
+        camera.Transform.Position = new Vector3(2, 44, -30);
+        camera.Transform.LookAt(new Vector3(2, 0, 3));
+        camera.AddComponent<Camera>().FieldOfView = 55f;
     }
 
     static SceneObject Block(string name, Vector3 position, Vector3 size, Material material)
@@ -125,12 +123,19 @@ public sealed class SimDemoSceneBuilder : ISceneBuilder
         pad.AddComponent<TriggerLight>().lamp = lamp;
     }
 
-    static void Look(SceneObject o, Material material)
+    static readonly Color[] Shirts = { new(0.9f, 0.3f, 0.3f), new(0.25f, 0.6f, 0.9f), new(0.95f, 0.8f, 0.25f), new(0.35f, 0.75f, 0.45f), new(0.7f, 0.45f, 0.85f), Color.White };
+    static readonly Color[] Trousers = { new(0.2f, 0.25f, 0.4f), new(0.45f, 0.35f, 0.25f), new(0.3f, 0.3f, 0.3f), new(0.85f, 0.8f, 0.7f) };
+    static readonly Color[] Skins = { new(0.98f, 0.82f, 0.68f), new(0.85f, 0.65f, 0.48f), new(0.6f, 0.42f, 0.3f), new(0.42f, 0.3f, 0.22f) };
+
+    /// <summary>Idle and walk, switched by the "Speed" the walkers report.</summary>
+    static AnimatorStateTable WalkerTable()
     {
-        var look = new SceneObject("Look");
-        look.Transform.SetParent(o.Transform, keepWorldTransform: false);
-        look.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
-        look.Transform.LocalScale = new Vector3(0.7f, 0.9f, 0.7f);
-        MeshRenderer.Add(look, PrimitiveShape.Capsule, material);
+        var t = new AnimatorStateTable("Walker");
+        t.AddFloat("Speed");
+        t.AddState("Idle", 3f);
+        t.AddState("Walk", 1f);
+        t.AddTransition("Idle", "Walk").WhenGreater("Speed", 0.2f).WithDuration(0.15f);
+        t.AddTransition("Walk", "Idle").WhenLess("Speed", 0.2f).WithDuration(0.15f);
+        return t;
     }
 }
