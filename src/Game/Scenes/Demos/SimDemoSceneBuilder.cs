@@ -51,7 +51,10 @@ public sealed class SimDemoSceneBuilder : ISceneBuilder
         for (int i = 0; i < Agents; i++)
         {
             var agent = new SceneObject("Agent " + i);
-            agent.Transform.Position = new Vector3(GameRandom.Range(-16f, -2f), 0, GameRandom.Range(-16f, 16f));
+            // A third start upstairs, so both floors are busy from the first frame.
+            agent.Transform.Position = i % 3 == 0
+                ? new Vector3(GameRandom.Range(3f, 17f), UpperHeight, GameRandom.Range(3f, 17f))
+                : new Vector3(GameRandom.Range(-16f, -2f), 0, GameRandom.Range(-16f, 16f));
             agent.AddComponent<Animator>().StateTable = table;
             var rig = agent.AddComponent<CharacterRig>();
             rig.ShirtColor = Shirts[i % Shirts.Length];
