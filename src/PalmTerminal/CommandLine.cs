@@ -9,6 +9,7 @@ public sealed class CommandLine
     public static readonly string Usage = $"""
         Usage: PalmTerminal [options]
           --headless          run without a window, as fast as the machine allows
+          --dev               add the developer tools (cheat keys, the debug panel)
           --seconds N         stop after N seconds of game time
           --data-dir DIR      keep preferences and saves in DIR
           --screenshot FILE   save the last frame as a PNG before exit (needs --seconds; not with --headless)
@@ -17,6 +18,9 @@ public sealed class CommandLine
         """;
 
     public bool Headless { get; private set; }
+
+    /// <summary>Developer tools (cheat keys, the debug panel) are present.</summary>
+    public bool Developer { get; private set; }
 
     public float? Seconds { get; private set; }
 
@@ -48,10 +52,12 @@ public sealed class CommandLine
             switch (flag)
             {
                 case "--headless":
+                case "--dev":
                 case "--help":
                 case "-h":
                     if (inlineValue is not null) { error = flag + " takes no value"; return false; }
                     if (flag == "--headless") result.Headless = true;
+                    else if (flag == "--dev") result.Developer = true;
                     else result.ShowHelp = true;
                     break;
                 case "--seconds":

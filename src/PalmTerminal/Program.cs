@@ -25,6 +25,7 @@ if (options.Headless && screenshot is not null)
     screenshot = null;
 }
 
+PalmTerminal.Game.DevTools.Enabled = options.Developer;
 var store = new PreferenceStore(DataFolder.Resolve(options.DataDirectory));
 using var runtime = new GameRuntime(store);
 int firstScene = DemoScenes.Register(runtime, options.SceneName, options.Headless);
