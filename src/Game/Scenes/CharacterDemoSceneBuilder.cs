@@ -27,7 +27,7 @@ public sealed class CharacterDemoSceneBuilder : ISceneBuilder
     static readonly Color[] Hairs = { new(0.20f, 0.14f, 0.10f), new(0.55f, 0.35f, 0.18f), new(0.92f, 0.78f, 0.45f), new(0.12f, 0.12f, 0.14f) };
     static readonly Color[] Hats = { new(0.95f, 0.36f, 0.26f), new(0.98f, 0.90f, 0.62f), new(0.20f, 0.55f, 0.85f) };
 
-    readonly Dictionary<Color, Material> materials = new();
+    readonly ShapeKit kit = new("Characters");
     AnimatorStateTable? table;
     int made;
 
@@ -35,12 +35,12 @@ public sealed class CharacterDemoSceneBuilder : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        materials.Clear();
+        kit.Reset();
         made = 0;
         table = BuildTable();
 
-        Shape("Ground", PrimitiveShape.Box, Sand, new Vector3(0f, -0.2f, 1f), new Vector3(16f, 0.4f, 22f));
-        Shape("Path", PrimitiveShape.Ring, DarkSand, new Vector3(0f, 0.005f, 0.9f), new Vector3(4.2f, 1f, 4.2f));
+        kit.Shape("Ground", PrimitiveShape.Box, Sand, new Vector3(0f, -0.2f, 1f), new Vector3(16f, 0.4f, 22f));
+        kit.Shape("Path", PrimitiveShape.Ring, DarkSand, new Vector3(0f, 0.005f, 0.9f), new Vector3(4.2f, 1f, 4.2f));
 
         // Going round: four walkers at an easy pace, a runner outside them, a porter with cases inside.
         for (int i = 0; i < 4; i++)
@@ -131,7 +131,7 @@ public sealed class CharacterDemoSceneBuilder : ISceneBuilder
         for (int i = 0; i < 3; i++)
         {
             float tall = 0.17f - i * 0.02f;
-            var box = Shape("Case " + i, PrimitiveShape.Box, Cases[i], Vector3.Zero, new Vector3(0.34f - i * 0.03f, tall, 0.26f), isStatic: false);
+            var box = kit.Shape("Case " + i, PrimitiveShape.Box, Cases[i], Vector3.Zero, new Vector3(0.34f - i * 0.03f, tall, 0.26f), isStatic: false);
             box.Transform.SetParent(stack.Transform, keepWorldTransform: false);
             box.Transform.LocalPosition = new Vector3((i - 1) * 0.015f, y + tall / 2f, 0f);
             box.Transform.LocalEulerAngles = new Vector3(0f, (i - 1) * 6f, 0f);
@@ -149,10 +149,10 @@ public sealed class CharacterDemoSceneBuilder : ISceneBuilder
         var sitter = Character("Sitter", "Sit", at, 180f, hat: HatStyle.Sunhat);
         float seat = sitter.GetComponent<CharacterRig>()!.SeatHeight;
         var back = new Vector3(0f, 0f, 0.22f);
-        Shape("Bench Seat", PrimitiveShape.Box, Wood, at + new Vector3(0.3f, seat - 0.04f, 0.02f), new Vector3(1.5f, 0.08f, 0.5f));
-        Shape("Bench Back", PrimitiveShape.Box, Wood, at + back + new Vector3(0.3f, seat + 0.3f, 0.04f), new Vector3(1.5f, 0.34f, 0.07f), new Vector3(-8f, 0f, 0f));
+        kit.Shape("Bench Seat", PrimitiveShape.Box, Wood, at + new Vector3(0.3f, seat - 0.04f, 0.02f), new Vector3(1.5f, 0.08f, 0.5f));
+        kit.Shape("Bench Back", PrimitiveShape.Box, Wood, at + back + new Vector3(0.3f, seat + 0.3f, 0.04f), new Vector3(1.5f, 0.34f, 0.07f), new Vector3(-8f, 0f, 0f));
         for (int i = 0; i < 2; i++)
-            Shape("Bench Leg " + i, PrimitiveShape.Box, Wood, at + new Vector3(0.3f + (i == 0 ? -0.65f : 0.65f), (seat - 0.08f) / 2f, 0.02f), new Vector3(0.08f, seat - 0.08f, 0.44f));
+            kit.Shape("Bench Leg " + i, PrimitiveShape.Box, Wood, at + new Vector3(0.3f + (i == 0 ? -0.65f : 0.65f), (seat - 0.08f) / 2f, 0.02f), new Vector3(0.08f, seat - 0.08f, 0.44f));
     }
 
     void BuildDesk(Vector3 at)
@@ -161,9 +161,9 @@ public sealed class CharacterDemoSceneBuilder : ISceneBuilder
         var worker = Character("Worker", "Work", at + new Vector3(-0.56f, 0f, 0f), 90f, hat: HatStyle.Cap);
         float h = worker.GetComponent<CharacterRig>()!.WorldHeight;
         float top = 0.47f * h;
-        Shape("Desk Top", PrimitiveShape.Box, DeskTop, at + new Vector3(0f, top - 0.03f, 0f), new Vector3(0.7f, 0.06f, 1.1f));
-        Shape("Desk Body", PrimitiveShape.Box, Wood, at + new Vector3(0.05f, (top - 0.06f) / 2f, 0f), new Vector3(0.55f, top - 0.06f, 1.0f));
-        var parcel = Shape("Parcel", PrimitiveShape.Box, Cardboard, at + new Vector3(-0.12f, top + 0.1f, 0f), new Vector3(0.28f, 0.2f, 0.34f), new Vector3(0f, 8f, 0f), isStatic: false);
+        kit.Shape("Desk Top", PrimitiveShape.Box, DeskTop, at + new Vector3(0f, top - 0.03f, 0f), new Vector3(0.7f, 0.06f, 1.1f));
+        kit.Shape("Desk Body", PrimitiveShape.Box, Wood, at + new Vector3(0.05f, (top - 0.06f) / 2f, 0f), new Vector3(0.55f, top - 0.06f, 1.0f));
+        var parcel = kit.Shape("Parcel", PrimitiveShape.Box, Cardboard, at + new Vector3(-0.12f, top + 0.1f, 0f), new Vector3(0.28f, 0.2f, 0.34f), new Vector3(0f, 8f, 0f), isStatic: false);
         var hold = worker.AddComponent<HandHold>();
         hold.Target = parcel.Transform;
         hold.LeftPoint = new Vector3(0f, 0.55f, 0.45f);
@@ -189,20 +189,5 @@ public sealed class CharacterDemoSceneBuilder : ISceneBuilder
         camera.FarClip = 100f;
         cameraObject.Transform.Position = new Vector3(0f, 9.2f, -7.6f);
         cameraObject.Transform.LookAt(new Vector3(0f, 0.2f, 1.5f));
-    }
-
-    SceneObject Shape(string name, PrimitiveShape shape, Color color, Vector3 position, Vector3 scale, Vector3 euler = default, bool isStatic = true)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.Position = position;
-        obj.Transform.EulerAngles = euler;
-        obj.Transform.LocalScale = scale;
-        if (!materials.TryGetValue(color, out var material))
-        {
-            material = new Material("Characters " + color, color);
-            materials[color] = material;
-        }
-        MeshRenderer.Add(obj, shape, material, isStatic);
-        return obj;
     }
 }

@@ -29,13 +29,13 @@ public sealed class EffectsDemoSceneBuilder : ISceneBuilder
     static readonly Color Leaves = new(0.24f, 0.66f, 0.32f);
 
     // One shared material per look, so equal colours batch and merge together.
-    readonly Dictionary<(Color, bool), Material> materials = new();
+    readonly ShapeKit kit = new("Effects");
 
     public string Name => "Effects";
 
     public void Build(Scene scene)
     {
-        materials.Clear();
+        kit.Reset();
         BuildGround();
         BuildBelt();
         BuildCheckIn();
@@ -66,28 +66,28 @@ public sealed class EffectsDemoSceneBuilder : ISceneBuilder
                 scrolled = true;
             }
         }
-        Shape("Beach", PrimitiveShape.Box, Sand, new Vector3(0f, -0.25f, 3f), new Vector3(9.5f, 0.3f, 15f));
-        Shape("Terminal Floor", PrimitiveShape.Box, Floor, new Vector3(0f, -0.05f, 1.2f), new Vector3(8f, 0.1f, 8.8f));
+        kit.Shape("Beach", PrimitiveShape.Box, Sand, new Vector3(0f, -0.25f, 3f), new Vector3(9.5f, 0.3f, 15f));
+        kit.Shape("Terminal Floor", PrimitiveShape.Box, Floor, new Vector3(0f, -0.05f, 1.2f), new Vector3(8f, 0.1f, 8.8f));
     }
 
     void BuildBelt()
     {
         var at = new Vector3(0f, 0f, -2.8f);
-        Shape("Belt Frame", PrimitiveShape.Box, Steel, at + new Vector3(0f, 0.3f, 0f), new Vector3(5.6f, 0.6f, 1.2f));
-        var belt = Shape("Belt", PrimitiveShape.Box, new Material("Effects Belt", Rubber) { Texture = "stripes" }, at + new Vector3(0f, 0.62f, 0f), new Vector3(5.4f, 0.06f, 0.9f));
+        kit.Shape("Belt Frame", PrimitiveShape.Box, Steel, at + new Vector3(0f, 0.3f, 0f), new Vector3(5.6f, 0.6f, 1.2f));
+        var belt = ShapeKit.Shape("Belt", PrimitiveShape.Box, new Material("Effects Belt", Rubber) { Texture = "stripes" }, at + new Vector3(0f, 0.62f, 0f), new Vector3(5.4f, 0.06f, 0.9f));
         // Cleats run along the belt's length (its U), towards +X; the belt has its material to itself.
         var scroller = belt.AddComponent<TextureScroller>();
         scroller.Speed = new Vector2(-0.12f, 0f);
         scroller.ScrollSharedMaterial = true;
         for (int i = 0; i < 3; i++)
-            Shape("Belt Suitcase " + i, PrimitiveShape.Box, Suitcase, at + new Vector3(-1.8f + i * 1.6f, 0.9f, 0f), new Vector3(0.7f, 0.5f, 0.35f), new Vector3(0f, 8f - i * 6f, 0f));
+            kit.Shape("Belt Suitcase " + i, PrimitiveShape.Box, Suitcase, at + new Vector3(-1.8f + i * 1.6f, 0.9f, 0f), new Vector3(0.7f, 0.5f, 0.35f), new Vector3(0f, 8f - i * 6f, 0f));
     }
 
     void BuildCheckIn()
     {
         var at = new Vector3(-2f, 0f, 2.4f);
-        Shape("Check-in Desk", PrimitiveShape.Box, Desk, at + new Vector3(0f, 0.5f, 0f), new Vector3(2.4f, 1f, 0.9f));
-        Shape("Check-in Top", PrimitiveShape.Box, DeskTop, at + new Vector3(0f, 1.03f, 0f), new Vector3(2.5f, 0.06f, 1f));
+        kit.Shape("Check-in Desk", PrimitiveShape.Box, Desk, at + new Vector3(0f, 0.5f, 0f), new Vector3(2.4f, 1f, 0.9f));
+        kit.Shape("Check-in Top", PrimitiveShape.Box, DeskTop, at + new Vector3(0f, 1.03f, 0f), new Vector3(2.5f, 0.06f, 1f));
         var sign = new SceneObject("Check-in Sign");
         sign.Transform.Position = at + new Vector3(0f, 2.1f, 0f);
         var text = sign.AddComponent<WorldText>();
@@ -100,10 +100,10 @@ public sealed class EffectsDemoSceneBuilder : ISceneBuilder
     void BuildTill()
     {
         var at = new Vector3(2.2f, 0f, 2.4f);
-        Shape("Till Stand", PrimitiveShape.Box, Steel, at + new Vector3(0f, 0.45f, 0f), new Vector3(1.2f, 0.9f, 0.9f));
-        Shape("Till", PrimitiveShape.Box, Till, at + new Vector3(0f, 1.05f, 0f), new Vector3(0.9f, 0.3f, 0.7f));
+        kit.Shape("Till Stand", PrimitiveShape.Box, Steel, at + new Vector3(0f, 0.45f, 0f), new Vector3(1.2f, 0.9f, 0.9f));
+        kit.Shape("Till", PrimitiveShape.Box, Till, at + new Vector3(0f, 1.05f, 0f), new Vector3(0.9f, 0.3f, 0.7f));
         for (int i = 0; i < 3; i++)
-            Shape("Coin " + i, PrimitiveShape.Cylinder, Gold, at + new Vector3(0.75f, 0.95f + i * 0.09f, -0.1f), new Vector3(0.35f, 0.04f, 0.35f));
+            kit.Shape("Coin " + i, PrimitiveShape.Cylinder, Gold, at + new Vector3(0.75f, 0.95f + i * 0.09f, -0.1f), new Vector3(0.35f, 0.04f, 0.35f));
 
         var burst = new SceneObject("Money Burst");
         burst.Transform.Position = at + new Vector3(0f, 1.3f, 0f);
@@ -140,9 +140,9 @@ public sealed class EffectsDemoSceneBuilder : ISceneBuilder
     void BuildFountain()
     {
         var at = new Vector3(0f, 0f, 6.6f);
-        Shape("Fountain Basin", PrimitiveShape.Cylinder, Stone, at + new Vector3(0f, 0.2f, 0f), new Vector3(2.6f, 0.4f, 2.6f));
-        Shape("Fountain Water", PrimitiveShape.Cylinder, Water, at + new Vector3(0f, 0.36f, 0f), new Vector3(2.3f, 0.1f, 2.3f), unlit: true);
-        Shape("Fountain Spout", PrimitiveShape.Cylinder, Stone, at + new Vector3(0f, 0.6f, 0f), new Vector3(0.3f, 0.8f, 0.3f));
+        kit.Shape("Fountain Basin", PrimitiveShape.Cylinder, Stone, at + new Vector3(0f, 0.2f, 0f), new Vector3(2.6f, 0.4f, 2.6f));
+        kit.Shape("Fountain Water", PrimitiveShape.Cylinder, Water, at + new Vector3(0f, 0.36f, 0f), new Vector3(2.3f, 0.1f, 2.3f), unlit: true);
+        kit.Shape("Fountain Spout", PrimitiveShape.Cylinder, Stone, at + new Vector3(0f, 0.6f, 0f), new Vector3(0.3f, 0.8f, 0.3f));
 
         var jet = new SceneObject("Fountain Jet");
         jet.Transform.Position = at + new Vector3(0f, 1.0f, 0f);
@@ -164,7 +164,7 @@ public sealed class EffectsDemoSceneBuilder : ISceneBuilder
 
     void BuildCart()
     {
-        var cart = Shape("Cart", PrimitiveShape.Sphere, Cart, new Vector3(0f, 0.45f, -0.1f), new Vector3(0.6f, 0.6f, 0.6f), isStatic: false);
+        var cart = kit.Shape("Cart", PrimitiveShape.Sphere, Cart, new Vector3(0f, 0.45f, -0.1f), new Vector3(0.6f, 0.6f, 0.6f), isStatic: false);
         var mover = cart.AddComponent<LoopMover>();
         mover.Radius = new Vector2(2.8f, 0.9f);
         mover.TurnsPerSecond = 0.22f;
@@ -184,14 +184,14 @@ public sealed class EffectsDemoSceneBuilder : ISceneBuilder
         {
             var p = spots[i];
             float height = 2f + (i % 2) * 0.3f;
-            Shape("Palm Trunk " + i, PrimitiveShape.Cylinder, Trunk, p + new Vector3(0f, height / 2f, 0f), new Vector3(0.24f, height, 0.24f));
+            kit.Shape("Palm Trunk " + i, PrimitiveShape.Cylinder, Trunk, p + new Vector3(0f, height / 2f, 0f), new Vector3(0.24f, height, 0.24f));
             var crown = p + new Vector3(0f, height, 0f);
             for (int f = 0; f < 5; f++)
             {
                 float yaw = f * 72f + i * 31f;
                 float rad = yaw * MathF.PI / 180f;
                 var outward = new Vector3(MathF.Cos(rad), 0f, -MathF.Sin(rad));
-                Shape("Palm Frond " + i + "." + f, PrimitiveShape.Box, Leaves, crown + outward * 0.6f + new Vector3(0f, -0.12f, 0f), new Vector3(1.3f, 0.07f, 0.4f), new Vector3(0f, yaw, -22f));
+                kit.Shape("Palm Frond " + i + "." + f, PrimitiveShape.Box, Leaves, crown + outward * 0.6f + new Vector3(0f, -0.12f, 0f), new Vector3(1.3f, 0.07f, 0.4f), new Vector3(0f, yaw, -22f));
             }
         }
     }
@@ -225,26 +225,5 @@ public sealed class EffectsDemoSceneBuilder : ISceneBuilder
         cameraObject.Transform.LookAt(new Vector3(0f, 0f, 1.6f));
     }
 
-    SceneObject Shape(string name, PrimitiveShape shape, Color color, Vector3 position, Vector3 scale, Vector3 euler = default, bool isStatic = true, bool unlit = false) =>
-        Shape(name, shape, MaterialFor(color, unlit), position, scale, euler, isStatic);
 
-    static SceneObject Shape(string name, PrimitiveShape shape, Material material, Vector3 position, Vector3 scale, Vector3 euler = default, bool isStatic = true)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.Position = position;
-        obj.Transform.EulerAngles = euler;
-        obj.Transform.LocalScale = scale;
-        MeshRenderer.Add(obj, shape, material, isStatic);
-        return obj;
-    }
-
-    Material MaterialFor(Color color, bool unlit)
-    {
-        if (!materials.TryGetValue((color, unlit), out var m))
-        {
-            m = new Material("Effects " + color, color) { Unlit = unlit };
-            materials[(color, unlit)] = m;
-        }
-        return m;
-    }
 }

@@ -37,13 +37,13 @@ public sealed class UiDemoSceneBuilder : ISceneBuilder
     static readonly string[] RowNames = { "Coffee Cart", "Donut Stand", "Cola Fridge", "Cupcake Bar", "Sandwich Deli", "Pizza Oven", "Coconut Hut", "Fruit Stall", "Sunset Bar", "Food Court" };
     static readonly string[] GridIcons = { "plane", "bus", "taxi", "car", "boat", "jetski", "cart", "gift" };
 
-    readonly Dictionary<Color, Material> materials = new();
+    readonly ShapeKit kit = new("UI demo");
 
     public string Name => "UI demo";
 
     public void Build(Scene scene)
     {
-        materials.Clear();
+        kit.Reset();
         var burst = BuildWorld(out var overview, out var closeUp);
         var canvas = Canvas.Create("Canvas");
         var root = canvas.Transform;
@@ -58,24 +58,24 @@ public sealed class UiDemoSceneBuilder : ISceneBuilder
 
     ParticleSystem BuildWorld(out VirtualCamera overview, out VirtualCamera closeUp)
     {
-        Shape("Sea", PrimitiveShape.Plane, new Color(0.16f, 0.55f, 0.78f), new Vector3(0f, -0.3f, 0f), new Vector3(8f, 1f, 8f));
-        Shape("Island", PrimitiveShape.Cylinder, new Color(0.96f, 0.87f, 0.65f), new Vector3(0f, -0.2f, 0f), new Vector3(16f, 0.4f, 16f));
-        Shape("Plaza", PrimitiveShape.Box, new Color(0.85f, 0.84f, 0.8f), new Vector3(0f, 0.01f, 0f), new Vector3(6f, 0.04f, 6f));
-        Shape("Kiosk", PrimitiveShape.Box, new Color(0.98f, 0.95f, 0.9f), new Vector3(0f, 0.7f, 1.2f), new Vector3(2.4f, 1.4f, 1.4f));
-        Shape("Kiosk Roof", PrimitiveShape.Box, new Color(0.93f, 0.42f, 0.3f), new Vector3(0f, 1.55f, 1.2f), new Vector3(2.8f, 0.2f, 1.8f));
-        Shape("Counter", PrimitiveShape.Box, new Color(0.36f, 0.55f, 0.9f), new Vector3(0f, 0.45f, 0.3f), new Vector3(2.2f, 0.9f, 0.4f));
-        Shape("Tower", PrimitiveShape.Cylinder, new Color(0.98f, 0.95f, 0.9f), new Vector3(-3.6f, 1.6f, 2.6f), new Vector3(0.8f, 3.2f, 0.8f));
-        Shape("Tower Cab", PrimitiveShape.Cylinder, new Color(0.42f, 0.7f, 0.9f), new Vector3(-3.6f, 3.45f, 2.6f), new Vector3(1.5f, 0.5f, 1.5f));
-        Shape("Crate", PrimitiveShape.Box, new Color(0.88f, 0.2f, 0.18f), new Vector3(3.4f, 0.5f, -0.6f), new Vector3(1f, 1f, 1f), new Vector3(0f, 25f, 0f));
-        Shape("Ball", PrimitiveShape.Sphere, new Color(1f, 0.75f, 0.2f), new Vector3(-2.4f, 0.4f, -2.2f), new Vector3(0.8f, 0.8f, 0.8f));
+        kit.Shape("Sea", PrimitiveShape.Plane, new Color(0.16f, 0.55f, 0.78f), new Vector3(0f, -0.3f, 0f), new Vector3(8f, 1f, 8f));
+        kit.Shape("Island", PrimitiveShape.Cylinder, new Color(0.96f, 0.87f, 0.65f), new Vector3(0f, -0.2f, 0f), new Vector3(16f, 0.4f, 16f));
+        kit.Shape("Plaza", PrimitiveShape.Box, new Color(0.85f, 0.84f, 0.8f), new Vector3(0f, 0.01f, 0f), new Vector3(6f, 0.04f, 6f));
+        kit.Shape("Kiosk", PrimitiveShape.Box, new Color(0.98f, 0.95f, 0.9f), new Vector3(0f, 0.7f, 1.2f), new Vector3(2.4f, 1.4f, 1.4f));
+        kit.Shape("Kiosk Roof", PrimitiveShape.Box, new Color(0.93f, 0.42f, 0.3f), new Vector3(0f, 1.55f, 1.2f), new Vector3(2.8f, 0.2f, 1.8f));
+        kit.Shape("Counter", PrimitiveShape.Box, new Color(0.36f, 0.55f, 0.9f), new Vector3(0f, 0.45f, 0.3f), new Vector3(2.2f, 0.9f, 0.4f));
+        kit.Shape("Tower", PrimitiveShape.Cylinder, new Color(0.98f, 0.95f, 0.9f), new Vector3(-3.6f, 1.6f, 2.6f), new Vector3(0.8f, 3.2f, 0.8f));
+        kit.Shape("Tower Cab", PrimitiveShape.Cylinder, new Color(0.42f, 0.7f, 0.9f), new Vector3(-3.6f, 3.45f, 2.6f), new Vector3(1.5f, 0.5f, 1.5f));
+        kit.Shape("Crate", PrimitiveShape.Box, new Color(0.88f, 0.2f, 0.18f), new Vector3(3.4f, 0.5f, -0.6f), new Vector3(1f, 1f, 1f), new Vector3(0f, 25f, 0f));
+        kit.Shape("Ball", PrimitiveShape.Sphere, new Color(1f, 0.75f, 0.2f), new Vector3(-2.4f, 0.4f, -2.2f), new Vector3(0.8f, 0.8f, 0.8f));
         // Palms along the back, so neither view looks through a trunk.
         for (int i = 0; i < 4; i++)
         {
             var at = new Vector3(-5.2f + i * 3.4f, 0f, 4.6f + (i % 2) * 0.9f);
-            Shape("Palm Trunk " + i, PrimitiveShape.Cylinder, new Color(0.58f, 0.4f, 0.24f), at + new Vector3(0f, 1f, 0f), new Vector3(0.24f, 2f, 0.24f));
-            Shape("Palm Crown " + i, PrimitiveShape.Sphere, new Color(0.24f, 0.66f, 0.32f), at + new Vector3(0f, 2.1f, 0f), new Vector3(1.4f, 0.5f, 1.4f));
+            kit.Shape("Palm Trunk " + i, PrimitiveShape.Cylinder, new Color(0.58f, 0.4f, 0.24f), at + new Vector3(0f, 1f, 0f), new Vector3(0.24f, 2f, 0.24f));
+            kit.Shape("Palm Crown " + i, PrimitiveShape.Sphere, new Color(0.24f, 0.66f, 0.32f), at + new Vector3(0f, 2.1f, 0f), new Vector3(1.4f, 0.5f, 1.4f));
         }
-        var coin = Shape("Coin", PrimitiveShape.Cylinder, Gold, new Vector3(0f, 2.4f, 1.2f), new Vector3(0.7f, 0.1f, 0.7f), new Vector3(90f, 0f, 0f), isStatic: false);
+        var coin = kit.Shape("Coin", PrimitiveShape.Cylinder, Gold, new Vector3(0f, 2.4f, 1.2f), new Vector3(0.7f, 0.1f, 0.7f), new Vector3(90f, 0f, 0f), isStatic: false);
         coin.AddComponent<Spinner>().DegreesPerSecond = new Vector3(0f, 140f, 0f);
 
         var sun = new SceneObject("Sun");
@@ -133,20 +133,6 @@ public sealed class UiDemoSceneBuilder : ISceneBuilder
         return view;
     }
 
-    SceneObject Shape(string name, PrimitiveShape shape, Color color, Vector3 position, Vector3 scale, Vector3 euler = default, bool isStatic = true)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.Position = position;
-        obj.Transform.EulerAngles = euler;
-        obj.Transform.LocalScale = scale;
-        if (!materials.TryGetValue(color, out var material))
-        {
-            material = new Material("UI demo " + name, color);
-            materials[color] = material;
-        }
-        MeshRenderer.Add(obj, shape, material, isStatic);
-        return obj;
-    }
 
     // ---- the header ----
 
