@@ -81,8 +81,18 @@ public sealed class LoadingSceneBuilder : ISceneBuilder
         if (SceneObject.FindFirst<InternetMonitor>(includeInactive: true) == null) new SceneObject("Internet monitor").AddComponent<InternetMonitor>();
         if (VoqVibration.Instance == null) new SceneObject("Vibration").AddComponent<VoqVibration>();
         if (EventManager.instance == null) CreateKept<EventManager>("Events");
+        if (CurrencyManager.Instance == null) CreateCurrencies();
         if (InAppPurchaseController.Instance == null)
             StoreCatalogue.Configure(CreateKept<InAppPurchaseController>("Purchases"), OutsideServices.Current.Store);
+    }
+
+    static void CreateCurrencies()
+    {
+        var o = new SceneObject("Currencies");
+        var currencies = o.AddComponent<CurrencyManager>();
+        currencies.currencyList.Add(new CurrencyData { currencyType = CurrencyData.CurrencyType.Money, currencySprite = "money", poolName = nameof(PoolObjectType.Money) });
+        // Gem piles are never laid out in the world; the flying header icon is "GemUI".
+        currencies.currencyList.Add(new CurrencyData { currencyType = CurrencyData.CurrencyType.Gem, currencySprite = "gem", poolName = "Gem" });
     }
 
     static void CreateAds()

@@ -13,6 +13,7 @@ public class LoadingSceneTests : GameTest
         EventManager.instance = null;
         InAppPurchaseController.Instance = null;
         VoqVibration.instance = null;
+        CurrencyManager.instance = null;
         GameScenes.Register(Runtime);
     }
 
@@ -105,6 +106,7 @@ public class LoadingSceneTests : GameTest
         Assert.Single(SceneObject.FindAll<AdManager>(includeInactive: true));
         Assert.Single(SceneObject.FindAll<InternetMonitor>(includeInactive: true));
         Assert.Single(SceneObject.FindAll<EventManager>(includeInactive: true));
+        Assert.Single(SceneObject.FindAll<CurrencyManager>(includeInactive: true));
         Assert.Equal(3, DatabaseController.GetInt("GemPoints", "booster", "value"));
     }
 
