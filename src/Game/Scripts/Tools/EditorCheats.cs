@@ -2,7 +2,7 @@ using PalmTerminal.Engine.Input;
 
 namespace PalmTerminal.Game;
 
-/// <summary>Keys kept as settings for cheats; it does nothing by itself.</summary>
+/// <summary>Keys kept as settings for cheats; of them only the experience key acts so far.</summary>
 public class EditorCheats : Component
 {
     public Key moneyCheatKey = Key.M;
@@ -12,4 +12,15 @@ public class EditorCheats : Component
     public Key speedUpKey = Key.Up;
     public Key speedDownKey = Key.Down;
     public Key cleanMoneyKey = Key.C;
+
+    /// <summary>Grants experience the way a purchase does, so the stars and the level-up can be seen.</summary>
+    public Key progressCheatKey = Key.L;
+    public int progressCheatValue = 3;
+
+    protected override void Update()
+    {
+        if (!GameInput.State.WasPressed(progressCheatKey)) return;
+        var progress = ProgressManager.instance;
+        if (progress != null) progress.AddProgressWithEffect(progressCheatValue);
+    }
 }
