@@ -149,8 +149,10 @@ public static class ProgressBuild
 
         var video = Button("Video", card.Transform, new Vector2(0.5f, 0f), new Vector2(-190, 300), new Vector2(340, 130), "x2", Leaf);
         Image(Rect("Icon", video.Transform, new Vector2(0f, 0.5f), new Vector2(62, 0), new Vector2(76, 76)), "ad", Color.White).RaycastTarget = false;
-        var gems = Button("Gems", card.Transform, new Vector2(0.5f, 0f), new Vector2(190, 300), new Vector2(340, 130), "x2  " + LevelUpPanel.GemPrice, new Color(0.25f, 0.6f, 0.9f));
-        Image(Rect("Icon", gems.Transform, new Vector2(0f, 0.5f), new Vector2(62, 0), new Vector2(76, 76)), "gem", Color.White).RaycastTarget = false;
+        var gems = Button("Gems", card.Transform, new Vector2(0.5f, 0f), new Vector2(190, 300), new Vector2(340, 130), "x2", new Color(0.25f, 0.6f, 0.9f));
+        var gemIcon = Rect("Icon", gems.Transform, new Vector2(0f, 0.5f), new Vector2(62, 0), new Vector2(76, 76));
+        Image(gemIcon, "gem", Color.White).RaycastTarget = false;
+        Label(Rect("Price", gemIcon.Transform, new Vector2(1f, 0f), new Vector2(4, 4), new Vector2(60, 44)), LevelUpPanel.GemPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 38, Color.White, bold: true);
         var claim = Button("Claim", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(420, 120), "CLAIM", Sun);
 
         var panel = root.SceneObject.AddComponent<LevelUpPanel>();
