@@ -8,6 +8,7 @@ var results = new List<(string name, string prefix, long bytesPerFrame, double f
     RoutineScene.Measure(),
     TweenScene.Measure(),
     UiDemoScene.Measure(),
+    AgentWalkScene.Measure(),
 };
 foreach (var (name, prefix, bytes, micros) in results)
 {

@@ -29,6 +29,7 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         BuildParticles();
         BuildPool();
         ProgressBuild.Build(scene);
+        AgentsBuild.Build();
         if (DevTools.Enabled) new SceneObject("Cheats").AddComponent<EditorCheats>();
     }
 
