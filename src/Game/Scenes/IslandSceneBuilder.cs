@@ -22,6 +22,7 @@ public sealed class IslandSceneBuilder : ISceneBuilder
     {
         PhysicsLayers.RegisterNames();
         BuildWorld();
+        ScreenQueuesBuild.Build();
         new SceneObject("Application events").AddComponent<OnApplicationHandler>();
         // Settings first: sound and haptics ask it when they start.
         BuildSettings();
@@ -48,10 +49,6 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         var sun = new SceneObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50, -30, 0);
         sun.AddComponent<DirectionalLight>();
-        var camera = new SceneObject("Main Camera");
-        camera.Transform.Position = new Vector3(0, 22, -20);
-        camera.Transform.EulerAngles = new Vector3(48, 0, 0);
-        camera.AddComponent<Camera>().FieldOfView = 45f;
     }
 
     static void BuildSettings()
