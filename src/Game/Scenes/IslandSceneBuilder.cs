@@ -28,6 +28,7 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         BuildSound();
         BuildParticles();
         BuildPool();
+        HudBuild.Build(island);
         if (DevTools.Enabled) new SceneObject("Cheats").AddComponent<EditorCheats>();
     }
 

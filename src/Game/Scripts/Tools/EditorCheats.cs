@@ -2,7 +2,7 @@ using PalmTerminal.Engine.Input;
 
 namespace PalmTerminal.Game;
 
-/// <summary>Keys kept as settings for cheats; it does nothing by itself.</summary>
+/// <summary>Cheat keys of the developer build: the money key flies <see cref="moneyCheatValue"/> to the header.</summary>
 public class EditorCheats : Component
 {
     public Key moneyCheatKey = Key.M;
@@ -12,4 +12,9 @@ public class EditorCheats : Component
     public Key speedUpKey = Key.Up;
     public Key speedDownKey = Key.Down;
     public Key cleanMoneyKey = Key.C;
+
+    protected override void Update()
+    {
+        if (GameInput.State.WasPressed(moneyCheatKey) && UIManager.instance != null) UIManager.instance.GiveFlyMoney(moneyCheatValue);
+    }
 }
