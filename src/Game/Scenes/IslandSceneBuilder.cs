@@ -29,6 +29,8 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         BuildSound();
         BuildParticles();
         BuildPool();
+        HudBuild.Build(island);
+        // After the header: the level bar fills the header's slot.
         ProgressBuild.Build(scene);
         AgentsBuild.Build();
         if (DevTools.Enabled) new SceneObject("Cheats").AddComponent<EditorCheats>();
@@ -148,7 +150,7 @@ public sealed class IslandSceneBuilder : ISceneBuilder
     }
 
     /// <summary>One template per pooled kind, parked below the sea until handed out.</summary>
-    static void BuildPool()
+    public static void BuildPool()
     {
         var root = new SceneObject("Pool");
         root.Transform.Position = new Vector3(0, -50, 0);

@@ -2,7 +2,7 @@ using PalmTerminal.Engine.Input;
 
 namespace PalmTerminal.Game;
 
-/// <summary>Keys kept as settings for cheats; of them only the experience key acts so far.</summary>
+/// <summary>Cheat keys of the developer build: money flies to the header, experience plays the stars.</summary>
 public class EditorCheats : Component
 {
     public Key moneyCheatKey = Key.M;
@@ -19,8 +19,8 @@ public class EditorCheats : Component
 
     protected override void Update()
     {
-        if (!GameInput.State.WasPressed(progressCheatKey)) return;
+        if (GameInput.State.WasPressed(moneyCheatKey) && UIManager.instance != null) UIManager.instance.GiveFlyMoney(moneyCheatValue);
         var progress = ProgressManager.instance;
-        if (progress != null) progress.AddProgressWithEffect(progressCheatValue);
+        if (GameInput.State.WasPressed(progressCheatKey) && progress != null) progress.AddProgressWithEffect(progressCheatValue);
     }
 }
