@@ -22,14 +22,15 @@ public sealed class IslandSceneBuilder : ISceneBuilder
     {
         PhysicsLayers.RegisterNames();
         BuildWorld();
-        ScreenQueuesBuild.Build();
+        var (_, popups) = ScreenQueuesBuild.Build();
         new SceneObject("Application events").AddComponent<OnApplicationHandler>();
         // Settings first: sound and haptics ask it when they start.
         BuildSettings();
         BuildSound();
         BuildParticles();
         BuildPool();
-        HudBuild.Build(island);
+        var ui = HudBuild.Build(island);
+        ScreenQueuesBuild.ConnectHud(popups, ui, ui.SceneObject.Transform.Find("Header")!.SceneObject);
         // After the header: the level bar fills the header's slot.
         ProgressBuild.Build(scene);
         AgentsBuild.Build();

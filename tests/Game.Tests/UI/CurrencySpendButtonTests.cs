@@ -41,7 +41,7 @@ public class CurrencySpendButtonTests : IslandHudTest
         Frame();
     }
 
-    int ShopRequests => LogLines.Entries.Count(e => e.Message.StartsWith("Not enough", StringComparison.Ordinal));
+    int ShopRequests => LogLines.Entries.Count(e => e.Message == "+pop" + PopupManager.PopupType.InAppPurchase);
 
     [Theory]
     [InlineData(100, 99.9f, false)]

@@ -31,7 +31,7 @@ public static class HudBuild
 
     static readonly Color Pill = new(0.06f, 0.1f, 0.22f, 0.78f);
 
-    public static void Build(int island)
+    public static UIManager Build(int island)
     {
         var canvas = Canvas.Create("HUD Canvas", CanvasOrder);
         var root = canvas.Transform;
@@ -60,6 +60,7 @@ public static class HudBuild
         manager.uiElementMover = mover;
         manager.backgroundAnimator = fader;
         manager.loadingPanel = BuildLoadingPanel();
+        return manager;
     }
 
     /// <summary>A pooled flying icon: an empty rectangle whose first child is the picture (the flight shrinks it).</summary>

@@ -20,6 +20,13 @@ public static class ScreenQueuesBuild
     /// <summary>Above the head-up display, which hides under popups.</summary>
     public const int PopupCanvasSortOrder = 10;
 
+    /// <summary>Hands the popups the header they hide and the UI owner that dims the screen behind them.</summary>
+    public static void ConnectHud(PopupManager popups, UIManager ui, SceneObject header)
+    {
+        popups.uiManager = ui;
+        popups.header = header;
+    }
+
     public static (CameraManager cameras, PopupManager popups) Build()
     {
         var cameras = BuildCameras();
@@ -84,13 +91,11 @@ public static class ScreenQueuesBuild
         return manager;
     }
 
-    /// <summary>The popup canvas: dark background at the back, the popups, then the information panel on top.</summary>
+    /// <summary>The popup canvas: the popups, then the information panel on top.</summary>
     public static PopupManager BuildPopups()
     {
+        // The dark background behind popups is the head-up display's, below this canvas.
         var canvas = Canvas.Create("Popup Canvas", PopupCanvasSortOrder);
-        var background = Fill("Dark background", canvas.Transform);
-        Image(background, "white", new Color(0f, 0f, 0f, 0.6f));
-        background.SceneObject.SetActive(false);
 
         var manager = new SceneObject("Popup Manager").AddComponent<PopupManager>();
         manager.popupBases.Add(PlaceholderPopup(canvas.Transform, PopupManager.PopupType.Settings, "Settings"));
