@@ -102,8 +102,6 @@ public class PlayerMovement : Component
 
     public static PlayerMovement? Instance => instance;
 
-    public float InitialSpeed => _initialSpeed;
-
     protected override void Awake() => instance = this;
 
     protected override void Start()
