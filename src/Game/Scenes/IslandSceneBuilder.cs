@@ -34,6 +34,7 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         // After the header: the level bar fills the header's slot.
         ProgressBuild.Build(scene);
         AgentsBuild.Build();
+        PlayerBuild.Build(scene, Vector3.Zero);
         if (DevTools.Enabled) new SceneObject("Cheats").AddComponent<EditorCheats>();
     }
 

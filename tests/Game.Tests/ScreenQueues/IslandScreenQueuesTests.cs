@@ -34,10 +34,23 @@ public class IslandScreenQueuesTests : GameTest
         var forward = camera.Transform.Forward;
         Assert.InRange(forward.Z, 0.6f, 0.8f);
         Assert.InRange(forward.Y, -0.8f, -0.6f);
-        // The middle of the view falls on the island's middle.
+        // The middle of the view falls on the player, who starts at the island's middle.
         float along = -camera.Transform.Position.Y / forward.Y;
         var ground = camera.Transform.Position + forward * along;
         Assert.True(new Vector2(ground.X, ground.Z).Length() < 0.5f);
+    }
+
+    [Fact]
+    public void The_island_view_follows_the_player()
+    {
+        Island();
+        var player = PlayerMovement.instance!;
+        player.Transform.Position = new Vector3(6f, 0f, 4f);
+        Runtime.StepSeconds(3f);
+        var camera = Camera.Main!;
+        var forward = camera.Transform.Forward;
+        var ground = camera.Transform.Position + forward * (-camera.Transform.Position.Y / forward.Y);
+        Assert.True(Vector2.Distance(new Vector2(ground.X, ground.Z), new Vector2(6f, 4f)) < 0.5f);
     }
 
     [Fact]

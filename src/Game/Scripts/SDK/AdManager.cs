@@ -201,11 +201,13 @@ public sealed partial class AdManager : Component
     {
         Services.Analytics.TrackEvent(adDisplayedToken);
         GameTime.RequestPause(this);
+        if (PlayerMovement.instance != null) PlayerMovement.instance.IsAdsShowing = true;
     }
 
     void OnFullScreenAdHidden()
     {
         GameTime.ReleasePause(this);
+        if (PlayerMovement.instance != null) PlayerMovement.instance.IsAdsShowing = false;
         GameRuntime.Current.Joystick.Reset();
     }
 
