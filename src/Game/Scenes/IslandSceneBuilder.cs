@@ -28,6 +28,7 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         BuildSound();
         BuildParticles();
         BuildPool();
+        OwnershipBuild.Managers();
         if (DevTools.Enabled) new SceneObject("Cheats").AddComponent<EditorCheats>();
     }
 
