@@ -35,6 +35,8 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         ProgressBuild.Build(scene);
         AgentsBuild.Build();
         PlayerBuild.Build(scene, Vector3.Zero);
+        // After the level's multiplier, before any ownership of the plan.
+        OwnershipBuild.Managers();
         if (DevTools.Enabled) new SceneObject("Cheats").AddComponent<EditorCheats>();
     }
 

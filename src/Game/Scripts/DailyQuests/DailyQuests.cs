@@ -34,6 +34,13 @@ public class DailyQuests : Component
         Preferences.Save();
     }
 
+    /// <summary>A bought ownership's quest step: a new stage counts for UnlockNewStage, a hired helper for HireAnAssistant.</summary>
+    public void OwnershipProgress(OwnershipBase ownershipBase)
+    {
+        if (ownershipBase.GetOwnershipType() == OwnershipType.Stage) AddProgressToDailyQuest(QuestType.UnlockNewStage, 1);
+        else if (ownershipBase.isHelper) AddProgressToDailyQuest(QuestType.HireAnAssistant, 1);
+    }
+
     protected override void Start()
     {
         instance = this;

@@ -117,6 +117,17 @@ public sealed class EventManager : Component
             context.MapName, context.Prestige + 1, context.Level + 1, seconds));
     }
 
+    /// <summary>An ownership was bought: its per-level token with the price, then "ownershipUnlocked" with its id.</summary>
+    public void OwnershipUnlockEvent(OwnershipBase ownershipBase)
+    {
+        string id = ownershipBase.GetOwnershipID();
+        var context = ReadContext();
+        if (!context.HasLevel) return;
+        var price = new[] { KeyValuePair.Create("price", ownershipBase.GetOwnershipCost().ToString(CultureInfo.InvariantCulture)) };
+        SendAttributionEvent(GetTokenWithName(context.Prestige, context.Level, "ow_" + id), price);
+        Analytics.OwnershipUnlocked(context.MapName, context.Prestige + 1, context.Level + 1, id);
+    }
+
     /// <summary>A rewarded video was watched; <paramref name="rewardID"/> is "ownership", "levelup", "booster" or "moneybag".</summary>
     public void RewardEvent(string rewardID)
     {

@@ -16,6 +16,9 @@ public sealed class EventManagerAnalytics : Component
     public void LevelCompleteTime(string mapName, int prestigeLevel, int level, int completeSeconds) =>
         Analytics.LogEvent("levelCompleteTime", Context(mapName, prestigeLevel, level, EventParameter.Of("complete_seconds", completeSeconds)));
 
+    public void OwnershipUnlocked(string mapName, int prestigeLevel, int level, string ownershipID) =>
+        Analytics.LogEvent("ownershipUnlocked", Context(mapName, prestigeLevel, level, EventParameter.Of("ownershipID", ownershipID)));
+
     public void RewardedShow(string mapName, int prestigeLevel, int level, string rewardedID) =>
         Analytics.LogEvent("rewardedShow", Context(mapName, prestigeLevel, level, EventParameter.Of("rewardedID", rewardedID)));
 
