@@ -193,7 +193,9 @@ public class OwnershipBase : Component, IDatabaseEntry
     /// <summary>Queues each listed popup, low priority, ten seconds after the purchase.</summary>
     public void TriggerPopups()
     {
-        foreach (var type in popupTriggerList) StartRoutine(ShowPopupLater(type, 10f));
+        var popups = PopupManager.instance;
+        if (popups == null) return;
+        foreach (var type in popupTriggerList) popups.ShowPopupWithDelay(type, Priority.Low, 10f);
     }
 
     public void TriggerTutorials()
@@ -251,9 +253,4 @@ public class OwnershipBase : Component, IDatabaseEntry
         checkIsDone = true;
     }
 
-    static IEnumerator ShowPopupLater(PopupType type, float seconds)
-    {
-        yield return BetterWaitForSeconds.Wait(seconds);
-        if (PopupManager.instance != null) PopupManager.instance.ShowPopup(type, Priority.Low);
-    }
 }
