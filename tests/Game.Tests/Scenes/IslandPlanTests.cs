@@ -131,13 +131,16 @@ public class IslandPlanTests : GameTest
     }
 
     [Theory]
-    [InlineData(0, 2.5f, Key.D)]
-    [InlineData(1, -2.5f, Key.A)]
-    public void The_player_walks_up_each_escalator_to_the_next_floor(int fromFloor, float startX, Key key)
+    [InlineData(IslandArea.EscalatorUp1, 0)]
+    [InlineData(IslandArea.EscalatorUp2, 1)]
+    public void The_player_walks_up_each_escalator_to_the_next_floor(IslandArea escalator, int fromFloor)
     {
-        LoadIsland();
+        var plan = LoadIsland();
+        // Walk from the escalator's foot the way its link climbs (both run along X).
+        var link = plan.EscalatorLink(fromFloor);
+        var key = link.WorldEnd.X > link.WorldStart.X ? Key.D : Key.A;
         var walker = new SceneObject("Walker") { Layer = PhysicsLayers.Player };
-        walker.Transform.Position = new Vector3(startX, IslandPlan.FloorHeights[fromFloor] + 0.05f, -1.75f);
+        walker.Transform.Position = plan.PositionOf(escalator) + new Vector3(0f, 0.05f, 0f);
         var controller = walker.AddComponent<CharacterController>();
         controller.Height = 1.8f;
         controller.Center = new Vector3(0f, 0.9f, 0f);
@@ -203,18 +206,30 @@ public class IslandPlanTests : GameTest
         for (int b = 0; b < plan.FloorBlockCount; b++) Assert.False(plan.FloorBlock(b).ActiveSelf);
     }
 
-    [Fact]
-    public void Claiming_an_area_clears_its_stand_in_and_keeps_its_patch_and_sign()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Claiming_an_area_clears_its_stand_in_and_keeps_its_patch_and_sign(bool whileBuilding)
     {
-        var plan = LoadIsland();
-        var anchor = plan.Get(IslandArea.CheckIn);
-        var desk = anchor.Find("Stand-in/Desk 0")!;
-        var deskAt = desk.Position with { Y = anchor.Position.Y };
-        Assert.True(Runtime.Navigation.SamplePosition(deskAt, out var before, 3f, 2));
-        Assert.True(before.Distance > 0.3f, "the desk stand-in should block the ground it stands on");
-
-        Assert.Same(anchor, plan.Claim(IslandArea.CheckIn));
+        // A station's builder claims its area while the island is being built; a purchase may do it in play.
+        LoadScene(scene =>
+        {
+            new IslandSceneBuilder(0).Build(scene);
+            if (whileBuilding) IslandPlan.Find(scene)!.Claim(IslandArea.CheckIn);
+        }, GameScenes.FirstIsland);
         Frame();
+        var plan = IslandPlan.Find()!;
+        var anchor = plan.Get(IslandArea.CheckIn);
+        var frame = new AreaFrame(plan.FootprintOf(IslandArea.CheckIn), PlanSide.North, anchor.Position.Y);
+        // The first desk of the row along the back.
+        var deskAt = frame.At(-frame.Across * 0.5f + 0.8f + (frame.Across - 1.6f) / 8f, frame.Depth - 1.1f);
+        if (!whileBuilding)
+        {
+            Assert.True(Runtime.Navigation.SamplePosition(deskAt, out var before, 3f, 2));
+            Assert.True(before.Distance > 0.3f, "the desk stand-in should block the ground it stands on");
+            Assert.Same(anchor, plan.Claim(IslandArea.CheckIn));
+            Frame();
+        }
         Assert.Null(anchor.Find(IslandPlan.StandInName));
         Assert.NotNull(anchor.Find(IslandPlan.PatchName));
         Assert.NotNull(anchor.Find(IslandPlan.SignName));

@@ -66,6 +66,7 @@ public static partial class IslandOnePlan
         var hall = Hall;
         // The tiles are drawn just above the island's sand, which is what the player walks on here.
         kit.Box("Hall floor", floor, layer, FloorTile0, new Vector3(0f, -0.03f, 0f), new Vector3(hall.Width, 0.1f, hall.Depth));
+        TileSeams(kit, floor, layer, hall, 0.02f);
         kit.Walkable(root, 0, Land, 0f);
         kit.Walkable(root, 0, Pier, 0f);
 
@@ -94,6 +95,7 @@ public static partial class IslandOnePlan
         foreach (var r in slab)
         {
             kit.Slab("Gate floor", floor, layer, FloorTile1, r, y, 0.3f);
+            TileSeams(kit, floor, layer, r, y);
             kit.Walkable(root, f, r, y);
         }
 
@@ -129,6 +131,7 @@ public static partial class IslandOnePlan
         foreach (var r in slab)
         {
             kit.Slab("Check-in floor", floor, layer, FloorTile2, r, y, 0.3f);
+            TileSeams(kit, floor, layer, r, y);
             kit.Walkable(root, f, r, y);
         }
         kit.Slab("Entrance walkway", floor, layer, Kerb, Balcony, y, 0.4f);
@@ -277,6 +280,17 @@ public static partial class IslandOnePlan
             foreach (var post in posts)
                 kit.Piece("Post", p, layer, PrimitiveShape.Cylinder, Steel, new Vector3(post.X, y + h * 0.5f, post.Y), new Vector3(0.6f, h, 0.6f));
         }
+    }
+
+    /// <summary>Seams of 4 m floor tiles over a slab whose top is at <paramref name="top"/>, below the area patches.</summary>
+    static void TileSeams(PlanKit kit, Transform floor, int layer, PlanRect r, float top)
+    {
+        const float tile = 4f, width = 0.06f;
+        float y = top + 0.005f;
+        for (float x = MathF.Ceiling(r.MinX / tile) * tile; x < r.MaxX - 0.5f; x += tile)
+            if (x > r.MinX + 0.5f) kit.Box("Seam", floor, layer, TileSeam, new Vector3(x, y, r.Center.Y), new Vector3(width, 0.01f, r.Depth));
+        for (float z = MathF.Ceiling(r.MinZ / tile) * tile; z < r.MaxZ - 0.5f; z += tile)
+            if (z > r.MinZ + 0.5f) kit.Box("Seam", floor, layer, TileSeam, new Vector3(r.Center.X, y, z), new Vector3(r.Width, 0.01f, width));
     }
 
     /// <summary>A potted palm for the hall's corners.</summary>

@@ -11,6 +11,9 @@ namespace PalmTerminal.Game.Scenes;
 /// </summary>
 public static partial class IslandOnePlan
 {
+    /// <summary>Where the plan's own origin (the middle of the terminal) stands in the world.</summary>
+    public static readonly Vector3 Origin = new(7f, 0f, -12f);
+
     // The terminal's outer walls.
     const float West = -20f, East = 20f, South = -12f, North = 12f;
 
@@ -31,7 +34,7 @@ public static partial class IslandOnePlan
         new(IslandArea.BaggageBelt3, "Baggage belt 3", "Belt 3", 0, 2, new(13f, -1.5f, 19.5f, 4.5f), PlanSide.West, StandInKind.Belt, Patch: BaggagePatch),
 
         // Floor 0, shared services of the hall.
-        new(IslandArea.PlayerSpawn, "Player spawn", null, 0, -1, PlanRect.Around(-2f, 1f, 1f, 1f), PlanSide.South, Anchor: new(-2f, 1f)),
+        new(IslandArea.PlayerSpawn, "Player spawn", null, 0, -1, PlanRect.Around(-7.5f, 6.5f, 1f, 1f), PlanSide.South, Anchor: new(-7.5f, 6.5f)),
         new(IslandArea.Security, "Security", "Security", 0, -1, new(2.5f, 7f, 9.5f, 11.5f), PlanSide.South, StandInKind.XRayLanes, 2, ControlPatch),
         new(IslandArea.LostAndFound, "Lost and found", "Lost &\nfound", 0, -1, new(-19.5f, -3f, -14.5f, 4f), PlanSide.East, StandInKind.Desks, 2, ServicePatch),
         new(IslandArea.ExchangeOffice, "Exchange office", "Exchange", 0, -1, new(-19.5f, -11.5f, -14.5f, -5f), PlanSide.East, StandInKind.Desks, 2, ServicePatch),
@@ -107,6 +110,8 @@ public static partial class IslandOnePlan
         BuildOutdoors(kit, root.Transform);
         BuildTerminal(kit, plan, root.Transform, floors);
         PlaceAreas(kit, plan, floors);
+        // Drawn round the terminal's middle; placed so the island opens on the arrivals gate, the belts and the bus.
+        root.Transform.Position = Origin;
         return plan;
     }
 

@@ -41,8 +41,19 @@ public sealed class IslandPlan : Component
     readonly SceneObject?[] floorBlocks = new SceneObject?[FloorCount - 1];
     readonly NavLink?[] escalatorLinks = new NavLink?[FloorCount - 1];
 
-    /// <summary>The plan of the scene being built or played, or null on a scene without one.</summary>
+    /// <summary>The plan of the loaded island, or null on a scene without one.</summary>
     public static IslandPlan? Find() => SceneObject.FindFirst<IslandPlan>(includeInactive: true);
+
+    /// <summary>The plan of a scene, also while it is being built (for the builders that fill its areas).</summary>
+    public static IslandPlan? Find(Scene scene)
+    {
+        foreach (var root in scene.RootObjects)
+        {
+            var plan = root.GetComponent<IslandPlan>();
+            if (plan != null) return plan;
+        }
+        return null;
+    }
 
     /// <summary>The anchor of an area.</summary>
     public Transform Get(IslandArea area) => Required(anchors[(int)area], area);
@@ -58,8 +69,14 @@ public sealed class IslandPlan : Component
     /// <summary>The customer zone the area belongs to, or -1 for the areas every zone shares.</summary>
     public int ZoneOf(IslandArea area) => zones[(int)area];
 
-    /// <summary>The ground the area may fill, on its floor.</summary>
-    public PlanRect FootprintOf(IslandArea area) => footprints[(int)area];
+    /// <summary>The ground the area may fill, on its floor, in world coordinates.</summary>
+    public PlanRect FootprintOf(IslandArea area)
+    {
+        // Footprints are kept as drawn; the plan's root may stand anywhere.
+        var r = footprints[(int)area];
+        var o = Transform.Position;
+        return new PlanRect(r.MinX + o.X, r.MinZ + o.Z, r.MaxX + o.X, r.MaxZ + o.Z);
+    }
 
     /// <summary>The object the zone's areas hang below (where the zone marker goes), or null for a zone the plan has no areas for.</summary>
     public Transform? Zone(int zone) => zone is >= 0 and < ZoneCount ? zoneRoots[zone] : null;
@@ -73,7 +90,7 @@ public sealed class IslandPlan : Component
         {
             if (zones[i] != zone || anchors[i] == null) continue;
             float y = FloorHeights[floors[i]];
-            var r = footprints[i];
+            var r = FootprintOf((IslandArea)i);
             var box = Bounds.FromMinMax(new Vector3(r.MinX, y, r.MinZ), new Vector3(r.MaxX, y + FloorSpacing, r.MaxZ));
             if (any) bounds.Encapsulate(box);
             else bounds = box;
@@ -120,6 +137,7 @@ public sealed class IslandPlan : Component
         return value;
     }
 
+    /// <param name="footprint">In the plan's own coordinates (relative to its root).</param>
     internal void AddArea(IslandArea area, Transform anchor, int floor, int zone, PlanRect footprint)
     {
         int i = (int)area;

@@ -17,9 +17,10 @@ public static class PlanColors
     public static readonly Color Leaves = new(0.22f, 0.62f, 0.32f);
     public static readonly Color Rock = new(0.6f, 0.6f, 0.62f);
 
-    public static readonly Color FloorTile0 = new(0.93f, 0.9f, 0.84f);
-    public static readonly Color FloorTile1 = new(0.86f, 0.9f, 0.94f);
-    public static readonly Color FloorTile2 = new(0.92f, 0.88f, 0.94f);
+    public static readonly Color FloorTile0 = new(0.8f, 0.75f, 0.68f);
+    public static readonly Color FloorTile1 = new(0.7f, 0.76f, 0.84f);
+    public static readonly Color FloorTile2 = new(0.78f, 0.74f, 0.84f);
+    public static readonly Color TileSeam = new(0.62f, 0.6f, 0.58f);
     public static readonly Color SlabEdge = new(0.7f, 0.72f, 0.76f);
     public static readonly Color WallOuter = new(0.96f, 0.96f, 0.98f);
     public static readonly Color WallAccent = new(0.2f, 0.55f, 0.78f);
