@@ -30,6 +30,11 @@ public sealed class IslandPlan : Component
     /// </summary>
     public static readonly float[] FloorThresholds = { FloorSpacing * 0.5f, FloorSpacing * 1.5f };
 
+    /// <summary>The names of an anchor's children: its floor colour, its name sign and its stand-in furniture.</summary>
+    public const string PatchName = "Patch";
+    public const string SignName = "Sign";
+    public const string StandInName = "Stand-in";
+
     static readonly int AreaCount = Enum.GetValues<IslandArea>().Length;
 
     readonly Transform?[] anchors = new Transform?[AreaCount];
@@ -126,10 +131,6 @@ public sealed class IslandPlan : Component
         }
         return anchor;
     }
-
-    public const string PatchName = "Patch";
-    public const string SignName = "Sign";
-    public const string StandInName = "Stand-in";
 
     static T Required<T>(T? value, object what) where T : EngineObject
     {
