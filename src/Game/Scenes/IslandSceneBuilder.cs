@@ -42,15 +42,7 @@ public sealed class IslandSceneBuilder : ISceneBuilder
 
     static void BuildWorld()
     {
-        var sand = new Material("Sand", Sand);
-        var sea = new Material("Sea", new Color(0.2f, 0.68f, 0.82f));
-        var ground = new SceneObject("Ground");
-        ground.Transform.LocalScale = new Vector3(6, 1, 8);
-        MeshRenderer.Add(ground, PrimitiveShape.Plane, sand, isStatic: true);
-        var water = new SceneObject("Sea");
-        water.Transform.Position = new Vector3(0, -0.05f, 0);
-        water.Transform.LocalScale = new Vector3(30, 1, 30);
-        MeshRenderer.Add(water, PrimitiveShape.Plane, sea, isStatic: true);
+        IslandOnePlan.Build();
 
         var sun = new SceneObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50, -30, 0);
