@@ -37,6 +37,7 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         PlayerBuild.Build(scene, Vector3.Zero);
         // After the level's multiplier, before any ownership of the plan.
         OwnershipBuild.Managers();
+        DailyQuestsBuild.Build(scene);
         if (DevTools.Enabled) new SceneObject("Cheats").AddComponent<EditorCheats>();
     }
 

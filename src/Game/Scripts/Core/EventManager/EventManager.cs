@@ -45,7 +45,7 @@ public sealed class EventManager : Component
     };
 
     public Dictionary<string, string> tutorial_tokenDictionary = new(StringComparer.Ordinal);
-    public Dictionary<string, string> dailyQuest_tokenDictionary = new(StringComparer.Ordinal);
+    public Dictionary<string, string> dailyQuest_tokenDictionary = DailyQuestTokens.CreateTable();
 
     public float sessionStartTime;
     public float levelStartTime;
@@ -156,6 +156,20 @@ public sealed class EventManager : Component
         if (!context.HasLevel) return;
         SendAttributionEvent(GetTokenWithName(context.Prestige, context.Level, "cashOffer" + id));
         Analytics.CashOffers(context.MapName, context.Prestige + 1, context.Level + 1, "cashOffer" + id, discount);
+    }
+
+    /// <summary>
+    /// A daily-quest prize was claimed on quest day <paramref name="day"/> (from 1): bar 1 to 5, or 6 for the
+    /// final prize. Reported only when the day and prize have a token.
+    /// </summary>
+    public void DailyQuestEvent(int day, int quest)
+    {
+        string key = "day_" + Text(day) + "_quest_" + Text(quest);
+        Log.Info("Daily quest event: " + key);
+        if (!dailyQuest_tokenDictionary.TryGetValue(key, out var token)) return;
+        SendAttributionEvent(token);
+        var context = ReadContext();
+        if (context.HasLevel) Analytics.DailyQuestCompleted(context.MapName, context.Prestige + 1, context.Level + 1, day, quest);
     }
 
     public void SessionTimeEvent(int time)

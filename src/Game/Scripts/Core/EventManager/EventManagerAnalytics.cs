@@ -32,6 +32,9 @@ public sealed class EventManagerAnalytics : Component
     public void PlaytimeUpdated(string mapName, int prestigeLevel, int level, int sessionSeconds) =>
         Analytics.LogEvent("playtimeUpdated", Context(mapName, prestigeLevel, level, EventParameter.Of("session_seconds", sessionSeconds)));
 
+    public void DailyQuestCompleted(string mapName, int prestigeLevel, int level, int day, int questID) =>
+        Analytics.LogEvent("dailyQuestCompleted", Context(mapName, prestigeLevel, level, EventParameter.Of("day", day), EventParameter.Of("questID", questID)));
+
     /// <summary>The four numbered impression events, without parameters.</summary>
     public void AdImpressions()
     {
