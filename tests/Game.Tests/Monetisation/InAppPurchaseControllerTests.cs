@@ -114,19 +114,28 @@ public class InAppPurchaseControllerTests : ServicesTest
         Started();
         Buy(premium);
         RestartGame();
+        PopupManager popups = null!;
         Started(island: () =>
         {
+            popups = new SceneObject("Popups").AddComponent<PopupManager>();
             Offer("No-ads offer", oneEnough: false, isPopup: false, noAds);
             Offer("Starter offer", oneEnough: false, isPopup: false, starter);
             Offer("No-ads popup", oneEnough: true, isPopup: true, starter, noAds);
+            offers["No-ads popup"].SetActive(false);
+            popups.popupBases.Add(new PopupBase { popupType = PopupManager.PopupType.NoAdsPopup, popupTransform = offers["No-ads popup"].Transform, selfAnimation = true });
         });
 
         Assert.True(controller.IsRemoveAdsPurchased);
         Assert.True(controller.IsPremiumPackPurchased);
         Assert.False(offers["No-ads offer"].ActiveSelf);
         Assert.True(offers["Starter offer"].ActiveSelf);
-        // A popup is taken down through the popup queue, never by switching its object off.
-        Assert.True(offers["No-ads popup"].ActiveSelf);
+
+        // The no-ads popup, once its turn comes, closes through the queue at once and leaves it.
+        popups.ShowPopup(PopupManager.PopupType.NoAdsPopup, PriorityManager.Priority.Low);
+        Assert.Single(popups.popupOrderList);
+        Seconds(0.5f);
+        Assert.False(offers["No-ads popup"].ActiveSelf);
+        Assert.Empty(popups.popupOrderList);
 
         // The store's own receipts keep a non-consumable even when the game's preferences are lost.
         Preferences.DeleteAll();
