@@ -18,6 +18,9 @@ public sealed class IslandSceneBuilder : ISceneBuilder
 
     public string Name => "Island " + island;
 
+    /// <summary>Someone can tap through the comic intro; false for a headless run and for a test that builds the island alone.</summary>
+    public bool Interactive { get; init; }
+
     public void Build(Scene scene)
     {
         PhysicsLayers.RegisterNames();
@@ -38,6 +41,8 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         // After the level's multiplier, before any ownership of the plan.
         OwnershipBuild.Managers();
         DailyQuestsBuild.Build(scene);
+        StartUpPopupsBuild.Build();
+        IntroBuild.Build(Interactive);
         if (DevTools.Enabled) new SceneObject("Cheats").AddComponent<EditorCheats>();
     }
 
