@@ -41,7 +41,8 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         // After the level's multiplier, before any ownership of the plan.
         OwnershipBuild.Managers();
         DailyQuestsBuild.Build(scene);
-        StartUpPopupsBuild.Build();
+        var startUpPopups = StartUpPopupsBuild.Build();
+        DailyLoginBuild.Build(scene, startUpPopups);
         IntroBuild.Build(Interactive);
         if (DevTools.Enabled) new SceneObject("Cheats").AddComponent<EditorCheats>();
     }
