@@ -114,12 +114,12 @@ public abstract class DailyLoginTest : GameTest
         button.OnClick.Invoke();
     }
 
-    /// <summary>Presses the close button and lets the window slide away and the start-up popups move on.</summary>
+    /// <summary>Presses the close button and lets the window slide away and the start-up popups run to their end.</summary>
     protected void CloseWindow()
     {
         var close = Window.GetComponentInChildren<DailyLoginRewardsCloseWindowButton>()!;
         Press(close.GetComponent<UiButton>()!);
-        Seconds(3.2f);
+        Seconds(3.6f);
     }
 
     protected DailyLoginRewardsSetConfig Week(int index) => Calendar._config.weeklyRewards[index];
