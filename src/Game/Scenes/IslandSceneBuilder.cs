@@ -30,6 +30,7 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         BuildPool();
         ProgressBuild.Build(scene);
         AgentsBuild.Build();
+        CustomersBuild.Build();
         if (DevTools.Enabled) new SceneObject("Cheats").AddComponent<EditorCheats>();
     }
 
