@@ -22,37 +22,33 @@ public sealed class IslandSceneBuilder : ISceneBuilder
     {
         PhysicsLayers.RegisterNames();
         BuildWorld();
+        var (_, popups) = ScreenQueuesBuild.Build();
         new SceneObject("Application events").AddComponent<OnApplicationHandler>();
         // Settings first: sound and haptics ask it when they start.
         BuildSettings();
         BuildSound();
         BuildParticles();
         BuildPool();
+        var ui = HudBuild.Build(island);
+        ScreenQueuesBuild.ConnectHud(popups, ui, ui.SceneObject.Transform.Find("Header")!.SceneObject);
+        // After the header: the level bar fills the header's slot.
         ProgressBuild.Build(scene);
         AgentsBuild.Build();
         CustomersBuild.Build();
+        PlayerBuild.Build(scene, Vector3.Zero);
+        // After the level's multiplier, before any ownership of the plan.
+        OwnershipBuild.Managers();
+        DailyQuestsBuild.Build(scene);
         if (DevTools.Enabled) new SceneObject("Cheats").AddComponent<EditorCheats>();
     }
 
     static void BuildWorld()
     {
-        var sand = new Material("Sand", Sand);
-        var sea = new Material("Sea", new Color(0.2f, 0.68f, 0.82f));
-        var ground = new SceneObject("Ground");
-        ground.Transform.LocalScale = new Vector3(6, 1, 8);
-        MeshRenderer.Add(ground, PrimitiveShape.Plane, sand, isStatic: true);
-        var water = new SceneObject("Sea");
-        water.Transform.Position = new Vector3(0, -0.05f, 0);
-        water.Transform.LocalScale = new Vector3(30, 1, 30);
-        MeshRenderer.Add(water, PrimitiveShape.Plane, sea, isStatic: true);
+        IslandOnePlan.Build();
 
         var sun = new SceneObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50, -30, 0);
         sun.AddComponent<DirectionalLight>();
-        var camera = new SceneObject("Main Camera");
-        camera.Transform.Position = new Vector3(0, 22, -20);
-        camera.Transform.EulerAngles = new Vector3(48, 0, 0);
-        camera.AddComponent<Camera>().FieldOfView = 45f;
     }
 
     static void BuildSettings()
@@ -152,7 +148,7 @@ public sealed class IslandSceneBuilder : ISceneBuilder
     }
 
     /// <summary>One template per pooled kind, parked below the sea until handed out.</summary>
-    static void BuildPool()
+    public static void BuildPool()
     {
         var root = new SceneObject("Pool");
         root.Transform.Position = new Vector3(0, -50, 0);

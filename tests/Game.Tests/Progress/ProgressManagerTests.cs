@@ -1,3 +1,5 @@
+using PalmTerminal.Game.Scenes;
+
 namespace PalmTerminal.Game.Tests.Progress;
 
 public class ProgressManagerTests : ProgressTest
@@ -76,9 +78,13 @@ public class ProgressManagerTests : ProgressTest
     [Fact]
     public void Stars_still_in_flight_when_the_game_stops_are_credited_at_the_next_start()
     {
+        // A header the stars fly to; no frame runs, so they have not landed when the game is killed.
+        BuildExtra = () =>
+        {
+            IslandSceneBuilder.BuildPool();
+            HudBuild.Build(0);
+        };
         Island();
-        new SceneObject("UI").AddComponent<UIManager>(); // a header the stars fly to; they have not landed
-        Frame();
         Progress.AddProgressWithEffect(6);
         Progress.AddProgressWithEffect(5);
         Assert.Equal(0, Level.progressCurrentExperience);

@@ -2,7 +2,10 @@ using PalmTerminal.Engine.Input;
 
 namespace PalmTerminal.Game;
 
-/// <summary>Keys kept as settings for cheats; of them only the experience key acts so far.</summary>
+/// <summary>
+/// Cheat keys of the developer build: money flies to the header, experience plays the stars, and income is
+/// paid into the money stack nearest the player, as a served customer would.
+/// </summary>
 public class EditorCheats : Component
 {
     public Key moneyCheatKey = Key.M;
@@ -17,10 +20,36 @@ public class EditorCheats : Component
     public Key progressCheatKey = Key.L;
     public int progressCheatValue = 3;
 
+    public Key incomeCheatKey = Key.E;
+    public int incomeCheatValue = 100;
+
     protected override void Update()
     {
-        if (!GameInput.State.WasPressed(progressCheatKey)) return;
+        if (GameInput.State.WasPressed(moneyCheatKey) && UIManager.instance != null) UIManager.instance.GiveFlyMoney(moneyCheatValue);
         var progress = ProgressManager.instance;
-        if (progress != null) progress.AddProgressWithEffect(progressCheatValue);
+        if (GameInput.State.WasPressed(progressCheatKey) && progress != null) progress.AddProgressWithEffect(progressCheatValue);
+        if (GameInput.State.WasPressed(incomeCheatKey)) GiveIncomeToNearestStack();
+    }
+
+    /// <summary>Money stacks are the grid storages that are not the player's own.</summary>
+    public void GiveIncomeToNearestStack()
+    {
+        var money = MoneyManager.instance;
+        var player = PlayerMovement.instance;
+        if (money == null || player == null) return;
+        Storage? nearest = null;
+        float best = float.MaxValue;
+        foreach (var storage in SceneObject.FindAll<Storage>())
+        {
+            if (!storage.is_Grid || storage.Transform.IsChildOf(player.Transform)) continue;
+            float d = DistanceControl.GetDistance(storage.Transform.Position, player.Transform.Position);
+            if (d >= best) continue;
+            best = d;
+            nearest = storage;
+        }
+        if (nearest == null) return;
+        var floors = FloorDetector.instance;
+        int layer = floors != null ? PhysicsLayers.Floor(floors.GetObjectFloor(nearest.Transform)) : PhysicsLayers.Floor0;
+        money.GenerateIncome(nearest, nearest.Transform.Position, layer, incomeCheatValue);
     }
 }

@@ -95,6 +95,7 @@ public class GameSettings : Component
     IEnumerator WaitForComponents()
     {
         yield return CoroutineUtils.WaitUntilBool(IsStartupChecked);
+        if (FloorDetector.instance != null) FloorDetector.instance.SetPLayerTransformByFloor();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         if (fakeLoading != null) fakeLoading.SetActive(false);
