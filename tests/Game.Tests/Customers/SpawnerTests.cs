@@ -96,9 +96,12 @@ public class SpawnerTests : CustomerTest
     {
         Spawner(4, setUp: s =>
         {
+            // Only whether each is owned counts: they stay asleep, out of the ownership registry.
             for (int i = 0; i < ownerships; i++)
             {
-                var ownership = new SceneObject("Ownership " + i).AddComponent<DelayOwnership>();
+                var o = new SceneObject("Ownership " + i);
+                o.SetActive(false);
+                var ownership = o.AddComponent<OwnershipBase>();
                 ownership.owned = i < owned;
                 s.delayOwnerships.Add(ownership);
             }

@@ -41,7 +41,7 @@ public class CustomerSpawner : Component
     public SceneObject? introObject;
 
     /// <summary>Each one still not bought adds a second to the wait before every spawn.</summary>
-    public List<DelayOwnership> delayOwnerships = new();
+    public List<OwnershipBase> delayOwnerships = new();
 
     protected override void Start()
     {
