@@ -81,7 +81,7 @@ public static class CustomerTemplate
         var rig = model.AddComponent<CharacterRig>();
         var carryPose = model.AddComponent<Rig>();
         carryPose.Enabled = false;
-        var ik = model.AddComponent<CustomerHandIK>();
+        var ik = model.AddComponent<PlayerIK>();
         ik.animator = animator;
 
         var customerAnimator = root.AddComponent<CustomerAnimator>();

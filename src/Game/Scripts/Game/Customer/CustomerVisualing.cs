@@ -18,7 +18,7 @@ public class CustomerVisualing : Component, ICustomerLooks
     public Rig? rigBuilder;
 
     /// <summary>The hands' reach for what is carried: weight 1 holds, 0 lets go.</summary>
-    public CustomerHandIK? customerIK;
+    public PlayerIK? customerIK;
 
     public CustomerAnimator? customerAnimator;
 
