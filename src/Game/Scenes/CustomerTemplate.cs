@@ -208,7 +208,7 @@ public static class CustomerTemplate
         return o;
     }
 
-    static void Part(string name, Transform parent, PrimitiveShape shape, Color color, Vector3 localPosition, Vector3 size, Vector3 localEuler = default)
+    static void Piece(string name, Transform parent, PrimitiveShape shape, Color color, Vector3 localPosition, Vector3 size, Vector3 localEuler = default)
     {
         var o = ShapeKit.Shape(name, shape, kit.MaterialFor(color), Vector3.Zero, size, default, isStatic: false);
         o.Transform.SetParent(parent, keepWorldTransform: false);
@@ -228,8 +228,8 @@ public static class CustomerTemplate
             3 => new Vector3(0.28f, 0.3f, 0.16f),
             _ => new Vector3(0.32f, 0.42f, 0.18f),
         };
-        Part("Pack", pack.Transform, variant == 0 ? PrimitiveShape.Capsule : PrimitiveShape.Box, color, Vector3.Zero, size);
-        if (variant == 3) Part("Roll", pack.Transform, PrimitiveShape.Cylinder, new Color(0.3f, 0.3f, 0.32f), new Vector3(0f, 0.2f, 0f), new Vector3(0.1f, 0.3f, 0.1f), new Vector3(0f, 0f, 90f));
+        Piece("Pack", pack.Transform, variant == 0 ? PrimitiveShape.Capsule : PrimitiveShape.Box, color, Vector3.Zero, size);
+        if (variant == 3) Piece("Roll", pack.Transform, PrimitiveShape.Cylinder, new Color(0.3f, 0.3f, 0.32f), new Vector3(0f, 0.2f, 0f), new Vector3(0.1f, 0.3f, 0.1f), new Vector3(0f, 0f, 90f));
         pack.SetActive(false);
     }
 
@@ -238,12 +238,12 @@ public static class CustomerTemplate
     {
         var chair = Child("Wheelchair", parent, Vector3.Zero);
         float seat = 1.62f * 0.205f;
-        Part("Seat", chair.Transform, PrimitiveShape.Box, ChairSeat, new Vector3(0f, seat - 0.03f, 0f), new Vector3(0.48f, 0.05f, 0.44f));
-        Part("Back", chair.Transform, PrimitiveShape.Box, ChairSeat, new Vector3(0f, seat + 0.25f, -0.22f), new Vector3(0.48f, 0.45f, 0.04f));
+        Piece("Seat", chair.Transform, PrimitiveShape.Box, ChairSeat, new Vector3(0f, seat - 0.03f, 0f), new Vector3(0.48f, 0.05f, 0.44f));
+        Piece("Back", chair.Transform, PrimitiveShape.Box, ChairSeat, new Vector3(0f, seat + 0.25f, -0.22f), new Vector3(0.48f, 0.45f, 0.04f));
         for (int side = -1; side <= 1; side += 2)
         {
-            Part("Wheel", chair.Transform, PrimitiveShape.Cylinder, Wheel, new Vector3(side * 0.28f, 0.28f, -0.05f), new Vector3(0.56f, 0.04f, 0.56f), new Vector3(0f, 0f, 90f));
-            Part("Handle", chair.Transform, PrimitiveShape.Box, ChairFrame, new Vector3(side * 0.2f, seat + 0.5f, -0.3f), new Vector3(0.03f, 0.03f, 0.16f));
+            Piece("Wheel", chair.Transform, PrimitiveShape.Cylinder, Wheel, new Vector3(side * 0.28f, 0.28f, -0.05f), new Vector3(0.56f, 0.04f, 0.56f), new Vector3(0f, 0f, 90f));
+            Piece("Handle", chair.Transform, PrimitiveShape.Box, ChairFrame, new Vector3(side * 0.2f, seat + 0.5f, -0.3f), new Vector3(0.03f, 0.03f, 0.16f));
         }
         chair.SetActive(false);
         return chair;

@@ -48,13 +48,14 @@ public class CustomerTests : CustomerTest
     [Fact]
     public void An_unregistered_customer_waits_where_it_was_put()
     {
-        RecorderArea area = null!;
-        Airport(() => area = Area(CustomerCommands.LeaveAirport));
+        Airport();
         var customer = pool.Get(PoolObjectType.Customer, 0)!.GetComponent<Customer>()!;
+        var at = customer.Transform.Position;
         Frame(3);
         Assert.Equal(CustomerCommands.Null, customer.cachedCommand);
         Assert.Empty(customer.commandHistory);
         Assert.True(customer.customerVisualing!.characterRig!.SceneObject.ActiveSelf);
+        Assert.Equal(at, customer.Transform.Position);
     }
 
     [Fact]

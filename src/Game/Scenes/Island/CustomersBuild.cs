@@ -65,10 +65,10 @@ public static class CustomersBuild
 
     static void BuildShelter(Transform stop, int layer)
     {
-        Part(stop, layer, "Shelter roof", PrimitiveShape.Box, Roof, Shelter + new Vector3(0f, 2.6f, 0f), new Vector3(4f, 0.15f, 1.6f), isStatic: true);
-        Part(stop, layer, "Shelter post", PrimitiveShape.Box, Steel, Shelter + new Vector3(-1.8f, 1.3f, 0f), new Vector3(0.15f, 2.6f, 0.15f), isStatic: true);
-        Part(stop, layer, "Shelter post", PrimitiveShape.Box, Steel, Shelter + new Vector3(1.8f, 1.3f, 0f), new Vector3(0.15f, 2.6f, 0.15f), isStatic: true);
-        Part(stop, layer, "Shelter bench", PrimitiveShape.Box, Wood, Shelter + new Vector3(0f, 0.25f, 0.3f), new Vector3(3f, 0.5f, 0.6f), isStatic: true);
+        Piece(stop, layer, "Shelter roof", PrimitiveShape.Box, Roof, Shelter + new Vector3(0f, 2.6f, 0f), new Vector3(4f, 0.15f, 1.6f), isStatic: true);
+        Piece(stop, layer, "Shelter post", PrimitiveShape.Box, Steel, Shelter + new Vector3(-1.8f, 1.3f, 0f), new Vector3(0.15f, 2.6f, 0.15f), isStatic: true);
+        Piece(stop, layer, "Shelter post", PrimitiveShape.Box, Steel, Shelter + new Vector3(1.8f, 1.3f, 0f), new Vector3(0.15f, 2.6f, 0.15f), isStatic: true);
+        Piece(stop, layer, "Shelter bench", PrimitiveShape.Box, Wood, Shelter + new Vector3(0f, 0.25f, 0.3f), new Vector3(3f, 0.5f, 0.6f), isStatic: true);
     }
 
     /// <summary>The arrivals bus, driven by its animator's triggers; it faces along the road (+X).</summary>
@@ -88,14 +88,14 @@ public static class CustomersBuild
         body.SetActive(false);
         driver.body = body;
         var t = body.Transform;
-        Part(t, layer, "Hull", PrimitiveShape.Box, BusPaint, new Vector3(0f, 1.5f, 0f), new Vector3(8f, 2.3f, 2.4f));
-        Part(t, layer, "Stripe", PrimitiveShape.Box, BusStripe, new Vector3(0f, 1.0f, 0f), new Vector3(8.04f, 0.3f, 2.44f));
-        Part(t, layer, "Windows", PrimitiveShape.Box, Glass, new Vector3(-0.3f, 2.05f, 0f), new Vector3(6.6f, 0.7f, 2.46f));
-        Part(t, layer, "Windscreen", PrimitiveShape.Box, Glass, new Vector3(3.98f, 1.9f, 0f), new Vector3(0.1f, 1.1f, 2.2f));
+        Piece(t, layer, "Hull", PrimitiveShape.Box, BusPaint, new Vector3(0f, 1.5f, 0f), new Vector3(8f, 2.3f, 2.4f));
+        Piece(t, layer, "Stripe", PrimitiveShape.Box, BusStripe, new Vector3(0f, 1.0f, 0f), new Vector3(8.04f, 0.3f, 2.44f));
+        Piece(t, layer, "Windows", PrimitiveShape.Box, Glass, new Vector3(-0.3f, 2.05f, 0f), new Vector3(6.6f, 0.7f, 2.46f));
+        Piece(t, layer, "Windscreen", PrimitiveShape.Box, Glass, new Vector3(3.98f, 1.9f, 0f), new Vector3(0.1f, 1.1f, 2.2f));
         for (int i = 0; i < 4; i++)
         {
             float x = i < 2 ? 2.6f : -2.6f, z = i % 2 == 0 ? 1.1f : -1.1f;
-            Part(t, layer, "Wheel", PrimitiveShape.Cylinder, Tyre, new Vector3(x, 0.45f, z), new Vector3(0.9f, 0.25f, 0.9f), new Vector3(90f, 0f, 0f));
+            Piece(t, layer, "Wheel", PrimitiveShape.Cylinder, Tyre, new Vector3(x, 0.45f, z), new Vector3(0.9f, 0.25f, 0.9f), new Vector3(90f, 0f, 0f));
         }
         return animator;
     }
@@ -118,7 +118,7 @@ public static class CustomersBuild
     }
 
     /// <summary>A piece placed and turned in <paramref name="parent"/>'s space.</summary>
-    static void Part(Transform parent, int layer, string name, PrimitiveShape shape, Color color, Vector3 position, Vector3 size, Vector3 euler = default, bool isStatic = false)
+    static void Piece(Transform parent, int layer, string name, PrimitiveShape shape, Color color, Vector3 position, Vector3 size, Vector3 euler = default, bool isStatic = false)
     {
         var o = ShapeKit.Shape(name, shape, kit.MaterialFor(color), Vector3.Zero, size, default, isStatic);
         o.Layer = layer;
