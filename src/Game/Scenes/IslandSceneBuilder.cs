@@ -37,6 +37,7 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         // After the header: the level bar fills the header's slot.
         ProgressBuild.Build(scene);
         AgentsBuild.Build();
+        CustomersBuild.Build(scene);
         PlayerBuild.Build(scene, Vector3.Zero);
         // After the level's multiplier, before any ownership of the plan.
         OwnershipBuild.Managers();
