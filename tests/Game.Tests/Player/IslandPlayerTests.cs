@@ -66,6 +66,20 @@ public class IslandPlayerTests : IslandWalkTest
         ViewFallsOnThePlayer(camera);
     }
 
+    [Theory]
+    [InlineData(1, IslandArea.PlayerSpawnFloor1)]
+    [InlineData(2, IslandArea.PlayerSpawnFloor2)]
+    public void A_saved_upper_floor_starts_the_player_at_that_floor_s_spawn_once_the_island_has_restored(int floor, IslandArea spawn)
+    {
+        Store.SetInt(SavedFloor, floor);
+        Island();
+        Seconds(2f);
+        var at = IslandPlan.Find()!.PositionOf(spawn);
+        Assert.True(Vector3.Distance(at, Walker.Transform.Position) < 0.1f, "player at " + Walker.Transform.Position + ", not " + at);
+        Assert.Equal(floor, FloorDetector.instance!.currentFloor);
+        Assert.True(Camera.Main!.Shows(PhysicsLayers.Floor(floor)) && !Camera.Main.Shows(PhysicsLayers.Floor(0)));
+    }
+
     /// <summary>The middle of the view meets the player's floor at the player.</summary>
     static void ViewFallsOnThePlayer(Camera camera)
     {

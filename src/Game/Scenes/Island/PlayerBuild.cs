@@ -20,6 +20,9 @@ public static class PlayerBuild
     /// <summary>Per floor, the plan's anchor the player starts at when that floor was the last one visited.</summary>
     static readonly IslandArea[] FloorSpawns = { IslandArea.PlayerSpawn, IslandArea.PlayerSpawnFloor1, IslandArea.PlayerSpawnFloor2 };
 
+    /// <summary>Where the developer's money stack stands from the start: beside it, clear of the hall's areas.</summary>
+    static readonly Vector3 DevMoneyStackOffset = new(3f, 0f, 0f);
+
     static readonly Color Uniform = new(0.96f, 0.42f, 0.16f);
     static readonly Color UniformTrousers = new(0.16f, 0.22f, 0.40f);
     static readonly Color CapColor = new(0.14f, 0.62f, 0.66f);
@@ -54,9 +57,6 @@ public static class PlayerBuild
         if (DevTools.Enabled) BuildDevMoneyStack(position + DevMoneyStackOffset);
         return player;
     }
-
-    /// <summary>Where the developer's money stack stands from the start: beside it, clear of the hall's areas.</summary>
-    public static readonly Vector3 DevMoneyStackOffset = new(3f, 0f, 0f);
 
     /// <summary>The body's animation set-up: idle and walking, with the flags the movement writes.</summary>
     public static AnimatorStateTable BodyTable()
