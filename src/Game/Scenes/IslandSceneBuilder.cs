@@ -38,9 +38,11 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         ProgressBuild.Build(scene);
         AgentsBuild.Build();
         CustomersBuild.Build(scene);
-        PlayerBuild.Build(scene, Vector3.Zero);
+        PlayerBuild.Build(scene);
         // After the level's multiplier, before any ownership of the plan.
         OwnershipBuild.Managers();
+        // After every builder that fills an area: an ownership opens what stands under its anchors.
+        IslandOneOwnerships.Build(scene);
         DailyQuestsBuild.Build(scene);
         StartUpPopupsBuild.Build();
         var intro = IntroBuild.Build(Interactive);
