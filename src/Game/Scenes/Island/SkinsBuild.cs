@@ -242,9 +242,9 @@ public static class SkinsBuild
         var bonus = Rect("Bonus", card, new Vector2(0.5f, 1f), new Vector2(0, -855), new Vector2(520, 90));
         Image(bonus, "panel", Sun, UiImageType.Sliced).RaycastTarget = false;
         Image(Rect("Money", bonus.Transform, new Vector2(0f, 0.5f), new Vector2(60, 0), new Vector2(66, 66)), "money", Color.White).RaycastTarget = false;
-        var caption = Label(Rect("Caption", bonus.Transform, new Vector2(0.5f, 0.5f), new Vector2(-40, 0), new Vector2(220, 80)), "Income", 40, Ink, bold: true);
+        var caption = Label(Rect("Caption", bonus.Transform, new Vector2(0.5f, 0.5f), new Vector2(-60, 0), new Vector2(220, 80)), "Income", 40, Ink, bold: true);
         caption.Alignment = UiAlignment.MiddleRight;
-        var amount = Label(Rect("Amount", bonus.Transform, new Vector2(0.5f, 0.5f), new Vector2(140, 0), new Vector2(180, 80)), "", 48, Ink, bold: true);
+        var amount = Label(Rect("Amount", bonus.Transform, new Vector2(0.5f, 0.5f), new Vector2(150, 0), new Vector2(180, 80)), "", 48, Ink, bold: true);
         amount.Alignment = UiAlignment.MiddleLeft;
         panel.skinBonusInformationText = amount;
         bonus.SceneObject.SetActive(false);
@@ -383,7 +383,9 @@ public static class SkinsBuild
         var body = Rect("Torso", root.Transform, new Vector2(0.5f, 0f), new Vector2(0, 52f * u), new Vector2(34f * g * u, 36f * u));
         torso = Image(body, entry.Config.skinSprite, entry.Shirt);
         torso.RaycastTarget = false;
-        Part("Hair", "circle", entry.Hair, 0f, entry.Config.isMale ? 82f : 79f, 26f, entry.Config.isMale ? 22f : 30f);
+        // Longer hair for the women's bodies, never below the chin.
+        if (entry.Config.isMale) Part("Hair", "circle", entry.Hair, 0f, 82f, 25f, 22f);
+        else Part("Hair", "circle", entry.Hair, 0f, 80f, 30f, 25f);
         Part("Head", "circle", entry.SkinTone, 0f, 79f, 22f, 22f);
         switch (entry.Hat)
         {
