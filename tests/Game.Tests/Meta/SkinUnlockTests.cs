@@ -41,6 +41,30 @@ public class SkinUnlockTests : SkinsTest
     }
 
     [Fact]
+    public void A_skin_given_by_id_lights_its_cell_until_looked_at_and_the_opener_until_the_panel_closes()
+    {
+        Island();
+        Controller.UnlockSkin("no_such_skin");
+        Assert.False(Panel.notificationDot!.ActiveSelf);
+        // As the daily login calendar gives it on its 30th day.
+        Controller.UnlockSkin("hermes");
+        Controller.UnlockSkin("hermes");
+        Assert.Single(Tokens(), t => t == TokenOf("hermes"));
+        Assert.True(Panel.notificationDot.ActiveSelf);
+
+        OpenPanel();
+        Assert.True(Cell("hermes").notificationDot!.ActiveInHierarchy);
+        Assert.False(Cell("tourist").notificationDot!.ActiveInHierarchy);
+        Click("hermes");
+        Assert.False(Cell("hermes").notificationDot!.ActiveSelf);
+        Assert.Equal(new[] { "Select" }, ShownButtons());
+        Assert.Equal("+30%", Panel.skinBonusInformationText!.Text);
+
+        ClosePanel();
+        Assert.False(Panel.notificationDot.ActiveSelf);
+    }
+
+    [Fact]
     public void Level_skins_without_a_target_level_never_unlock_by_level()
     {
         Island();
