@@ -157,9 +157,9 @@ public static class BoostersBuild
         {
             float x = i % 2 == 0 ? -0.55f : 0.55f;
             float z = i < 2 ? -0.6f : 0.6f;
-            var tyre = Tyre(vehicle.Transform, new Vector3(x, 0.18f, z), i < 2 ? 0.32f : 0.38f);
-            tyres.Add(tyre.GetComponent<TireManipulateAnim>()!);
-            wheels.droneWheelRotater.wheels.Add(tyre.Transform.GetChild(0).SceneObject.GetComponent<easyRotate>()!);
+            var (tyre, spoke) = Tyre(vehicle.Transform, new Vector3(x, 0.18f, z), i < 2 ? 0.32f : 0.38f);
+            tyres.Add(tyre);
+            wheels.droneWheelRotater.wheels.Add(spoke);
         }
 
         var smoke = Child("Exhaust", vehicle.Transform, new Vector3(0.3f, 0.3f, 1f)).AddComponent<ParticleSystem>();
@@ -299,7 +299,7 @@ public static class BoostersBuild
     }
 
     /// <summary>A kart tyre: a mount sized so the tyre rests at a local scale of 100, and a spinning spoke inside.</summary>
-    static SceneObject Tyre(Transform vehicle, Vector3 at, float diameter)
+    static (TireManipulateAnim tyre, easyRotate spoke) Tyre(Transform vehicle, Vector3 at, float diameter)
     {
         var mount = Child("Tyre mount", vehicle, at);
         mount.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
@@ -308,12 +308,13 @@ public static class BoostersBuild
         var tyre = Child("Tyre", mount.Transform, Vector3.Zero);
         tyre.Transform.LocalScale = new Vector3(TireManipulateAnim.RestScale, TireManipulateAnim.RestScale, TireManipulateAnim.RestScale);
         MeshRenderer.Add(tyre, PrimitiveShape.Cylinder, kit.MaterialFor(Rubber));
-        tyre.AddComponent<TireManipulateAnim>();
+        var shape = tyre.AddComponent<TireManipulateAnim>();
         var spoke = Child("Spoke", tyre.Transform, Vector3.Zero);
         spoke.Transform.LocalScale = new Vector3(0.8f, 1.1f, 0.18f);
         MeshRenderer.Add(spoke, PrimitiveShape.Box, kit.MaterialFor(Chrome));
-        spoke.AddComponent<easyRotate>().rotateWay = Vector3.UnitY;
-        return mount;
+        var rotate = spoke.AddComponent<easyRotate>();
+        rotate.rotateWay = Vector3.UnitY;
+        return (shape, rotate);
     }
 
     /// <summary>A small wheel turning about its axle (the cylinder's axis, laid along X).</summary>
