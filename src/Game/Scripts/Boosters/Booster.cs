@@ -97,15 +97,17 @@ public partial class Booster : Component
 
         timerActive = true;
         var anims = Current;
-        if (anims == null) return;
-        if (typeInt is 0 or 1 && anims.VehicleAnimator != null) anims.VehicleAnimator.Speed = 1f;
-        if (anims.GenericHumanBody != null) anims.GenericHumanBody.SetActive(!HasOwnRiderBody(Preferences.GetInt("SelectedCharacter")));
-        var root = VehicleRoot(anims);
-        if (root != null)
+        if (anims != null)
         {
-            root.KillTweens();
-            defaultScale = root.LocalScale;
-            root.ScaleTo(Vector3.One, 0.3f);
+            if (typeInt is 0 or 1 && anims.VehicleAnimator != null) anims.VehicleAnimator.Speed = 1f;
+            if (anims.GenericHumanBody != null) anims.GenericHumanBody.SetActive(!HasOwnRiderBody(Preferences.GetInt("SelectedCharacter")));
+            var root = VehicleRoot(anims);
+            if (root != null)
+            {
+                root.KillTweens();
+                defaultScale = root.LocalScale;
+                root.ScaleTo(Vector3.One, 0.3f);
+            }
         }
         // Released whoever starts the ride: a point left marked full would stop every later spawn on its floor.
         var parent = Transform.Parent;
@@ -119,7 +121,7 @@ public partial class Booster : Component
         var player = PlayerMovement.instance;
         if (player != null && player.Transform.ChildCount > 1)
             Transform.SetParent(player.Transform.GetChild(1), keepWorldTransform: false);
-        ShowRidden(anims, true);
+        if (anims != null) ShowRidden(anims, true);
         Transform.LocalEulerAngles = MountEuler;
         Transform.LocalPosition = MountPosition;
 
@@ -129,7 +131,7 @@ public partial class Booster : Component
         if (index >= 3) Preferences.SetInt("boosterIndex", 0);
         else if (prefSave) Preferences.SetInt("boosterIndex", typeInt + 1);
         StartRoutine(downBooster(duration, dailyLogin));
-        if (typeInt == 1 && anims.VehicleAnimator != null) anims.VehicleAnimator.SetBool(InGameId, true);
+        if (typeInt == 1 && anims != null && anims.VehicleAnimator != null) anims.VehicleAnimator.SetBool(InGameId, true);
     }
 
     /// <summary>The rider started (true) or stopped (false) walking during the ride.</summary>
