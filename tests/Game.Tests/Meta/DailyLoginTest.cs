@@ -71,6 +71,7 @@ public abstract class DailyLoginTest : GameTest
             currencies.currencyList.Add(new CurrencyData { currencyType = CurrencyType.Gem, poolName = "Gem" });
             o.SetActive(true);
         }
+        KeepGameData();
         if (!registered)
         {
             Runtime.Scenes.Register(GameScenes.FirstIsland, new IslandSceneBuilder(0));

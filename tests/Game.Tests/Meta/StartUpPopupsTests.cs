@@ -124,6 +124,7 @@ public class StartUpPopupsTests : GameTest
     [Fact]
     public void The_island_runs_its_sequence_and_a_calendar_still_locked_adds_only_a_few_frames_to_the_camera_step()
     {
+        KeepGameData();
         Runtime.Scenes.Register(GameScenes.FirstIsland, new IslandSceneBuilder(0));
         Runtime.Scenes.Load(GameScenes.FirstIsland);
         float start = Runtime.Clock.Time;
