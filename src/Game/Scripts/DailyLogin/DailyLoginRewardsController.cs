@@ -361,13 +361,18 @@ public partial class DailyLoginRewardsController : PriorablePopUp
     {
     }
 
-    /// <summary>Through the skins when they are on the island; otherwise the skin is saved as unlocked for them to find.</summary>
+    /// <summary>Through the island's skins, which report and announce it; without them the skin is saved as unlocked for them to find.</summary>
     static void UnlockSkin(string skinId)
     {
+        var skins = SkinController.instance;
+        if (skins != null)
+        {
+            skins.UnlockSkin(skinId);
+            return;
+        }
         if (SaveManager.LoadSkinStatus(skinId) == 1) return;
         SaveManager.SaveSkinStatus(skinId, 1);
         Preferences.Save();
-        Log.Info("Login calendar skin unlocked: " + skinId);
     }
 
     /// <summary>Forgets everything static between runs of the game in one process (tests).</summary>

@@ -11,9 +11,6 @@ public class DailyLoginRewardsZorvaneController : Component
     /// <summary>The store product of the x3 offer.</summary>
     public const string _inAppPurchaseName = "multiplybonusesoriginal";
 
-    /// <summary>Booster seconds won while the island has no booster to ride, kept for it.</summary>
-    public const string SavedBoosterSecondsKey = "DailyRewards_BoosterSeconds";
-
     /// <summary>Pays every reward of the claimed day, in order, whether or not a video came with the claim.</summary>
     public void GrantReward(DailyLoginRewardConfig rewardConfig, bool withRv)
     {
@@ -74,12 +71,21 @@ public class DailyLoginRewardsZorvaneController : Component
         else Credit(CurrencyType.Gem, value);
     }
 
-    /// <summary>Kept under <see cref="SavedBoosterSecondsKey"/> until the island has a booster to ride.</summary>
+    /// <summary>
+    /// Starts a ride of the booster's own length, or lengthens the running one by <paramref name="seconds"/> (up to
+    /// its cap); the ride keeps the booster's spawn point and updates its saved records.
+    /// </summary>
     static void AddBoosterTime(int seconds)
     {
-        if (seconds <= 0) return;
-        Preferences.SetInt(SavedBoosterSecondsKey, Preferences.GetInt(SavedBoosterSecondsKey) + seconds);
-        Preferences.Save();
+        var boosters = BoosterManager.instance;
+        var ride = boosters != null ? boosters.RideBooster() : null;
+        if (ride == null)
+        {
+            // The other rewards of the day are paid all the same.
+            Log.Warning("No booster on this island for the login reward of " + seconds + " s");
+            return;
+        }
+        ride.buyBooster(seconds, true, true);
     }
 
     static void Credit(CurrencyType type, int value)
