@@ -185,8 +185,8 @@ public static class DailyLoginBuild
     /// <summary>The 30-day bar: a track with its fill, the milestone circles along it, the day badge at its end and the claim spark.</summary>
     static DailyLoginBarUpdater Bar(Transform panel)
     {
-        const float width = 760f;
-        var area = Rect("30-day bar", panel, new Vector2(0.5f, 0f), new Vector2(-40, 200), new Vector2(width, 200));
+        const float width = 700f;
+        var area = Rect("30-day bar", panel, new Vector2(0.5f, 0f), new Vector2(-60, 200), new Vector2(width, 200));
         var bar = area.SceneObject.AddComponent<DailyLoginBarUpdater>();
         Label(Rect("Caption", area.Transform, new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(width, 60)), "30-DAY REWARDS", 40, Ink, bold: true);
 
@@ -221,7 +221,7 @@ public static class DailyLoginBuild
             bar.milestones.Add(new DailyLoginBarMilestone { day = day, pof = pof.SceneObject, circle = circleImage, closedLook = closed.SceneObject, openLook = open.SceneObject });
         }
 
-        var badge = Rect("Calendar badge", area.Transform, new Vector2(1f, 0.5f), new Vector2(70, -20), new Vector2(110, 110));
+        var badge = Rect("Calendar badge", area.Transform, new Vector2(1f, 0.5f), new Vector2(110, -20), new Vector2(110, 110));
         Image(badge, "calendar", Sea).RaycastTarget = false;
         bar.dayTextCalendar = Label(Rect("Count", badge.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(100, 60)), "0", 40, Color.White, bold: true);
         bar.calendarParent = badge.Transform;
