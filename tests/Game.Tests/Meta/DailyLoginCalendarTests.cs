@@ -110,6 +110,22 @@ public class DailyLoginCalendarTests : DailyLoginTest
     }
 
     [Fact]
+    public void A_clock_turned_back_while_a_reward_waits_holds_it_no_longer_than_the_coming_midnight()
+    {
+        UnlockedLongAgo();
+        Island();
+        Seconds(1.1f);
+        Assert.True(Calendar.IsRewardReadyToClaim);
+
+        Advance(TimeSpan.FromDays(-3));
+        Seconds(1.1f);
+        Assert.Equal(Now.Date.AddDays(1), Calendar.PendingRewardMoment);
+        SetClock(1, 0, 0, 1);
+        Calendar.ClaimReward(false);
+        Assert.Equal(DayOf(0, 0), ClaimedDays);
+    }
+
+    [Fact]
     public void Seven_claims_finish_the_week_and_the_next_set_starts_claimable_only_from_the_next_midnight()
     {
         UnlockedLongAgo();

@@ -267,7 +267,7 @@ public static class DailyLoginBuild
         rewardValueCached = seconds,
     };
 
-    /// <summary>Adds the window to the scene's popup queue: it animates itself and does not stop the game.</summary>
+    /// <summary>Adds the window to the scene's popup queue: it animates itself, darkens behind itself and does not stop the game.</summary>
     static void Register(Scene scene, DailyLoginRewardsWindow window)
     {
         PopupManager? popups = null;
@@ -287,7 +287,8 @@ public static class DailyLoginBuild
             popupPriority = Priority.Low,
             popupTransform = window.Transform,
             selfAnimation = true,
-            hideHeader = true,
+            // The header stays, so the claimed money and gems are seen landing on their counters.
+            hideHeader = false,
         });
     }
 

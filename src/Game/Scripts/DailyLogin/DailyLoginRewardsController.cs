@@ -154,7 +154,9 @@ public partial class DailyLoginRewardsController : PriorablePopUp
     public void ClaimReward(bool withRewardedVideo)
     {
         var set = CurrentRewardsSetConfig;
-        if (!_isUnlocked || set == null || !IsRewardReadyToClaim) return;
+        if (!_isUnlocked || set == null) return;
+        SettleClock();
+        if (!IsRewardReadyToClaim) return;
         int claimedDay = DayPassed;
         var bar = _rewardsWindow != null ? _rewardsWindow.dailyLoginBar : null;
         if (bar != null) bar.BarAnimOnClaim(claimedDay);
@@ -191,12 +193,12 @@ public partial class DailyLoginRewardsController : PriorablePopUp
 
     protected override void Update()
     {
-        if (_rewardReadyEventSent || !_isUnlocked) return;
+        if (!_isUnlocked) return;
         _rewardReadyTimer -= GameTime.DeltaTime;
         if (_rewardReadyTimer > 0f) return;
         _rewardReadyTimer += 1f;
         SettleClock();
-        if (!IsRewardReadyToClaim) return;
+        if (_rewardReadyEventSent || !IsRewardReadyToClaim) return;
         _rewardReadyEventSent = true;
         // The open window turns its next cell to ready and shows the claim button.
         if (_rewardsWindow != null && _rewardsWindow.SceneObject.ActiveInHierarchy) Refresh();
