@@ -35,6 +35,7 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         ProgressBuild.Build(scene);
         AgentsBuild.Build();
         PlayerBuild.Build(scene, Vector3.Zero);
+        TestStationBuild.Build();
         if (DevTools.Enabled) new SceneObject("Cheats").AddComponent<EditorCheats>();
     }
 
