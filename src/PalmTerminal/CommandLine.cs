@@ -10,6 +10,7 @@ public sealed class CommandLine
         Usage: PalmTerminal [options]
           --headless          run without a window, as fast as the machine allows
           --dev               add the developer tools (cheat keys, the debug panel)
+          --own-all           with --dev: every ownership of the island starts owned
           --seconds N         stop after N seconds of game time
           --data-dir DIR      keep preferences and saves in DIR
           --screenshot FILE   save the last frame as a PNG before exit (needs --seconds; not with --headless)
@@ -21,6 +22,9 @@ public sealed class CommandLine
 
     /// <summary>Developer tools (cheat keys, the debug panel) are present.</summary>
     public bool Developer { get; private set; }
+
+    /// <summary>Every ownership of the island starts owned; only together with <see cref="Developer"/>.</summary>
+    public bool OwnAll { get; private set; }
 
     public float? Seconds { get; private set; }
 
@@ -53,11 +57,13 @@ public sealed class CommandLine
             {
                 case "--headless":
                 case "--dev":
+                case "--own-all":
                 case "--help":
                 case "-h":
                     if (inlineValue is not null) { error = flag + " takes no value"; return false; }
                     if (flag == "--headless") result.Headless = true;
                     else if (flag == "--dev") result.Developer = true;
+                    else if (flag == "--own-all") result.OwnAll = true;
                     else result.ShowHelp = true;
                     break;
                 case "--seconds":
@@ -90,6 +96,11 @@ public sealed class CommandLine
                     error = "Unknown option '" + args[i] + "'";
                     return false;
             }
+        }
+        if (result.OwnAll && !result.Developer)
+        {
+            error = "--own-all is a developer tool: give --dev as well";
+            return false;
         }
         return true;
     }

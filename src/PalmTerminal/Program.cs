@@ -26,6 +26,7 @@ if (options.Headless && screenshot is not null)
 }
 
 PalmTerminal.Game.DevTools.Enabled = options.Developer;
+PalmTerminal.Game.DevTools.OwnAll = options.OwnAll;
 var store = new PreferenceStore(DataFolder.Resolve(options.DataDirectory));
 using var runtime = new GameRuntime(store);
 int firstScene = DemoScenes.Register(runtime, options.SceneName, options.Headless);

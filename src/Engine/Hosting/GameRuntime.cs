@@ -59,6 +59,9 @@ public sealed class GameRuntime : IDisposable
 
     public Clock Clock { get; }
 
+    /// <summary>The calendar clock: the machine's date and time, or a moment tests set and move.</summary>
+    public WallClock WallClock { get; } = new();
+
     public RoutineScheduler Routines { get; }
 
     public DelayedCallScheduler DelayedCalls { get; }

@@ -21,6 +21,9 @@ public static class GameTime
 
     public static long FrameCount => C.FrameCount;
 
+    /// <summary>The calendar clock of the current runtime: the one way game code reads the date and time.</summary>
+    public static WallClock WallClock => GameRuntime.Current.WallClock;
+
     /// <summary>The scale the game set; pause requests override it with 0.</summary>
     public static float TimeScale
     {

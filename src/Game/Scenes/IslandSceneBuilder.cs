@@ -18,6 +18,9 @@ public sealed class IslandSceneBuilder : ISceneBuilder
 
     public string Name => "Island " + island;
 
+    /// <summary>Someone can tap through the comic intro; false for a headless run and for a test that builds the island alone.</summary>
+    public bool Interactive { get; init; }
+
     public void Build(Scene scene)
     {
         PhysicsLayers.RegisterNames();
@@ -34,22 +37,20 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         // After the header: the level bar fills the header's slot.
         ProgressBuild.Build(scene);
         AgentsBuild.Build();
+        CustomersBuild.Build(scene);
         PlayerBuild.Build(scene, Vector3.Zero);
+        // After the level's multiplier, before any ownership of the plan.
+        OwnershipBuild.Managers();
+        DailyQuestsBuild.Build(scene);
+        StartUpPopupsBuild.Build();
+        IntroBuild.Build(Interactive);
         TestStationBuild.Build();
         if (DevTools.Enabled) new SceneObject("Cheats").AddComponent<EditorCheats>();
     }
 
     static void BuildWorld()
     {
-        var sand = new Material("Sand", Sand);
-        var sea = new Material("Sea", new Color(0.2f, 0.68f, 0.82f));
-        var ground = new SceneObject("Ground");
-        ground.Transform.LocalScale = new Vector3(6, 1, 8);
-        MeshRenderer.Add(ground, PrimitiveShape.Plane, sand, isStatic: true);
-        var water = new SceneObject("Sea");
-        water.Transform.Position = new Vector3(0, -0.05f, 0);
-        water.Transform.LocalScale = new Vector3(30, 1, 30);
-        MeshRenderer.Add(water, PrimitiveShape.Plane, sea, isStatic: true);
+        IslandOnePlan.Build();
 
         var sun = new SceneObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50, -30, 0);

@@ -187,7 +187,7 @@ public static class ProgressBuild
             popupTransform = panel.Transform,
             fadeOutBackground = false,
             selfAnimation = false,
-            pauseGame = false,
+            pauseGame = true,
         });
     }
 

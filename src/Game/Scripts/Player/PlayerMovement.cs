@@ -102,7 +102,11 @@ public class PlayerMovement : Component
 
     public static PlayerMovement? Instance => instance;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        PlayerLink.Player = Transform;
+    }
 
     protected override void Start()
     {
@@ -124,6 +128,12 @@ public class PlayerMovement : Component
     }
 
     protected override void FixedUpdate()
+    {
+        Move();
+        PlayerLink.IsWalking = isWalking;
+    }
+
+    void Move()
     {
         if (IsMoveBlocked())
         {
@@ -259,6 +269,7 @@ public class PlayerMovement : Component
 
     protected override void OnDestroy()
     {
+        if (PlayerLink.Player == Transform) PlayerLink.Clear();
         var skins = SkinController.instance;
         if (skins != null && skins.skinPanel != null) skins.skinPanel.OnSkinSelected -= ChangeMoveGenderBlend;
     }

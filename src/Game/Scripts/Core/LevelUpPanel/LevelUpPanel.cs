@@ -133,11 +133,8 @@ public class LevelUpPanel : Component
     /// <summary>The popup queue ends the popup's turn once its root is inactive.</summary>
     void Close() => SceneObject.SetActive(false);
 
-    /// <summary>
-    /// The reward base: the ownership registry's most expensive open payment point in whole hundreds, never
-    /// below 100. Until the registry is part of the island, that floor.
-    /// </summary>
-    static int PrizeBase() => 100;
+    /// <summary>The reward base: the ownership registry's most expensive open payment point in whole hundreds, never below 100.</summary>
+    static int PrizeBase() => OwnershipManager.instance != null ? OwnershipManager.instance.GetMoneyBagValue(false) : 100;
 
     /// <summary>Flown to the header and credited as it lands; credited at once where there is no header.</summary>
     static void PayMoney(int amount)

@@ -5,15 +5,15 @@ using PalmTerminal.Engine.Tweening;
 namespace PalmTerminal.Game;
 
 /// <summary>
-/// A button in the 3D world: a press of the pointer whose ray from the main camera hits this object's
-/// collider raises <see cref="OnButtonClicked"/> and gives the button a short punch. A press that lands on
-/// the screen's UI is the UI's, not the world's.
+/// A button of the 3D world: a press of the pointer whose ray from the main camera passes through this
+/// object's collider clicks it (every button the ray passes through reacts). A button scaled to nothing
+/// has no collider to hit, so a closed panel cannot be tapped.
 /// </summary>
 public class ButtonCollider : Component
 {
-    const int MaxHits = 32;
-    static readonly RaycastHit[] hits = new RaycastHit[MaxHits];
+    static readonly RaycastHit[] hits = new RaycastHit[32];
 
+    public OwnershipGemOption? ownershipGemOption;
     public bool free;
     public bool singlerew;
     public bool doublerew;
@@ -21,32 +21,43 @@ public class ButtonCollider : Component
 
     public event Action OnButtonClicked = delegate { };
 
-    protected override void Update() => CheckForButtonClick();
+    public void AddClickListener(Action listener) => OnButtonClicked += listener;
+
+    public void RemoveClickListener(Action listener) => OnButtonClicked -= listener;
 
     public void CheckForButtonClick()
     {
         var input = GameInput.State;
+        // A press that lands on the screen's UI is the UI's, not the world's.
         if (!input.PointerPressed || GameRuntime.Current.PointerTakenByUi) return;
         var camera = Camera.Main;
         if (camera == null) return;
-        int count = Physics.RaycastNonAlloc(camera.ScreenPointToRay(input.PointerPosition), hits, float.PositiveInfinity,
-            Physics.AllLayers, QueryTriggerInteraction.Collide);
+        var ray = camera.ScreenPointToRay(input.PointerPosition);
+        int count = Physics.RaycastNonAlloc(ray, hits, float.PositiveInfinity, Physics.AllLayers, QueryTriggerInteraction.Collide);
         for (int i = 0; i < count; i++)
         {
-            if (hits[i].Transform != Transform) continue;
-            HandleClick();
-            return;
+            if (hits[i].Transform == Transform)
+            {
+                HandleClick();
+                return;
+            }
         }
     }
 
     public void HandleClick()
     {
+        if (ownershipGemOption != null)
+        {
+            if (singlerew) ownershipGemOption.BuyRewGemSingleButton(true);
+            else if (doublerew) ownershipGemOption.BuyRewGemDoubleButton(true);
+        }
         OnButtonClicked();
-        var t = Transform;
-        Tweens.Kill(t);
-        Tweens.Sequence()
-            .Append(t.ScaleTo(1.25f, 0.1f).SetEase(Ease.InOutBack))
-            .Append(t.ScaleTo(1f, 0.2f).SetEase(Ease.InOutBack))
-            .SetTarget(t);
+        Transform.KillTweens();
+        var sequence = Tweens.Sequence();
+        sequence.Append(Transform.ScaleTo(1.25f, 0.1f).SetEase(Ease.InOutBack));
+        sequence.Append(Transform.ScaleTo(1f, 0.2f).SetEase(Ease.InOutBack));
+        sequence.SetTarget(Transform);
     }
+
+    protected override void Update() => CheckForButtonClick();
 }

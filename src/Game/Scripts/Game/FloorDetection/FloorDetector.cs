@@ -44,7 +44,11 @@ public class FloorDetector : Component, ICameraFloors
 
     public static FloorDetector? Instance => instance;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        PlayerLink.ObjectFloor = GetObjectFloor;
+    }
 
     protected override void Update()
     {

@@ -1,0 +1,38 @@
+namespace PalmTerminal.Game;
+
+/// <summary>
+/// What ownerships ask of island services that join the game with later work: the prestige cost
+/// multiplier, the tutorials, the idle earnings of other islands and the end of the island. Each member is
+/// the one place an ownership reaches that service, and says what it does until the service is there.
+/// </summary>
+internal static class OwnershipLinks
+{
+    /// <summary>
+    /// The prestige cost multiplier every table cost is multiplied by. The level rewards compute it when
+    /// they wake, from the island's prestige count; without them an island costs 1x.
+    /// </summary>
+    public static int PrestigeMultiplier() => ExpRewards.Instance != null ? ExpRewards.Instance.GetPrestigeMultiplier() : 1;
+
+    /// <summary>Whether a tutorial is done: its saved done flag, which is what the tutorial service answers while tutorials are on.</summary>
+    public static bool IsTutorialAlreadyDone(Tutorial tutorial) => SaveManager.LoadTutorial(tutorial);
+
+    /// <summary>Starts a tutorial saved as done at its beginning; the scripted tutorials come with the tutorial service.</summary>
+    public static void StartTutorial(OwnershipBase owner, Tutorial tutorial)
+    {
+    }
+
+    /// <summary>A bought ownership raises this island's idle-earning rate; the prestige earner keeps it once it joins.</summary>
+    public static void AddEarnPerHour(int value)
+    {
+    }
+
+    /// <summary>A restored ownership counts in this load's per-hour sum; the prestige earner keeps it once it joins.</summary>
+    public static void CountRestoredEarnPerHour(int value)
+    {
+    }
+
+    /// <summary>The island's end was bought or restored; the stage manager finishes the island once it joins.</summary>
+    public static void StageFinished()
+    {
+    }
+}
