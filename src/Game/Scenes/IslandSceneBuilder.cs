@@ -43,7 +43,8 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         OwnershipBuild.Managers();
         DailyQuestsBuild.Build(scene);
         StartUpPopupsBuild.Build();
-        IntroBuild.Build(Interactive);
+        var intro = IntroBuild.Build(Interactive);
+        CustomersBuild.WaitForIntro(scene, intro.SceneObject);
         TestStationBuild.Build();
         if (DevTools.Enabled) new SceneObject("Cheats").AddComponent<EditorCheats>();
     }

@@ -63,6 +63,16 @@ public static class CustomersBuild
         return manager;
     }
 
+    /// <summary>Nobody gets off the bus while the first launch's intro is on screen.</summary>
+    public static void WaitForIntro(Scene scene, SceneObject intro)
+    {
+        foreach (var root in scene.RootObjects)
+        {
+            var spawner = root.GetComponent<CustomerSpawner>();
+            if (spawner != null) spawner.introObject = intro;
+        }
+    }
+
     static void BuildShelter(Transform stop, int layer)
     {
         Piece(stop, layer, "Shelter roof", PrimitiveShape.Box, Roof, Shelter + new Vector3(0f, 2.6f, 0f), new Vector3(4f, 0.15f, 1.6f), isStatic: true);
