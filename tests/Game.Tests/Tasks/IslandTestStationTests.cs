@@ -63,9 +63,42 @@ public class IslandTestStationTests : IslandHudTest
         Assert.Equal(20f, Money);
     }
 
+    [Fact]
+    public void With_the_ownership_table_loaded_the_sweeper_is_bought_on_its_pad_and_then_cleans_the_spot_alone()
+    {
+        var data = new SceneObject("Database");
+        data.SetActive(false);
+        data.AddComponent<DatabaseController>()._config = GameDatabase.CreateConfig();
+        data.SetActive(true);
+        Island();
+        var station = SceneObject.Find("Test station")!.GetComponent<TestStation>()!;
+        var task = station.task!;
+        var sweeper = task.assignedHelper!.SceneObject;
+        Assert.False(sweeper.ActiveSelf);
+        var hire = SceneObject.Find("ow_" + TestStationBuild.HelperOwnership + "1_1")!.GetComponent<OwnershipBase>()!;
+        Seconds(2f);
+        Assert.True(hire.IsPaymentPointActive());
+        Assert.Equal(60f, hire.GetOwnershipCost());
+
+        SetBalance(CurrencyType.Money, 60f);
+        player = PlayerMovement.instance!;
+        var pad = hire.Transform.Position;
+        WalkUntil(pad, () => DistanceControl.GetDistanceWithoutY(player.Transform.Position, pad) < 0.2f);
+        for (int i = 0; i < 600 && !sweeper.ActiveSelf; i++) Frame();
+        Assert.True(hire.owned && sweeper.ActiveSelf);
+        Assert.Equal(0f, Money);
+
+        for (int i = 0; i < 900 && !task.taskCompleted; i++) Frame();
+        Assert.True(task.taskCompleted);
+        Assert.False(task.playerIN);
+        Seconds(0.5f);
+        Assert.Equal(2, station.moneyStorage!.storedObjectCount);
+    }
+
     public override void Dispose()
     {
         GameSettings.instance = null;
+        DatabaseController._instance = null;
         base.Dispose();
     }
 }

@@ -34,9 +34,10 @@ public static class TaskBuild
         fill.particleSpawnPoint = ring.Transform;
 
         var visual = Child("Visual", ring.Transform, Vector3.Zero);
-        Piece(visual, "Rim", Primitives.Get(PrimitiveShape.Ring), Rim, 0.025f, 2f * RingRadius);
-        Piece(visual, "Track", RadialFillMesh.Disc, Track, 0.02f, 0.8f * RingRadius);
-        var sector = Piece(visual, "Fill", null, FillColor, 0.03f, 0.8f * RingRadius);
+        // Above the hall's tiles and the areas' floor patches (their tops are at 0.02 and 0.06).
+        Piece(visual, "Rim", Primitives.Get(PrimitiveShape.Ring), Rim, 0.075f, 2f * RingRadius);
+        Piece(visual, "Track", RadialFillMesh.Disc, Track, 0.07f, 0.8f * RingRadius);
+        var sector = Piece(visual, "Fill", null, FillColor, 0.08f, 0.8f * RingRadius);
         sector.InitializeForFill();
         sector.SceneObject.AddComponent<RadialFillMesh>().target = sector;
         fill.fillSpriteRenderer = sector;

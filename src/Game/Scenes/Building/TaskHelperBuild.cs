@@ -21,7 +21,7 @@ public static class TaskHelperBuild
 
     // The broom hangs from the right hand's grip: upright at the side while carried, leaning forward with its
     // head on the floor ahead of the feet while sweeping.
-    static readonly Vector3 CarryPosition = new(0.3f, 1.02f, 0.28f);
+    static readonly Vector3 CarryPosition = new(0.3f, 1.1f, 0.28f);
     static readonly Vector3 WorkPosition = new(0.05f, 0.8f, 0.28f);
     static readonly Vector3 WorkRotation = new(320f, 0f, 0f);
 

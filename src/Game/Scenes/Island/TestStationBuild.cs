@@ -6,21 +6,28 @@ using PalmTerminal.Engine.Physics;
 namespace PalmTerminal.Game.Scenes;
 
 /// <summary>
-/// A test station beside the player's start, to earn with until the airport's stations exist: a desk whose
+/// A test station near the player's start, to earn with until the airport's stations exist: a desk whose
 /// floor spot gets dirty, a work ring to clean it (2 s of the player's work), a money stack it pays 20 into
-/// each time, a marker over the open spot and a sweeper who cleans it too. Remove this builder's call when the
-/// first real station is built.
+/// each time, a marker over the open spot, and a sweeper to hire on a payment pad who then cleans it too.
+/// Remove this builder's call (and the row of <see cref="HelperOwnership"/> in Ownerships_Map1) when the first
+/// real station is built.
 /// </summary>
 public static class TestStationBuild
 {
-    /// <summary>The desk's place on floor 0, a few steps up and left of the player's start.</summary>
-    public static readonly Vector3 Place = new(-3.5f, 0f, 3.5f);
+    /// <summary>The desk's place on floor 0: in the open middle of the arrival hall, south-east of the player's start, clear of the passengers' way from the gate to the belts.</summary>
+    public static readonly Vector3 Place = new(5f, 0f, -7f);
 
     public const float WorkTime = 2f;
+
+    /// <summary>The ownership that hires the sweeper; its row of the ownership table is "testcleaner1_1".</summary>
+    public const string HelperOwnership = "testcleaner";
 
     static readonly Vector3 RingOffset = new(0f, 0f, -1.8f);
     static readonly Vector3 StackOffset = new(2.2f, 0f, 0.4f);
     static readonly Vector3 HelperOffset = new(-1.8f, 0f, 1f);
+
+    // East of the ring, beyond its reach even from the pad's edge.
+    static readonly Vector3 PadOffset = new(3.6f, 0f, -2.6f);
 
     static readonly Color Wood = new(0.66f, 0.47f, 0.3f);
     static readonly Color DeskTop = new(0.86f, 0.8f, 0.7f);
@@ -49,11 +56,31 @@ public static class TestStationBuild
         station.moneyStorage = stack;
         station.incomePoint = deskTop;
         station.polish = BuildMarker(root.Transform, RingOffset + new Vector3(0f, 2.6f, 0f));
-        LayerSetter.SetLayerRecursively(root.Transform, PhysicsLayers.Floor0);
         LayerSetter.SetLayerRecursively(helper.Transform, PhysicsLayers.Floor0);
-        // Hired from the start until helpers are bought: an ownership will switch this object on instead.
-        helper.SceneObject.SetActive(true);
+        if (HelperPriced()) BuildHire(root.Transform, helper);
+        // Without its price there is nothing to hire the sweeper with: the spot waits for the player alone.
+        else helper.SceneObject.SetActive(false);
+        LayerSetter.SetLayerRecursively(root.Transform, PhysicsLayers.Floor0);
         return station;
+    }
+
+    /// <summary>
+    /// Whether the island's ownership table prices the sweeper. An island made without its data (a test building
+    /// the island alone) does not, and then gets no pad rather than one that logs a missing price.
+    /// </summary>
+    static bool HelperPriced()
+    {
+        string table = "Ownerships_Map" + (SaveManager.GetCurrentMapIndex() + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return DatabaseController.GetInt(table, HelperOwnership + "1_1", "cost") > 0;
+    }
+
+    /// <summary>The pad that hires the sweeper: owning it switches the sweeper on.</summary>
+    static void BuildHire(Transform root, TaskHelper helper)
+    {
+        var hire = OwnershipBuild.Ownership(HelperOwnership, "1", OwnershipType.CleanHelper, Place + PadOffset, connections: new[] { OwnershipBuild.Opens(helper.SceneObject) });
+        // A stand-in's pad appears without taking the camera when the island opens.
+        hire.dontShowWithCamera = true;
+        hire.Transform.SetParent(root, keepWorldTransform: true);
     }
 
     /// <summary>Walkable floor round the station for its helper; it merges with any floor the airport lays.</summary>
@@ -87,10 +114,10 @@ public static class TestStationBuild
         var dirt = Child("Dirt", task, Vector3.Zero);
         var shapes = dirt.AddComponent<BlendShapes>();
         var pieces = new Transform[4];
-        pieces[0] = Patch(dirt, shapes, "Patch 0", PrimitiveShape.Cylinder, Dirt, new Vector3(-0.4f, 0.045f, 0.25f), new Vector3(0.7f, 0.02f, 0.5f));
-        pieces[1] = Patch(dirt, shapes, "Patch 1", PrimitiveShape.Cylinder, Dirt, new Vector3(0.45f, 0.045f, -0.2f), new Vector3(0.55f, 0.02f, 0.6f));
-        pieces[2] = Patch(dirt, shapes, "Patch 2", PrimitiveShape.Cylinder, Dirt, new Vector3(0.05f, 0.045f, -0.55f), new Vector3(0.4f, 0.02f, 0.35f));
-        pieces[3] = Patch(dirt, shapes, "Paper", PrimitiveShape.Box, Litter, new Vector3(0.3f, 0.06f, 0.4f), new Vector3(0.25f, 0.02f, 0.18f), new Vector3(0f, 35f, 0f));
+        pieces[0] = Patch(dirt, shapes, "Patch 0", PrimitiveShape.Cylinder, Dirt, new Vector3(-0.4f, 0.095f, 0.25f), new Vector3(0.7f, 0.02f, 0.5f));
+        pieces[1] = Patch(dirt, shapes, "Patch 1", PrimitiveShape.Cylinder, Dirt, new Vector3(0.45f, 0.095f, -0.2f), new Vector3(0.55f, 0.02f, 0.6f));
+        pieces[2] = Patch(dirt, shapes, "Patch 2", PrimitiveShape.Cylinder, Dirt, new Vector3(0.05f, 0.095f, -0.55f), new Vector3(0.4f, 0.02f, 0.35f));
+        pieces[3] = Patch(dirt, shapes, "Paper", PrimitiveShape.Box, Litter, new Vector3(0.3f, 0.11f, 0.4f), new Vector3(0.25f, 0.02f, 0.18f), new Vector3(0f, 35f, 0f));
         var look = dirt.AddComponent<BlendShapePieces>();
         look.shapes = shapes;
         look.pieces = pieces;
@@ -145,8 +172,8 @@ public static class TestStationBuild
     {
         var o = Child("Task marker", root, localPosition);
         var shape = Child("Shape", o.Transform, Vector3.Zero);
-        Part(shape, "Bar", PrimitiveShape.Box, MarkerColor, new Vector3(0f, 0.22f, 0f), new Vector3(0.18f, 0.5f, 0.18f), unlit: true);
-        Part(shape, "Dot", PrimitiveShape.Sphere, MarkerColor, new Vector3(0f, -0.22f, 0f), new Vector3(0.2f, 0.2f, 0.2f), unlit: true);
+        Part(shape, "Bar", PrimitiveShape.Box, MarkerColor, new Vector3(0f, 0.35f, 0f), new Vector3(0.3f, 0.8f, 0.3f), unlit: true);
+        Part(shape, "Dot", PrimitiveShape.Sphere, MarkerColor, new Vector3(0f, -0.35f, 0f), new Vector3(0.34f, 0.34f, 0.34f), unlit: true);
         var sparkle = Child("Sparkle", o.Transform, Vector3.Zero).AddComponent<ParticleSystem>();
         sparkle.PlayOnEnable = false;
         sparkle.Looping = false;
