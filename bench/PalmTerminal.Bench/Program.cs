@@ -9,6 +9,7 @@ var results = new List<(string name, string prefix, long bytesPerFrame, double f
     TweenScene.Measure(),
     UiDemoScene.Measure(),
     AgentWalkScene.Measure(),
+    TaskRingScene.Measure(),
 };
 foreach (var (name, prefix, bytes, micros) in results)
 {
