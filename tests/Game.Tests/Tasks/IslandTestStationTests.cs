@@ -64,12 +64,8 @@ public class IslandTestStationTests : IslandHudTest
     }
 
     [Fact]
-    public void With_the_ownership_table_loaded_the_sweeper_is_bought_on_its_pad_and_then_cleans_the_spot_alone()
+    public void The_sweeper_is_bought_on_its_pad_and_then_cleans_the_spot_alone()
     {
-        var data = new SceneObject("Database");
-        data.SetActive(false);
-        data.AddComponent<DatabaseController>()._config = GameDatabase.CreateConfig();
-        data.SetActive(true);
         Island();
         var station = SceneObject.Find("Test station")!.GetComponent<TestStation>()!;
         var task = station.task!;
@@ -98,7 +94,6 @@ public class IslandTestStationTests : IslandHudTest
     public override void Dispose()
     {
         GameSettings.instance = null;
-        DatabaseController._instance = null;
         base.Dispose();
     }
 }

@@ -23,13 +23,13 @@ public class TaskFillTests : TaskTest
     [InlineData("in the middle", 0f, 0f, true)]
     [InlineData("just inside the reach (squared 4.84)", 2.2f, 0f, true)]
     [InlineData("just outside the reach (squared 5.06)", 2.25f, 0f, false)]
-    [InlineData("under a spot upstairs", 0f, PlayerBuild.FloorStep, false)]
+    [InlineData("under a spot upstairs", 0f, IslandPlan.FloorSpacing, false)]
     public void The_player_fills_a_ring_only_within_its_squared_reach_on_its_floor(string where, float offsetX, float ringHeight, bool fills)
     {
         OneSpot(3f, Ring + new Vector3(0f, ringHeight, 0f));
         Stand(Ring + new Vector3(offsetX, 0f, 0f));
         Seconds(1f);
-        Assert.True(fills == Fill.currentFillAmount > 0.95f, where + ": filled " + Fill.currentFillAmount);
+        Assert.True(fills == (Fill.currentFillAmount > 0.95f), where + ": filled " + Fill.currentFillAmount);
         if (!fills) Assert.Equal(0f, Fill.currentFillAmount);
         Assert.Equal(fills, Fill.playerIN);
         Assert.Equal(fills ? new[] { "ready", "progress on" } : new[] { "ready" }, events);
@@ -136,7 +136,7 @@ public class TaskFillTests : TaskTest
         Seconds(0.5f);
         Stand(Away);
         Seconds(0.5f);
-        task.Transform.Position = Ring + new Vector3(0f, PlayerBuild.FloorStep, 0f);
+        task.Transform.Position = Ring + new Vector3(0f, IslandPlan.FloorSpacing, 0f);
         float before = Fill.currentFillAmount;
         Seconds(1f);
         Assert.Equal(before, Fill.currentFillAmount);

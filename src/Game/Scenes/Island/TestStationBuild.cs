@@ -14,8 +14,8 @@ namespace PalmTerminal.Game.Scenes;
 /// </summary>
 public static class TestStationBuild
 {
-    /// <summary>The desk's place on floor 0: in the open middle of the arrival hall, south-east of the player's start, clear of the passengers' way from the gate to the belts.</summary>
-    public static readonly Vector3 Place = new(5f, 0f, -7f);
+    /// <summary>The desk's place on floor 0: in the open middle of the arrival hall, a few steps east of the player's start, clear of the way from the gate to the belts.</summary>
+    public static readonly Vector3 Place = new(4.5f, 0f, -7f);
 
     public const float WorkTime = 2f;
 
