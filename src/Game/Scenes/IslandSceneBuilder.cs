@@ -51,6 +51,7 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         DailyLoginBuild.Build(scene, startUpPopups);
         var intro = IntroBuild.Build(Interactive);
         CustomersBuild.WaitForIntro(scene, intro.SceneObject);
+        TestStationBuild.Build();
         if (DevTools.Enabled) new SceneObject("Cheats").AddComponent<EditorCheats>();
     }
 
