@@ -38,6 +38,7 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         // After the level's multiplier, before any ownership of the plan.
         OwnershipBuild.Managers();
         DailyQuestsBuild.Build(scene);
+        MoneyBagsBuild.Build(scene);
         if (DevTools.Enabled) new SceneObject("Cheats").AddComponent<EditorCheats>();
     }
 
