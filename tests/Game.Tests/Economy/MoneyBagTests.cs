@@ -93,6 +93,39 @@ public class MoneyBagTests : ServicesTest
     }
 
     [Fact]
+    public void A_bag_past_its_life_stays_by_a_near_player_and_follows_one_who_walks_away_to_a_roaming_point()
+    {
+        Island();
+        UntilBag();
+        var first = Bags.oldPoint!;
+        Assert.Equal("1", first.SceneObject.Name);
+        Player.Transform.Position = Bag.Transform.Position + new Vector3(3f, 0f, 0f);
+        Seconds(MoneyBagManager.BagLife + 2f);
+        Assert.True(Bags.timeUp);
+        Assert.Same(first, Bags.oldPoint);
+        Assert.Equal(first.Position, Bag.Transform.Position);
+
+        var roaming = Bags.spawnList.Single(p => p.SceneObject.Name == "-2" && FloorDetector.instance!.GetObjectFloor(p) == 0);
+        Player.Transform.Position = roaming.Position + new Vector3(2.5f, 0f, 0f);
+        Seconds(2.5f);
+        Assert.True(Bag.ActiveSelf);
+        Assert.Same(roaming, Bags.oldPoint);
+        Assert.Equal(roaming.Position, Bag.Transform.Position);
+        Assert.Equal(new Vector3(2f), Bag.Transform.LocalScale);
+
+        // Past its new life, walking away from it leaves it be while its own point is still the best.
+        Seconds(MoneyBagManager.BagLife + 1f);
+        Player.Transform.Position = roaming.Position + new Vector3(4.5f, 0f, 0f);
+        for (int i = 0; i < 5; i++)
+        {
+            Seconds(0.6f);
+            Assert.True(Bag.ActiveSelf);
+            Assert.Equal(new Vector3(2f), Bag.Transform.LocalScale);
+        }
+        Assert.Equal(roaming.Position, Bag.Transform.Position);
+    }
+
+    [Fact]
     public void Standing_on_the_bag_while_the_camera_shows_something_opens_nothing_until_the_show_is_over()
     {
         Island();
