@@ -244,22 +244,50 @@ public static class MoneyBagsBuild
         return root.SceneObject;
     }
 
-    /// <summary>The bag's picture: the sack, the case or the safe.</summary>
+    /// <summary>The bag's picture: the sack, the case or the safe, drawn like the bag on the island.</summary>
     static MoneyBag Picture(Transform card)
     {
         var rect = Rect("Picture", card, new Vector2(0.5f, 1f), new Vector2(0, -330), new Vector2(300, 300));
         var picture = rect.SceneObject.AddComponent<MoneyBag>();
-        var views = new[] { ("Bag", "bag", Burlap), ("Case", "cart", Leather), ("Safe", "lock", Steel) };
-        foreach (var (name, sprite, color) in views)
+
+        var sack = View(rect.Transform, "Bag");
+        Flat(sack, "Tuft", "circle", Burlap, new Vector2(0, 105), new Vector2(110, 70));
+        Flat(sack, "Body", "circle", Burlap, new Vector2(0, -30), new Vector2(250, 230));
+        Flat(sack, "Tie", "white", Gold, new Vector2(0, 82), new Vector2(80, 18));
+        Flat(sack, "Emblem", "circle", DollarGreen, new Vector2(0, -30), new Vector2(110, 110));
+        Sign(sack, new Vector2(0, -30));
+
+        var suitcase = View(rect.Transform, "Case");
+        Flat(suitcase, "Body", "bag", Leather, Vector2.Zero, new Vector2(280, 280));
+        Flat(suitcase, "Emblem", "circle", DollarGreen, new Vector2(0, -20), new Vector2(90, 90));
+        Sign(suitcase, new Vector2(0, -20));
+
+        var safe = View(rect.Transform, "Safe");
+        Flat(safe, "Body", "panel", Steel, Vector2.Zero, new Vector2(250, 250));
+        Flat(safe, "Door", "panel", SteelDark, Vector2.Zero, new Vector2(200, 200));
+        Flat(safe, "Dial", "circle", Gold, new Vector2(-20, 0), new Vector2(90, 90));
+        Flat(safe, "Handle", "white", Gold, new Vector2(60, 0), new Vector2(18, 70));
+
+        foreach (var view in new[] { sack, suitcase, safe })
         {
-            var view = Image(Fill(name, rect.Transform), sprite, color);
-            view.RaycastTarget = false;
-            view.SceneObject.SetActive(false);
             picture._viewsDefault.Add(view.SceneObject);
             picture._viewsNoRvWatches.Add(view.SceneObject);
         }
         return picture;
     }
+
+    static Transform View(Transform picture, string name)
+    {
+        var view = Fill(name, picture);
+        view.SceneObject.SetActive(false);
+        return view.Transform;
+    }
+
+    static void Flat(Transform view, string name, string sprite, Color color, Vector2 at, Vector2 size) =>
+        Image(Rect(name, view, new Vector2(0.5f, 0.5f), at, size), sprite, color, sprite == "panel" ? UiImageType.Sliced : UiImageType.Simple).RaycastTarget = false;
+
+    static void Sign(Transform view, Vector2 at) =>
+        Label(Rect("Sign", view, new Vector2(0.5f, 0.5f), at, new Vector2(100, 100)), "$", 80, Color.White, bold: true);
 
     static SceneObject Hint(Transform card, string name, string text)
     {
