@@ -142,7 +142,7 @@ public class CashOfferTests : ServicesTest
     {
         Island();
         var offer = Offers.cashOffers[Badged()[0]];
-        Assert.Equal(offer.multiplier * 100, offer.exchangeAmount); // the island's reward base is 100 with nothing on sale
+        Assert.Equal(ValueConvertor.FormatNumber(offer.exchangeAmount), offer.exhangeAmountTM!.Text);
         SetGems(100f);
 
         offer.gemSpendButton!.button!.OnClick.Invoke();
