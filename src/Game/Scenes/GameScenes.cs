@@ -13,11 +13,11 @@ public static class GameScenes
     /// <summary>How many islands have a scene builder.</summary>
     public const int IslandCount = 1;
 
-    /// <param name="askForConsent">False for a headless run, where nobody can answer the consent question.</param>
+    /// <param name="askForConsent">False for a headless run, where nobody can answer the consent question or tap through the intro.</param>
     public static void Register(GameRuntime runtime, bool askForConsent = true)
     {
         runtime.Scenes.Register(Loading, new Scenes.LoadingSceneBuilder(askForConsent));
         for (int island = 0; island < IslandCount; island++)
-            runtime.Scenes.Register(FirstIsland + island, new Scenes.IslandSceneBuilder(island));
+            runtime.Scenes.Register(FirstIsland + island, new Scenes.IslandSceneBuilder(island) { Interactive = askForConsent });
     }
 }

@@ -18,6 +18,9 @@ public sealed class IslandSceneBuilder : ISceneBuilder
 
     public string Name => "Island " + island;
 
+    /// <summary>Someone can tap through the comic intro; false for a headless run and for a test that builds the island alone.</summary>
+    public bool Interactive { get; init; }
+
     public void Build(Scene scene)
     {
         PhysicsLayers.RegisterNames();
@@ -34,11 +37,20 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         // After the header: the level bar fills the header's slot.
         ProgressBuild.Build(scene);
         AgentsBuild.Build();
-        PlayerBuild.Build(scene, Vector3.Zero);
+        CustomersBuild.Build(scene);
+        PlayerBuild.Build(scene);
         // After the level's multiplier, before any ownership of the plan.
         OwnershipBuild.Managers();
+        // After every builder that fills an area: an ownership opens what stands under its anchors.
+        // Only the first island has its purchases (and their table) so far.
+        if (island == 0) IslandOneOwnerships.Build(scene);
         DailyQuestsBuild.Build(scene);
         MoneyBagsBuild.Build(scene);
+        BoostersBuild.Build(scene);
+        SkinsBuild.Build(scene);
+        StartUpPopupsBuild.Build();
+        var intro = IntroBuild.Build(Interactive);
+        CustomersBuild.WaitForIntro(scene, intro.SceneObject);
         if (DevTools.Enabled) new SceneObject("Cheats").AddComponent<EditorCheats>();
     }
 

@@ -80,10 +80,13 @@ public sealed class LoadingSceneBuilder : ISceneBuilder
         if (AdManager.Instance == null) CreateAds();
         if (SceneObject.FindFirst<InternetMonitor>(includeInactive: true) == null) new SceneObject("Internet monitor").AddComponent<InternetMonitor>();
         if (VoqVibration.Instance == null) new SceneObject("Vibration").AddComponent<VoqVibration>();
-        if (EventManager.instance == null) CreateKept<EventManager>("Events");
+        if (EventManager.instance == null) ServiceConfiguration.Configure(CreateKept<EventManager>("Events"));
         if (CurrencyManager.Instance == null) CreateCurrencies();
         if (InAppPurchaseController.Instance == null)
             StoreCatalogue.Configure(CreateKept<InAppPurchaseController>("Purchases"), OutsideServices.Current.Store);
+        if (PurchaseSheetOverlay.instance == null) PurchaseSheetBuild.Create();
+        if (RemoteConfigManager.instance == null) CreateKept<RemoteConfigManager>("Remote config");
+        if (RemoteConfigConnectionCheck.instance == null) ServiceConfiguration.Configure(CreateKept<RemoteConfigConnectionCheck>("Connection check"));
     }
 
     static void CreateCurrencies()
@@ -98,7 +101,7 @@ public sealed class LoadingSceneBuilder : ISceneBuilder
     static void CreateAds()
     {
         var ads = new SceneObject("Ads");
-        ads.AddComponent<AdManager>();
+        ServiceConfiguration.Configure(ads.AddComponent<AdManager>());
         var canvas = Canvas.Create("Ad Canvas", sortOrder: 100);
         canvas.Transform.SetParent(ads.Transform, keepWorldTransform: false);
         var panel = Fill("Ad", canvas.Transform);

@@ -16,7 +16,12 @@ public class AdManagerTests : ServicesTest
     /// <summary>The loading scene with its ad manager, the network started and its first ads loaded.</summary>
     void Started(bool noads = false)
     {
-        LoadScene(_ => new SceneObject("Ads").AddComponent<AdManager>().noads = noads);
+        LoadScene(_ =>
+        {
+            var ads = new SceneObject("Ads").AddComponent<AdManager>();
+            ads.noads = noads;
+            ads.adDisplayedToken = "addisp";
+        });
         Frame();
         manager = AdManager.instance!;
         manager.OnStartToLoadScene();

@@ -79,7 +79,7 @@ public class LevelUpPanelTests : ProgressTest
         Assert.Equal(success ? 240f : 0f, Money);
         Assert.Equal(way == Way.Gems && success ? gems - 3f : gems, Gems);
         Assert.Equal(!success, Panel.SceneObject.ActiveSelf);
-        bool reported = Outside.Analytics.Events.Any(e => e.Channel == AnalyticsChannel.Attribution && e.Name == "rvlvup");
+        bool reported = Outside.Analytics.Events.Any(e => e.Name == "rewardedShow" && e.Parameter("rewardedID")!.Value.Text == "levelup");
         Assert.Equal(way == Way.Video && success, reported);
     }
 

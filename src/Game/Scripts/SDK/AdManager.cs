@@ -91,11 +91,11 @@ public sealed partial class AdManager : Component
     /// <summary>Design-time "No Ads": no interstitials and no app-open ads; rewarded videos still work.</summary>
     public bool noads;
 
-    /// <summary>The network key; a configuration value.</summary>
-    public string sdkKey = "local-sdk-key";
+    /// <summary>The network key; a secret from the service settings.</summary>
+    public string sdkKey = "";
 
-    /// <summary>The attribution token sent whenever a full-screen ad is displayed; a configuration value.</summary>
-    public string adDisplayedToken = "addisp";
+    /// <summary>The attribution token sent whenever a full-screen ad is displayed; from the service settings.</summary>
+    public string adDisplayedToken = "";
 
     /// <summary>The mediation platform's name, sent as "ad_platform" and as the revenue source.</summary>
     public string adPlatformName = "local_mediation";
@@ -126,6 +126,7 @@ public sealed partial class AdManager : Component
         }
 
         firstOpen = Preferences.GetInt("firstOpen", 1) == 1;
+        RemoteConfigManager.OnFetchActivatedEvent += OnFetchActivated;
         instance = this;
         SceneObject.KeepAcrossLoads();
         SetAndroid();
@@ -134,6 +135,7 @@ public sealed partial class AdManager : Component
 
     protected override void OnDestroy()
     {
+        RemoteConfigManager.OnFetchActivatedEvent -= OnFetchActivated;
         GameTime.ReleasePause(this);
         var ads = network;
         if (ads is null) return;
@@ -180,6 +182,7 @@ public sealed partial class AdManager : Component
         {
             AdCooldown = veryFirstInterSec;
             TimerActive = firstInterShown || firstInterMode == FirstInterMode.Time;
+            StartRoutine(BannerABCTester());
             SubscribeInterstitial(services.Ads.Interstitial);
             LoadInterstitial();
         }

@@ -5,10 +5,12 @@ using static PalmTerminal.Game.CurrencyData;
 namespace PalmTerminal.Game;
 
 /// <summary>
-/// Where the game reports what the player does: levels, rewarded videos, interstitial opportunities and cash
-/// offers so far. Each report goes to attribution (six-character tokens), analytics and, for levels, the second
-/// analytics service. Outside an island scene there is no current level, so the parts of a report that carry
-/// one are left out and the rest still goes.
+/// Where the game reports what the player does: levels, rewarded videos, interstitial opportunities, purchases,
+/// tutorial steps, daily quests, cash offers, skins and play time. Each report goes to attribution (six-character
+/// tokens, most of them per prestige count and level from <see cref="ownershipData"/>), analytics and, for levels
+/// and purchases, the second analytics service. Outside an island scene there is no current level, so the parts
+/// of a report that carry one are left out and the rest still goes. Tokens are secrets of the attribution side:
+/// they come from the service settings and are never logged.
 /// </summary>
 public sealed class EventManager : Component
 {
@@ -23,27 +25,22 @@ public sealed class EventManager : Component
     /// </summary>
     internal static Func<int>? currentLevelSource;
 
+    /// <summary>The per-prestige, per-level token tables.</summary>
+    public EventTokenData? ownershipData;
+
     /// <summary>Island names for "mapName": entry island + 1 names the island; entry 0 is not used.</summary>
     public string[] eventMapNames = { "", "Island 1", "Island 2", "Island 3", "Island 4" };
 
     public EventManagerAnalytics? analytics;
 
-    // Fixed tokens: configuration values, placeholders until the attribution side hands out real ones.
-    public string inAppPurchaseToken = "iap000";
-    public string iap_all = "iapall";
-    public string rv_all = "rvall0";
-    public string inter_all = "intall";
+    // Fixed tokens, filled from the service settings when the service is made.
+    public string inAppPurchaseToken = "";
+    public string iap_all = "";
+    public string rv_all = "";
+    public string inter_all = "";
 
     public Dictionary<string, string> iapTypeDictionary = new(StringComparer.Ordinal);
-
-    public Dictionary<string, string> rv_typeDictionary = new(StringComparer.Ordinal)
-    {
-        ["booster"] = "rvboos",
-        ["levelup"] = "rvlvup",
-        ["ownership"] = "rvownr",
-        ["moneybag"] = "rvmbag",
-    };
-
+    public Dictionary<string, string> rv_typeDictionary = new(StringComparer.Ordinal);
     public Dictionary<string, string> tutorial_tokenDictionary = new(StringComparer.Ordinal);
     public Dictionary<string, string> dailyQuest_tokenDictionary = DailyQuestTokens.CreateTable();
 
@@ -179,6 +176,61 @@ public sealed class EventManager : Component
         Analytics.PlaytimeUpdated(context.MapName, context.Prestige + 1, context.Level + 1, time);
     }
 
+    /// <summary>
+    /// A confirmed purchase: the business event first, then the revenue event with the store's record, the
+    /// product's own token, its per-level token, the token of every purchase and the purchase location.
+    /// </summary>
+    public void InAppPurchaseEvent(PurchaseEventArgs args, string shortID, string location)
+    {
+        var product = args.PurchasedProduct;
+        // Cents in decimal, so 0.29 stays 29 rather than 28.999....
+        int cents = (int)(product.LocalizedPrice * 100m);
+        double revenue = (double)product.LocalizedPrice;
+        string currency = product.IsoCurrencyCode;
+        Recorder.BusinessEvent(currency, cents, "InAppPurchase", product.Id, "InAppPurchase");
+        var platform = new[] { KeyValuePair.Create("platform", PlatformName()) };
+        Recorder.TrackEvent(inAppPurchaseToken, platform, revenue, currency, product.Id, product.TransactionId, product.Receipt);
+        Log.Info("Attribution revenue event sent for " + product.Id);
+        InAppPurchaseTypeEvent(shortID);
+        var context = ReadContext();
+        if (context.HasLevel) InAppPurchaseLevelEvent(context, shortID);
+        InAppPurchaseAllEvent();
+        if (context.HasLevel)
+        {
+            Analytics.IapLocationPurchased(context.MapName, context.Prestige + 1, context.Level + 1, shortID, location,
+                revenue.ToString(CultureInfo.InvariantCulture), currency);
+        }
+    }
+
+    /// <summary>A tutorial step: its token when it has one, then "tutorialStep", which carries no island or level.</summary>
+    public void TutorialEvent(string tutorialID, int stepIndex, string stepName)
+    {
+        if (tutorial_tokenDictionary.TryGetValue(tutorialID, out var token)) SendAttributionEvent(token);
+        Analytics.TutorialStep(stepName, stepIndex);
+    }
+
+    /// <summary>A skin was unlocked; the skin brings its own token.</summary>
+    public void SkinEvent(string token, string skinID)
+    {
+        SendAttributionEvent(token);
+        var context = ReadContext();
+        if (context.HasLevel) Analytics.SkinUnlocked(context.MapName, context.Prestige + 1, context.Level + 1, skinID);
+    }
+
+    public void InAppPurchaseTypeEvent(string id)
+    {
+        if (iapTypeDictionary.TryGetValue(id, out var token)) SendAttributionEvent(token);
+        else Log.Warning("No in-app purchase token for id: " + id);
+    }
+
+    public void InAppPurchaseLevelEvent(string id)
+    {
+        var context = ReadContext();
+        if (context.HasLevel) InAppPurchaseLevelEvent(context, id);
+    }
+
+    public void InAppPurchaseAllEvent() => SendAttributionEvent(iap_all);
+
     public void RewardedTypeEvent(string id)
     {
         if (rv_typeDictionary.TryGetValue(id, out var token)) SendAttributionEvent(token);
@@ -191,17 +243,39 @@ public sealed class EventManager : Component
 
     public void AnalyticsAdImpressionEvent() => Analytics.AdImpressions();
 
+    /// <summary>Hands one event to attribution; an empty token goes too, and attribution drops it.</summary>
     public void SendAttributionEvent(string token, IReadOnlyList<KeyValuePair<string, string>>? callbackParameters = null)
     {
         Recorder.TrackEvent(token, callbackParameters);
-        Log.Info("Attribution event sent: " + token);
+        // The token is a secret of the attribution side: the line says only that one went.
+        Log.Info(token.Length > 0 ? "Attribution event sent" : "Attribution event sent without a token");
     }
 
     /// <summary>
-    /// The per-level attribution token. The per-level token tables are not in the game yet, so every lookup
-    /// answers the empty token, which attribution drops.
+    /// The per-level token of <paramref name="dataName"/> for prestige count <paramref name="mapIndex"/> and level
+    /// index <paramref name="levelIndex"/>; the empty token when there is none.
     /// </summary>
-    public string GetTokenWithName(int mapIndex, int levelIndex, string dataName) => "";
+    public string GetTokenWithName(int mapIndex, int levelIndex, string dataName)
+    {
+        if (ownershipData is null)
+        {
+            Log.Warning("No attribution token tables; per-level token " + dataName + " is empty");
+            return "";
+        }
+
+        return ownershipData.GetTokenWithName(mapIndex, levelIndex, dataName);
+    }
+
+    void InAppPurchaseLevelEvent(EventContext context, string shortID)
+    {
+        string mapped = shortID switch
+        {
+            "starterPack" => "starterpack",
+            "noAds" => "noads",
+            _ => shortID,
+        };
+        SendAttributionEvent(GetTokenWithName(context.Prestige, context.Level, "iap_" + mapped));
+    }
 
     EventManagerAnalytics Analytics
     {
@@ -232,8 +306,18 @@ public sealed class EventManager : Component
 
     static string ProgressionPrestige(EventContext context) => "prestige_" + Text(context.Prestige);
 
-    // The saved balance; the currency service's live balance replaces it when that service joins.
-    static int Money() => SaveManager.Load(CurrencyType.Money, -1);
+    /// <summary>The island's money balance as a whole number: the live one, else the saved one outside the balances' scenes.</summary>
+    static int Money()
+    {
+        var currencies = CurrencyManager.Instance;
+        return currencies != null ? (int)currencies.GetCurrencyValue(CurrencyType.Money) : SaveManager.Load(CurrencyType.Money, -1);
+    }
+
+    static string PlatformName() =>
+        OperatingSystem.IsWindows() ? "Windows"
+        : OperatingSystem.IsMacOS() ? "macOS"
+        : OperatingSystem.IsLinux() ? "Linux"
+        : "Other";
 
     static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -32,8 +32,20 @@ public sealed class EventManagerAnalytics : Component
     public void PlaytimeUpdated(string mapName, int prestigeLevel, int level, int sessionSeconds) =>
         Analytics.LogEvent("playtimeUpdated", Context(mapName, prestigeLevel, level, EventParameter.Of("session_seconds", sessionSeconds)));
 
+    public void IapLocationPurchased(string mapName, int prestigeLevel, int level, string productID, string location, string revenue, string currencyCode) =>
+        Analytics.LogEvent("iapLocationPurchased", Context(mapName, prestigeLevel, level,
+            EventParameter.Of("productID", productID), EventParameter.Of("location", location),
+            EventParameter.Of("revenue", revenue), EventParameter.Of("currencyCode", currencyCode)));
+
+    /// <summary>The one report without island, prestige or level.</summary>
+    public void TutorialStep(string stepName, int stepIndex) =>
+        Analytics.LogEvent("tutorialStep", EventParameter.Of("stepName", stepName), EventParameter.Of("stepIndex", stepIndex));
+
     public void DailyQuestCompleted(string mapName, int prestigeLevel, int level, int day, int questID) =>
         Analytics.LogEvent("dailyQuestCompleted", Context(mapName, prestigeLevel, level, EventParameter.Of("day", day), EventParameter.Of("questID", questID)));
+
+    public void SkinUnlocked(string mapName, int prestigeLevel, int level, string skinID) =>
+        Analytics.LogEvent("skinUnlocked", Context(mapName, prestigeLevel, level, EventParameter.Of("skinID", skinID)));
 
     /// <summary>The four numbered impression events, without parameters.</summary>
     public void AdImpressions()

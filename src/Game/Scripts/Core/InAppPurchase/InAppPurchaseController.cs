@@ -1,11 +1,14 @@
+using System.Diagnostics;
+using System.Globalization;
 using PalmTerminal.Services;
 
 namespace PalmTerminal.Game;
 
 /// <summary>
-/// The purchase service: registers the catalogue with the store, starts purchases, records what was bought
-/// and announces every finished or failed purchase through <see cref="OnPurchaseCompleted"/>. It survives scene
-/// loads; every copy that starts becomes <see cref="Instance"/>.
+/// The purchase service: registers the catalogue with the store, starts purchases, covers the island with the
+/// loading panel while the store's purchase sheet is open, records what was bought and announces every finished
+/// or failed purchase through <see cref="OnPurchaseCompleted"/>. It survives scene loads; there is one per run,
+/// and a later copy destroys itself rather than registering the catalogue again.
 /// </summary>
 public sealed class InAppPurchaseController : Component, IStoreListener
 {
@@ -14,11 +17,17 @@ public sealed class InAppPurchaseController : Component, IStoreListener
     const string LocationPopup = "popup";
     const string LocationShopPanel = "shopPanel";
 
-    /// <summary>The copy that started last.</summary>
+    /// <summary>Seconds without a frame that mean the store's sheet has opened in front of the game.</summary>
+    const float freezeDetectionThreshold = 2f;
+
+    /// <summary>A frame gap below this, once the sheet was taken to be open, means it has closed.</summary>
+    const float SheetClosedGap = 0.5f;
+
+    /// <summary>The controller of the run.</summary>
     public static InAppPurchaseController? Instance;
 
     /// <summary>
-    /// Raised with the product's short id and true after a confirmed purchase is granted, and with the store id
+    /// Raised with the product's short id and true after a confirmed purchase is recorded, and with the store id
     /// and false when a purchase failed or the product is not in the catalogue.
     /// </summary>
     public static event Action<string, bool> OnPurchaseCompleted = delegate { };
@@ -34,6 +43,25 @@ public sealed class InAppPurchaseController : Component, IStoreListener
     /// <summary>"popup" or "shopPanel": where the last purchase was started.</summary>
     public string cachedProductLocation = "";
 
+    /// <summary>Real time of the previous frame, for the sheet detection.</summary>
+    public float lastUpdateTime;
+
+    /// <summary>A purchase was started and its loading panel is up.</summary>
+    public bool waitingForFreeze;
+
+    /// <summary>The store's sheet is taken to be open.</summary>
+    public bool freezeDetected;
+
+    /// <summary>
+    /// Real seconds for the sheet detection. The engine's real time is capped per frame, which would hide the
+    /// very stall being looked for, so this reads the wall clock; tests set their own.
+    /// </summary>
+    internal Func<float> realTimeNow;
+
+    readonly Stopwatch wall = Stopwatch.StartNew();
+
+    public InAppPurchaseController() => realTimeNow = WallSeconds;
+
     public bool IsRemoveAdsPurchased { get; private set; }
 
     public bool IsPremiumPackPurchased { get; private set; }
@@ -42,12 +70,19 @@ public sealed class InAppPurchaseController : Component, IStoreListener
 
     protected override void Start()
     {
+        if (Instance != null && Instance != this)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+
         Log.Info("[IAP] Initializing InAppPurchaseController...");
         Instance = this;
         IsRemoveAdsPurchased = Preferences.GetInt(_removeAdsPrefsString) == 1;
         IsPremiumPackPurchased = Preferences.GetInt(_premiumPackPrefsString) == 1;
         config.Initialize();
         _lastPurchaseTime = -config.minimumDelayBetweenPurchases;
+        lastUpdateTime = realTimeNow();
         var builder = new StoreCatalogueBuilder();
         foreach (var product in config.allInAppProducts)
         {
@@ -57,6 +92,29 @@ public sealed class InAppPurchaseController : Component, IStoreListener
 
         Services.Store.Initialise(builder, this);
         SceneObject.KeepAcrossLoads();
+    }
+
+    /// <summary>
+    /// The store's sheet stops the game drawing frames: a gap above 2 s marks it open, the next normal frame
+    /// (under 0.5 s) marks it closed and takes the loading panel down.
+    /// </summary>
+    protected override void Update()
+    {
+        float now = realTimeNow();
+        float gap = now - lastUpdateTime;
+        if (waitingForFreeze && gap > freezeDetectionThreshold && !freezeDetected)
+        {
+            Log.Info("[IAP] Purchase UI likely opened (freeze duration: " + gap.ToString("F2", CultureInfo.InvariantCulture) + "s).");
+            freezeDetected = true;
+        }
+
+        if (gap < SheetClosedGap && freezeDetected)
+        {
+            Log.Info("[IAP] Purchase UI likely closed, hiding loading panel.");
+            CloseLoadingPanelSafely();
+        }
+
+        lastUpdateTime = now;
     }
 
     /// <summary>
@@ -77,12 +135,22 @@ public sealed class InAppPurchaseController : Component, IStoreListener
         return available;
     }
 
-    /// <summary>Starts a purchase; refused while offline or within the least delay of the last one.</summary>
+    /// <summary>
+    /// Starts a purchase and puts the loading panel up; refused while offline, before the store has started, and
+    /// within the least delay (game time) of the last start, so a double tap buys once.
+    /// </summary>
     public void PurchaseItem(InAppProductConfig product, bool isPopup)
     {
         if (!Services.Connectivity.IsReachable)
         {
             Log.Warning("[IAP] No internet connection");
+            return;
+        }
+
+        // Without a started store there is nothing to buy from; the panel would only come down again.
+        if (storeController is null)
+        {
+            Log.Warning("[IAP] Store not initialized");
             return;
         }
 
@@ -93,9 +161,62 @@ public sealed class InAppPurchaseController : Component, IStoreListener
         }
 
         Log.Info("[IAP] Initiating purchase for " + product.fullId);
+        lastUpdateTime = realTimeNow();
+        waitingForFreeze = true;
+        freezeDetected = false;
+        var ui = UIManager.instance;
+        if (ui != null && ui.loadingPanel != null) ui.loadingPanel.SetActive(true);
         _lastPurchaseTime = GameTime.Time;
         cachedProductLocation = isPopup ? LocationPopup : LocationShopPanel;
-        Services.Store.Purchase(product.fullId);
+        storeController.Purchase(product.fullId);
+    }
+
+    /// <summary>The store's ISO currency code, a blank and the price; empty while the store has not started.</summary>
+    public string GetLocalizedPriceString(InAppProductConfig product)
+    {
+        var storeProduct = storeController is null ? null : storeController.GetProduct(product.fullId);
+        if (storeProduct is null)
+        {
+            Log.Warning("[IAP] No price for " + product.fullId + " before the store has started");
+            return "";
+        }
+
+        string price = storeProduct.LocalizedPrice.ToString(CultureInfo.CurrentCulture);
+        Log.Info("[IAP] Price for " + product.fullId + ": " + storeProduct.IsoCurrencyCode + " " + price);
+        return storeProduct.IsoCurrencyCode + " " + price;
+    }
+
+    public string GetLocalizedPriceStringWithMultiply(InAppProductConfig product, decimal multiply)
+    {
+        var storeProduct = storeController is null ? null : storeController.GetProduct(product.fullId);
+        if (storeProduct is null) return "";
+        string text = storeProduct.IsoCurrencyCode + " " + (storeProduct.LocalizedPrice * multiply).ToString("F2", CultureInfo.CurrentCulture);
+        Log.Info("[IAP] Multiplied price for " + product.fullId + ": " + text);
+        return text;
+    }
+
+    /// <summary>True once some product that removes ads is bought.</summary>
+    public bool ShouldHideOneTimeOffers()
+    {
+        foreach (var product in config.allInAppProducts)
+        {
+            if (!product.cancelAds || !IsPurchased(product)) continue;
+            Log.Info("[IAP] One-time offer hidden due to purchased product: " + product.fullId);
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Only names the no-ads offer that would be shown.</summary>
+    public void TryShowNoAdsPopup()
+    {
+        foreach (var product in config.allInAppProducts)
+        {
+            if (!product.isPopUp || !product.cancelAds || IsPurchased(product)) continue;
+            Log.Info("[IAP] Showing no-ads popup for: " + product.fullId);
+            return;
+        }
     }
 
     public void OnInitialized(StoreService store)
@@ -119,17 +240,19 @@ public sealed class InAppPurchaseController : Component, IStoreListener
         {
             Log.Warning("[IAP] Product not found in config: " + storeId);
             OnPurchaseCompleted(storeId, false);
-        }
-        else
-        {
-            Log.Info("[IAP] Matched product: " + product.fullId);
-            Preferences.SetInt(product.fullId, 1);
-            HandleMutualExclusivity(product);
-            CheckPurchasedNoAds(product);
-            CheckPurchasePremiumPack(product);
-            OnPurchaseCompleted(product.id, true);
+            CloseLoadingPanelSafely();
+            // Paid for but unknown here: left open, so a build that knows it can still grant it.
+            return PurchaseProcessingResult.Pending;
         }
 
+        Log.Info("[IAP] Matched product: " + product.fullId);
+        Preferences.SetInt(product.fullId, 1);
+        HandleMutualExclusivity(product);
+        CheckPurchasedNoAds(product);
+        CheckPurchasePremiumPack(product);
+        OnPurchaseCompleted(product.id, true);
+        var events = EventManager.instance;
+        if (events != null) events.InAppPurchaseEvent(args, product.id, cachedProductLocation);
         CloseLoadingPanelSafely();
         return PurchaseProcessingResult.Complete;
     }
@@ -170,6 +293,17 @@ public sealed class InAppPurchaseController : Component, IStoreListener
         Log.Info("[IAP] Premium Pack purchased and stored");
     }
 
-    // The loading panel comes with the interface manager; until then there is nothing to hide.
-    void CloseLoadingPanelSafely() => Log.Info("[IAP] Closing loading panel safely.");
+    /// <summary>Takes the loading panel down and ends the sheet watch.</summary>
+    void CloseLoadingPanelSafely()
+    {
+        Log.Info("[IAP] Closing loading panel safely.");
+        var ui = UIManager.instance;
+        if (ui != null && ui.loadingPanel != null) ui.loadingPanel.SetActive(false);
+        // Cleared outside island scenes too: with the flags left up, every later frame would report the
+        // sheet closing again.
+        waitingForFreeze = false;
+        freezeDetected = false;
+    }
+
+    float WallSeconds() => (float)wall.Elapsed.TotalSeconds;
 }
