@@ -36,6 +36,7 @@ public class CashOfferTests : ServicesTest
             currencies.currencyList.Add(new CurrencyData { currencyType = CurrencyType.Gem, poolName = "Gem" });
             o.SetActive(true);
         }
+        KeepGameData();
         Runtime.Scenes.Register(GameScenes.FirstIsland, new IslandSceneBuilder(0));
         Runtime.Scenes.Load(GameScenes.FirstIsland);
         Frame();

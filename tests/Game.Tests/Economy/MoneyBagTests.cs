@@ -7,7 +7,7 @@ using static PalmTerminal.Game.PriorityManager;
 
 namespace PalmTerminal.Game.Tests.Economy;
 
-/// <summary>The money bag on the real island, over kept currency, report and ad services.</summary>
+/// <summary>The money bag on the real island, over kept currency, report and ad services, the reports configured as the loading scene does.</summary>
 public class MoneyBagTests : ServicesTest
 {
     public enum Pay { Video, VideoClosedEarly, Gems, GemsShort }
@@ -34,7 +34,7 @@ public class MoneyBagTests : ServicesTest
         EventManager.currentLevelSource = static () => 0;
         if (currencies == null)
         {
-            new SceneObject("Events").AddComponent<EventManager>();
+            ServiceConfiguration.Configure(new SceneObject("Events").AddComponent<EventManager>());
             var o = new SceneObject("Currencies");
             o.SetActive(false);
             currencies = o.AddComponent<CurrencyManager>();
@@ -44,6 +44,7 @@ public class MoneyBagTests : ServicesTest
             if (withAds) new SceneObject("Ads").AddComponent<AdManager>();
             Frame();
         }
+        KeepGameData();
         Runtime.Scenes.Register(GameScenes.FirstIsland, new IslandSceneBuilder(0));
         Runtime.Scenes.Load(GameScenes.FirstIsland);
         Frame();
@@ -59,6 +60,15 @@ public class MoneyBagTests : ServicesTest
     {
         Seconds(MoneyBagManager.GetMoneyBagCooldown() + 0.5f);
         Assert.True(Bag.ActiveInHierarchy);
+    }
+
+    /// <summary>Until the island's start-up is over: every ownership restored, the player put on the saved floor's start.</summary>
+    void UntilStarted()
+    {
+        for (int i = 0; i < 600 && !GameSettings.IsStartupChecked(); i++) Frame();
+        Assert.True(GameSettings.IsStartupChecked());
+        // The start-up placement runs in the routine that was waiting for it.
+        Frame(2);
     }
 
     void StepOnBag()
@@ -77,10 +87,14 @@ public class MoneyBagTests : ServicesTest
     public void The_bag_appears_after_its_cooldown_at_the_nearest_point_of_the_players_floor(int floor, float planX, float planZ, string point)
     {
         Island();
+        float loadedAt = Engine.Time.GameTime.Time;
         var spawn = floor == 0 ? Player.Transform.Position : IslandPlan.Find()!.FloorRoot(floor).Position + new Vector3(planX, 0f, planZ);
-        Seconds(1f);
+        // Walked there once the island is up: the start-up would put a player found upstairs back on the floor's start.
+        UntilStarted();
+        float started = Engine.Time.GameTime.Time - loadedAt;
+        Assert.InRange(started, 0f, MoneyBagManager.GetMoneyBagCooldown() - 2f);
         Player.Transform.Position = spawn;
-        Seconds(MoneyBagManager.GetMoneyBagCooldown() - 2f);
+        Seconds(MoneyBagManager.GetMoneyBagCooldown() - 1f - started);
         Assert.Equal(floor, FloorDetector.instance!.currentFloor);
         Assert.False(Bag.ActiveSelf);
 
@@ -90,6 +104,43 @@ public class MoneyBagTests : ServicesTest
         Assert.Equal(Bags.oldPoint!.Position, Bag.Transform.Position);
         Assert.Equal(PhysicsLayers.Floor(floor), Bag.Layer);
         Assert.Single(Enumerable.Range(0, 3), i => Bag.Transform.GetChild(i).SceneObject.ActiveSelf); // one look shows
+    }
+
+    /// <summary>
+    /// Nothing is bought on a new island and later anything may be: every point is open from the start, on its
+    /// floor's walkable ground, outside every area's ground and clear of every payment pad, on every floor.
+    /// </summary>
+    [Fact]
+    public void Spawn_points_stand_where_the_player_can_reach_them_whatever_is_bought()
+    {
+        Island();
+        var plan = IslandPlan.Find()!;
+        var floors = FloorDetector.instance!;
+        float bagReach = MoneyBagsBuild.TriggerRadius * Bag.Transform.LocalScale.X;
+        var faults = new List<string>();
+        foreach (var point in Bags.spawnList)
+        {
+            int floor = floors.GetObjectFloor(point);
+            string name = "point " + point.SceneObject.Name + " of floor " + floor;
+            var at = point.Position;
+            if (!point.SceneObject.ActiveInHierarchy) faults.Add(name + " is switched off");
+            if (!Runtime.Navigation.SamplePosition(at, out _, 0.2f, floor)) faults.Add(name + " is not on walkable ground");
+            foreach (var area in Enum.GetValues<IslandArea>())
+            {
+                if (plan.FloorOf(area) == floor && plan.FootprintOf(area).Contains(at.X, at.Z)) faults.Add(name + " lies in " + area);
+            }
+            foreach (var ownership in OwnershipManager.instance!.ownershipList)
+            {
+                var pad = ownership.paymentPoint!.Transform;
+                if (floors.GetObjectFloor(pad) != floor) continue;
+                // A pad grows in when its area is revealed; its trigger is the size shown.
+                float halfPad = pad.SceneObject.GetComponent<Engine.Physics.BoxCollider>()!.Size.X * 0.5f;
+                var gap = pad.Position - at;
+                if (MathF.Max(MathF.Abs(gap.X), MathF.Abs(gap.Z)) < halfPad + bagReach) faults.Add(name + " reaches the pad of " + ownership.SceneObject.Name);
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.Equal(Enumerable.Range(0, IslandPlan.FloorCount), Bags.spawnList.Select(floors.GetObjectFloor).Distinct().Order());
     }
 
     [Fact]
@@ -220,8 +271,13 @@ public class MoneyBagTests : ServicesTest
         Assert.Equal(paid ? 1 : 0, Store.GetInt("FirstMoneyBag"));
         // Every bag taken counts against the day's videos, a gem purchase too.
         Assert.Equal(gems ? (paid ? -1 : 0) : (paid ? 2 : 3), Store.GetInt("MoneyBag_Watches"));
-        int reported = Outside.Analytics.Events.Count(e => e.Channel == AnalyticsChannel.Attribution && e.Name == "rvmbag");
-        Assert.Equal(way == Pay.Video ? 1 : 0, reported);
+        // A watched video reports the bag's rewarded token and its token for the island's level, once each.
+        string rewarded = ServiceSettings.Current.Get("attribution.rvType.moneybag");
+        string perLevel = EventManager.instance!.GetTokenWithName(0, 0, "rv_moneybag");
+        Assert.NotEqual("", rewarded);
+        Assert.NotEqual("", perLevel);
+        foreach (string token in new[] { rewarded, perLevel })
+            Assert.Equal(way == Pay.Video ? 1 : 0, Outside.Analytics.Events.Count(e => e.Channel == AnalyticsChannel.Attribution && e.Token == token));
     }
 
     [Fact]

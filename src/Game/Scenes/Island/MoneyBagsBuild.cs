@@ -25,14 +25,16 @@ public static class MoneyBagsBuild
     public const float TriggerRadius = 0.6f;
 
     /// <summary>
-    /// Spawn points in the plan's coordinates, on open floor between the areas. Names are whole numbers:
-    /// the points named 0 or less also take a bag that follows a player who walked away.
+    /// Spawn points in the plan's coordinates, below the floor roots (open before anything is bought), on open
+    /// floor between the areas and far enough from every payment pad that the bag's trigger never overlaps
+    /// one, so taking a bag never pays into a purchase. Names are whole numbers: the points named 0 or less
+    /// also take a bag that follows a player who walked away.
     /// </summary>
     static readonly (int Floor, float X, float Z, int Name)[] Points =
     {
         (0, -4f, 6.5f, 1), (0, 0f, 2.5f, 0), (0, 8f, 3.5f, 2), (0, -3f, -1f, -1), (0, 10f, -5f, -2),
-        (1, 12f, 5.5f, 1), (1, 0f, 6f, 0), (1, -8f, 6.2f, 2), (1, -6f, -4.8f, -1), (1, 8f, -4.8f, -2),
-        (2, 2f, 4f, 1), (2, -2f, -6f, 0), (2, 3f, -1.5f, -1), (2, -8f, 2.5f, -2),
+        (1, 13.5f, 5.8f, 1), (1, 0f, 6f, 0), (1, -10.2f, 6.2f, 2), (1, -6f, -4.5f, -1), (1, 8f, -4.5f, -2),
+        (2, 2f, 4f, 1), (2, -2f, -6f, 0), (2, 3f, -1.5f, -1), (2, -15f, 1.5f, -2),
     };
 
     /// <summary>The cash offers: gem price, discounted price and size against the money-bag reward base.</summary>
