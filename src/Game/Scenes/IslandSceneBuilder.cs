@@ -38,10 +38,14 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         ProgressBuild.Build(scene);
         AgentsBuild.Build();
         CustomersBuild.Build(scene);
-        PlayerBuild.Build(scene, Vector3.Zero);
+        PlayerBuild.Build(scene);
         // After the level's multiplier, before any ownership of the plan.
         OwnershipBuild.Managers();
+        // After every builder that fills an area: an ownership opens what stands under its anchors.
+        // Only the first island has its purchases (and their table) so far.
+        if (island == 0) IslandOneOwnerships.Build(scene);
         DailyQuestsBuild.Build(scene);
+        SkinsBuild.Build(scene);
         StartUpPopupsBuild.Build();
         var intro = IntroBuild.Build(Interactive);
         CustomersBuild.WaitForIntro(scene, intro.SceneObject);

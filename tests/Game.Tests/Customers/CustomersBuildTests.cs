@@ -8,6 +8,7 @@ public class CustomersBuildTests : GameTest
     [Fact]
     public void On_the_island_bus_passengers_walk_out_by_an_exit_and_go_back_to_the_pool()
     {
+        KeepGameData();
         Runtime.Scenes.Register(GameScenes.FirstIsland, new IslandSceneBuilder(0));
         Runtime.Scenes.Load(GameScenes.FirstIsland);
         Frame();
