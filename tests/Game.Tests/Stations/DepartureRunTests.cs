@@ -1,3 +1,5 @@
+using PalmTerminal.Engine.Navigation;
+using PalmTerminal.Engine.Physics;
 using PalmTerminal.Game.Scenes;
 using PalmTerminal.Game.Tests.Player;
 using static PalmTerminal.Game.AICommands;
@@ -60,6 +62,50 @@ public class DepartureRunTests : IslandWalkTest
             var (station, before) = Assert.Single(paid);
             Assert.Equal(before + 2, station.moneyStorage!.storedCount);
         }
+    }
+
+    [Fact]
+    public void Every_work_spot_stack_and_place_customers_stand_at_is_reached_from_the_spawn_and_clear_of_furniture()
+    {
+        DevTools.Enabled = true;
+        DevTools.OwnAll = true;
+        Island();
+        Seconds(3f);
+        var spawn = IslandPlan.Find()!.PositionOf(IslandArea.PlayerSpawn);
+        var path = new NavPath();
+        var faults = new List<string>();
+        void Check(string what, Transform? point)
+        {
+            if (point == null)
+            {
+                faults.Add(what + " is missing");
+                return;
+            }
+            var at = point.Position;
+            var status = Runtime.Navigation.CalculatePath(spawn, at, path);
+            if (status != NavPathStatus.Complete || Vector3.Distance(path.End, at) > 0.5f) faults.Add(what + " at " + at + " is not reached: " + status + ", ends at " + path.End);
+            foreach (var c in Physics.OverlapSphere(at + new Vector3(0f, 0.9f, 0f), 0.3f))
+                if (!c.IsTrigger && !c.Transform.IsChildOf(Walker.Transform)) faults.Add(what + " at " + at + " is blocked by " + c.SceneObject.Name);
+        }
+        foreach (var station in SceneObject.FindAll<StationLine>())
+        {
+            string name = station.Name;
+            Check(name + "'s money stack", station.moneyStorage!.Transform);
+            for (int i = 0; i < station.linePoints.Count; i++) Check(name + "'s line point " + i, station.linePoints[i]);
+            if (station is TaskStation withTasks)
+                foreach (var task in withTasks.taskList) Check(name + "'s " + task.Name, task.Transform);
+            if (station is XrayStation lane)
+            {
+                Check(name + "'s scanner spot", lane.scanTransform);
+                Check(name + "'s pick-up spot", lane.baggageTakeTransform);
+            }
+            if (station is TicketControlArea gate)
+            {
+                Check(name + "'s ticket check", gate.ticketCheckTask!.Transform);
+                Check(name + "'s boarding point", gate.boardingPoint);
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     public override void Dispose()
