@@ -35,7 +35,8 @@ public static partial class DepartureStationsBuild
 
     public static void Build(Scene scene)
     {
-        var plan = IslandPlan.Find(scene) ?? throw new InvalidOperationException("Build the island's plan before its stations");
+        var plan = IslandPlan.Find(scene);
+        if (plan == null) throw new InvalidOperationException("Build the island's plan before its stations");
         var kit = new PlanKit("Stations");
         CheckIn(kit, plan);
         Xray(kit, plan);
