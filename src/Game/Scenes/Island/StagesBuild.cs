@@ -32,6 +32,13 @@ public static class StagesBuild
 
     public static void Build(Scene scene, int island, bool interactive)
     {
+        Managers(island, interactive);
+        if (island == 0) Exit(IslandOneExit);
+    }
+
+    /// <summary>The island's stage manager with the player's stats, the prestige earner and the money stacks' manager, one list entry per island.</summary>
+    public static (StageManager stages, PrestigeEarner earner, MoneyStorageManager stacks) Managers(int island, bool interactive)
+    {
         var root = new SceneObject("Stages");
         var stages = root.AddComponent<StageManager>();
         stages.mapCount = GameScenes.IslandCount;
@@ -49,8 +56,7 @@ public static class StagesBuild
             earner.prestigeStageDatas.Add(new PrestigeStageData());
             stacks.moneyStoragePrefs.Add(new MoneyStoragePrefs());
         }
-
-        if (island == 0) Exit(IslandOneExit);
+        return (stages, earner, stacks);
     }
 
     /// <summary>The exit built by <see cref="Build"/>, or null on an island without one.</summary>
