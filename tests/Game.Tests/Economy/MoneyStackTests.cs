@@ -132,4 +132,24 @@ public class MoneyStackTests : StageFixtureTest
         // Its share goes back to the bank.
         Assert.Equal(50, OnDisk("PrestigeEarning0"));
     }
+
+    [Fact]
+    public void A_stacks_key_comes_from_its_island_and_name_alone_and_is_listed_for_the_map_and_the_prestige()
+    {
+        Load(stacks: () => Stack("Desk"));
+        string key = MoneyStacks[0]._moneyStorageKey;
+        Assert.Matches("^MoneyStorage_0_[0-9a-f]{8}-[0-9a-f]{4}-5[0-9a-f]{3}-[89ab][0-9a-f]{3}-[0-9a-f]{12}$", key);
+        Assert.Equal(new[] { key }, StackManager.moneyStoragePrefs[0].keys);
+        Assert.Equal(new[] { key }, Earner.prestigeStageDatas[0].prestigeStageKeys);
+
+        // Built again, the stack finds its saved piles under the same key; another name has a key of its own.
+        Load(stacks: () =>
+        {
+            Stack("Desk");
+            Stack("Bar");
+            Assert.Throws<InvalidOperationException>(() => Stack("Desk"));
+        });
+        Assert.Equal(key, MoneyStacks[0]._moneyStorageKey);
+        Assert.NotEqual(key, MoneyStacks[1]._moneyStorageKey);
+    }
 }

@@ -75,18 +75,20 @@ public static class StagesBuild
     public static MoneyStorage AddMoneyStack(Storage storage, string stackName, bool tutorial = false, int moneyTotal = -1)
     {
         var manager = FindManager(storage.SceneObject.Scene);
+        if (manager.island >= manager.moneyStoragePrefs.Count)
+            throw new InvalidOperationException("Island " + manager.island + " has no money stack list");
+        string guid = StableGuid("Island " + manager.island + " money stack " + stackName);
+        string key = MoneyStorage.KeyOf(manager.island, guid);
+        var keys = manager.moneyStoragePrefs[manager.island].keys;
+        if (keys.Contains(key))
+            throw new InvalidOperationException("Money stack \"" + stackName + "\" is placed twice: both would share its saved piles");
+        keys.Add(key);
         var stack = storage.SceneObject.AddComponent<MoneyStorage>();
         stack.myStorage = storage;
         stack.isTutorialMoney = tutorial;
         stack.moneyTotal = moneyTotal;
-        stack.guid = StableGuid("Island " + manager.island + " money stack " + stackName);
-        stack._moneyStorageKey = MoneyStorage.KeyOf(manager.island, stack.guid);
-        if (manager.island >= manager.moneyStoragePrefs.Count)
-            throw new InvalidOperationException("Island " + manager.island + " has no money stack list");
-        var keys = manager.moneyStoragePrefs[manager.island].keys;
-        if (keys.Contains(stack._moneyStorageKey))
-            throw new InvalidOperationException("Money stack \"" + stackName + "\" is placed twice: both would share its saved piles");
-        keys.Add(stack._moneyStorageKey);
+        stack.guid = guid;
+        stack._moneyStorageKey = key;
         var earner = manager.prestigeEarner;
         if (earner != null && manager.island < earner.prestigeStageDatas.Count) earner.prestigeStageDatas[manager.island].AddKey(stack._moneyStorageKey);
         return stack;
