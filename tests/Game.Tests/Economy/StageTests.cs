@@ -87,4 +87,32 @@ public class StageTests : StageFixtureTest
         Assert.Equal(0, Store.GetInt("MapDoorPassed2"));
         Assert.Equal(2, Playerstats.instance!.currentStage);
     }
+
+    [Theory]
+    // Island played, then the island it changes to: the look follows it, held within islands 1 to 3.
+    [InlineData(0, 2, "1,2")]
+    [InlineData(5, 0, "3,1")]
+    [InlineData(2, 2, "2")]
+    public void A_stage_decorator_shows_the_islands_look_within_its_range_and_follows_a_change_of_island(int island, int changedTo, string shown)
+    {
+        var looks = new MaterialList();
+        for (int i = 0; i < 5; i++) looks.materials.Add(new MaterialList.MaterialArray(new[] { new Material("Look " + i, Color.White) }));
+        StageMaterialDecorator decorator = null!;
+        var applied = new List<int>();
+        Load(island, () =>
+        {
+            var piece = new SceneObject("Sign");
+            var renderer = MeshRenderer.Add(piece, PrimitiveShape.Box, new Material("Plain", Color.White));
+            decorator = piece.AddComponent<StageMaterialDecorator>();
+            decorator.minTracedLevel = 1;
+            decorator.maxTracedLevel = 3;
+            decorator.renderers.Add(renderer);
+            decorator.materialList = looks;
+            decorator.OnRefreshed += applied.Add;
+        });
+        Frame(5);
+        Playerstats.instance!._currentStage = changedTo;
+        Assert.Equal(shown, string.Join(",", applied));
+        Assert.Same(looks.materials[applied[^1]].materials[0], decorator.renderers[0].SharedMaterial);
+    }
 }
