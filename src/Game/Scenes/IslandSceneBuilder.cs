@@ -32,6 +32,7 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         BuildSound();
         BuildParticles();
         BuildPool();
+        StagesBuild.Build(scene, island, Interactive);
         var ui = HudBuild.Build(island);
         ScreenQueuesBuild.ConnectHud(popups, ui, ui.SceneObject.Transform.Find("Header")!.SceneObject);
         // After the header: the level bar fills the header's slot.
