@@ -121,6 +121,8 @@ public class CurrencySpendButton : Component
     void OpenShop()
     {
         Log.Info("Not enough " + currencyType + " for " + neededValue + ": opening the shop", this);
+        var ui = UIManager.instance;
+        if (ui != null && ui.inAppPurchasePanel != null) ui.inAppPurchasePanel.scrollToCashOffers = true;
         if (PopupManager.instance != null) PopupManager.instance.ShowPopup(PopupManager.PopupType.InAppPurchase, Priority.Urgent);
     }
 
