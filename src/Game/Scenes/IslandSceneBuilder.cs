@@ -37,12 +37,18 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         // After the header: the level bar fills the header's slot.
         ProgressBuild.Build(scene);
         AgentsBuild.Build();
-        PlayerBuild.Build(scene, Vector3.Zero);
+        CustomersBuild.Build(scene);
+        PlayerBuild.Build(scene);
         // After the level's multiplier, before any ownership of the plan.
         OwnershipBuild.Managers();
+        // After every builder that fills an area: an ownership opens what stands under its anchors.
+        // Only the first island has its purchases (and their table) so far.
+        if (island == 0) IslandOneOwnerships.Build(scene);
         DailyQuestsBuild.Build(scene);
+        SkinsBuild.Build(scene);
         StartUpPopupsBuild.Build();
-        IntroBuild.Build(Interactive);
+        var intro = IntroBuild.Build(Interactive);
+        CustomersBuild.WaitForIntro(scene, intro.SceneObject);
         if (DevTools.Enabled) new SceneObject("Cheats").AddComponent<EditorCheats>();
     }
 

@@ -11,7 +11,6 @@ public static class PoolTemplates
         [PoolObjectType.Money] = (PrimitiveShape.Box, new Vector3(0.5f, 0.12f, 0.28f), new Color(0.33f, 0.75f, 0.36f)),
         [PoolObjectType.MoneyUI] = (PrimitiveShape.Box, new Vector3(0.3f, 0.08f, 0.18f), new Color(0.33f, 0.75f, 0.36f)),
         [PoolObjectType.Baggage] = (PrimitiveShape.Box, new Vector3(0.45f, 0.6f, 0.22f), new Color(0.2f, 0.35f, 0.7f)),
-        [PoolObjectType.Customer] = (PrimitiveShape.Capsule, new Vector3(0.5f, 0.9f, 0.5f), new Color(0.95f, 0.55f, 0.35f)),
         [PoolObjectType.Arrow] = (PrimitiveShape.Box, new Vector3(0.3f, 0.3f, 0.6f), new Color(1f, 0.85f, 0.1f)),
         [PoolObjectType.StarUI] = (PrimitiveShape.Sphere, new Vector3(0.25f), new Color(1f, 0.82f, 0.2f)),
         [PoolObjectType.Coffee] = (PrimitiveShape.Cylinder, new Vector3(0.18f, 0.25f, 0.18f), new Color(0.45f, 0.28f, 0.18f)),
@@ -33,6 +32,7 @@ public static class PoolTemplates
 
     public static SceneObject Create(PoolObjectType type)
     {
+        if (type == PoolObjectType.Customer) return CustomerTemplate.Create();
         if (HudBuild.IsIcon(type)) return HudBuild.Icon(type);
         var (shape, size, color) = looks[type];
         var template = new SceneObject(type.ToString());

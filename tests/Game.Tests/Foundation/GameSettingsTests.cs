@@ -10,6 +10,7 @@ public class GameSettingsTests : GameTest
 
     GameSettings Island()
     {
+        KeepGameData();
         Runtime.Scenes.Register(GameScenes.FirstIsland, new PalmTerminal.Game.Scenes.IslandSceneBuilder(0));
         Runtime.Scenes.Load(GameScenes.FirstIsland);
         Frame();
@@ -26,7 +27,9 @@ public class GameSettingsTests : GameTest
         Frame();
         Assert.Equal(1, Audio.Count(AudioEventKind.Play, "Music1"));
         Assert.True(settings.musicButton!.Transform.GetChild(0).GetChild(1).SceneObject.ActiveSelf);
-        Assert.False(settings.fakeLoading!.ActiveSelf); // nothing holds the start-up gate yet
+        Assert.True(settings.fakeLoading!.ActiveSelf); // the island's ownerships are still restoring
+        Seconds(1.2f);
+        Assert.False(settings.fakeLoading.ActiveSelf);
     }
 
     [Theory]

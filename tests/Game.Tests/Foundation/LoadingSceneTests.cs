@@ -92,6 +92,7 @@ public class LoadingSceneTests : GameTest
         Start();
         RunUntilIsland();
         Assert.Contains(LogLines.Entries, e => e.Message == "Saved island " + saved + " does not exist; loading island 0");
+        Assert.Equal(0, SaveManager.GetCurrentMapIndex());
     }
 
     [Fact]

@@ -10,6 +10,7 @@ public class IntroTests : GameTest
 
     IntroUI Island(bool interactive = true)
     {
+        KeepGameData();
         Runtime.Scenes.Register(GameScenes.FirstIsland, new IslandSceneBuilder(0) { Interactive = interactive });
         Runtime.Scenes.Load(GameScenes.FirstIsland);
         Frame();

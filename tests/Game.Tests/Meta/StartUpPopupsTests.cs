@@ -124,6 +124,7 @@ public class StartUpPopupsTests : GameTest
     [Fact]
     public void The_island_runs_its_sequence_and_with_no_popup_takes_only_the_camera_step()
     {
+        KeepGameData();
         Runtime.Scenes.Register(GameScenes.FirstIsland, new IslandSceneBuilder(0));
         Runtime.Scenes.Load(GameScenes.FirstIsland);
         float start = Runtime.Clock.Time;

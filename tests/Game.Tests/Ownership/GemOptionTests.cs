@@ -18,6 +18,7 @@ public class GemOptionTests : OwnershipTest
         Island(() =>
         {
             shop = OwnershipBuild.Ownership("shop", "1", OwnershipType.BagStore, Vector3.Zero);
+            new SceneObject("Popups").AddComponent<PopupManager>();
             var camera = new SceneObject("Main Camera");
             camera.Transform.Position = new Vector3(0f, 9f, -10f);
             camera.Transform.EulerAngles = new Vector3(40f, 0f, 0f);
@@ -45,17 +46,20 @@ public class GemOptionTests : OwnershipTest
     [Theory]
     [InlineData(10, true, 7)]
     [InlineData(2, false, 2)]
-    public void Gems_finish_the_purchase_at_their_fixed_price_only_when_they_cover_it(int gems, bool owned, int gemsAfter)
+    public void Gems_finish_the_purchase_at_their_fixed_price_only_when_they_cover_it_and_a_short_balance_opens_the_shop(int gems, bool owned, int gemsAfter)
     {
         OutOfMoney();
-        SetGems(gems);
+        Currencies.ChangeCurrencyValue(CurrencyType.Gem, gems);
+        var colours = new UIColorData();
         Assert.Equal("3", Offer.gemPriceText!.Text); // the table gives no price: 3, whatever the cost
+        Assert.Equal(owned ? colours.positiveWhiteTextColor : colours.negativeRedTextColor, Offer.gemPriceText.Color);
         Tap(Offer.GemButton!);
         Seconds(0.3f);
         Assert.Equal(owned, shop.owned);
         Assert.Equal(gemsAfter, Gems);
         Assert.Equal(0f, Money); // the money paid towards it stays spent
         Assert.Equal(owned ? Vector3.Zero : Vector3.One, Offer.Transform.LocalScale);
+        Assert.Equal(owned ? 0 : 1, LogLines.Entries.Count(e => e.Message == "+pop" + PopupManager.PopupType.InAppPurchase));
     }
 
     [Fact]

@@ -9,8 +9,8 @@ namespace PalmTerminal.Game.Tests.Ownership;
 
 /// <summary>
 /// An island of the test's own ownerships, built by <see cref="OwnershipBuild"/> over the real kept services
-/// (data tables, currencies, analytics) and a stand-in player: a box on the player's layer that the test
-/// moves by hand. The ownership table is the test's own rows.
+/// (data tables, currencies, analytics), with sand to stand on and the island's own player, which the test
+/// puts on a pad and takes away again. The ownership table is the test's own rows.
 /// </summary>
 public abstract class OwnershipTest : ServicesTest
 {
@@ -27,7 +27,7 @@ public abstract class OwnershipTest : ServicesTest
 
     protected DailyQuests Quests => DailyQuests.instance!;
 
-    protected SceneObject Player { get; private set; } = null!;
+    protected PlayerMovement Player { get; private set; } = null!;
 
     protected float Money => Currencies.GetCurrencyValue(CurrencyType.Money);
 
@@ -39,18 +39,15 @@ public abstract class OwnershipTest : ServicesTest
     {
         build = layout;
         if (DatabaseController._instance == null) KeptServices();
-        Runtime.Scenes.Register(GameScenes.FirstIsland, "Island", _ =>
+        Runtime.Scenes.Register(GameScenes.FirstIsland, "Island", scene =>
         {
             OwnershipBuild.Managers();
             new SceneObject("Daily quests").AddComponent<DailyQuests>();
-            Player = new SceneObject("Player") { Layer = PhysicsLayers.Player };
-            Player.Transform.Position = Away;
-            var body = Player.AddComponent<BoxCollider>();
-            body.Size = new Vector3(0.6f, 1.8f, 0.6f);
-            body.Center = new Vector3(0f, 0.9f, 0f);
-            Player.AddComponent<Rigidbody>().IsKinematic = true;
-            PlayerLink.Player = Player.Transform;
-            PlayerLink.IsWalking = false;
+            var sand = new SceneObject("Sand");
+            sand.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            sand.Transform.LocalScale = new Vector3(120f, 1f, 120f);
+            sand.AddComponent<BoxCollider>();
+            Player = PlayerBuild.Build(scene, Away);
             build();
         });
         Runtime.Scenes.Load(GameScenes.FirstIsland);
@@ -68,11 +65,16 @@ public abstract class OwnershipTest : ServicesTest
 
     protected void SetGems(float value) => Currencies.inGameCurrencylist.First(e => e.currencyType == CurrencyType.Gem).value = value;
 
-    protected void StandOn(OwnershipBase ownership)
+    protected void StandOn(OwnershipBase ownership) => Player.Transform.Position = ownership.Transform.Position;
+
+    /// <summary>Walks the player at a crawl, so it stays on the pad it stands on, until <see cref="StandStill"/>.</summary>
+    protected void Shuffle()
     {
-        PlayerLink.IsWalking = false;
-        Player.Transform.Position = ownership.Transform.Position;
+        Player.speed = 0.1f;
+        Runtime.Joystick.SimulateDrag(new Vector2(1f, 0f));
     }
+
+    protected void StandStill() => Runtime.Joystick.EndSimulatedDrag();
 
     protected void StepOff() => Player.Transform.Position = Away;
 

@@ -30,12 +30,12 @@ public class PaymentTests : OwnershipTest
         Assert.Equal(MathF.Floor(paid), paid);
         Assert.Equal(paid, Pad.spend);
 
-        PlayerLink.IsWalking = true;
+        Shuffle();
         Seconds(1f);
         Assert.Equal(5000 - paid, Money);
         Assert.True(Pad.paymentOnProgress);
 
-        PlayerLink.IsWalking = false;
+        StandStill();
         Seconds(0.6f);
         Assert.False(shop.owned); // resumed where it stood, not finished by the walk
         Seconds(0.5f);

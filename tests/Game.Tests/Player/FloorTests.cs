@@ -10,11 +10,11 @@ public class FloorTests : PlayerTest
     const string SavedFloor = "Map_0_PlayerCurrentFloor";
     static readonly int[] FloorLayers = { 13, 14, 15 };
 
-    /// <summary>Floor 1 is a block whose top is 4.5 up, east of x = 4; a ramp climbs to it from x = -6.</summary>
+    /// <summary>Floor 1 is a block whose top is a floor spacing up, east of x = 4; a ramp climbs to it from x = -6.</summary>
     static void UpperFloorWithRamp()
     {
-        Block("Floor 1", new Vector3(9f, PlayerBuild.FloorStep / 2f, 0f), new Vector3(10f, PlayerBuild.FloorStep, 10f));
-        float run = 10f, rise = PlayerBuild.FloorStep;
+        Block("Floor 1", new Vector3(9f, IslandPlan.FloorSpacing / 2f, 0f), new Vector3(10f, IslandPlan.FloorSpacing, 10f));
+        float run = 10f, rise = IslandPlan.FloorSpacing;
         Block("Ramp", new Vector3(-1f, rise / 2f, 0f), new Vector3(MathF.Sqrt(run * run + rise * rise), 0.2f, 4f),
             new Vector3(0f, 0f, MathF.Atan2(rise, run) * Rotations.Rad2Deg));
     }
@@ -73,7 +73,7 @@ public class FloorTests : PlayerTest
         Island();
         Events.Clear();
         var target = new SceneObject("Shown upstairs");
-        target.Transform.Position = new Vector3(5f, PlayerBuild.FloorStep, 5f);
+        target.Transform.Position = new Vector3(5f, IslandPlan.FloorSpacing, 5f);
         Cameras.cameraShowOrder.Add(new CameraManager.ShowTargetData { target = target.Transform });
         // The camera's move towards the target makes its floor current.
         Floors.CheckObjectFloor(target.Transform);
@@ -101,7 +101,7 @@ public class FloorTests : PlayerTest
 
         Stick(1f, 0f);
         Seconds(4.5f);
-        Assert.True(Position.X > 6f && Position.Y > PlayerBuild.FloorStep - 0.05f, "not upstairs: " + Position);
+        Assert.True(Position.X > 6f && Position.Y > IslandPlan.FloorSpacing - 0.05f, "not upstairs: " + Position);
         Assert.Equal(1, Floors.currentFloor);
         Assert.Equal(1, Store.GetInt(SavedFloor));
         Assert.True(MainCamera.Shows(14) && !MainCamera.Shows(13));
@@ -128,7 +128,7 @@ public class FloorTests : PlayerTest
         bool gate = false;
         GameSettings.IsStartupChecked = () => gate;
         var start = new Vector3(-10f, 0f, 0f);
-        var upstairs = new Vector3(8f, PlayerBuild.FloorStep, 0f);
+        var upstairs = new Vector3(8f, IslandPlan.FloorSpacing, 0f);
         Island(start, extra: () =>
         {
             UpperFloorWithRamp();
@@ -190,5 +190,5 @@ public class FloorTests : PlayerTest
         base.Dispose();
     }
 
-    static float Height(int floor) => floor * PlayerBuild.FloorStep;
+    static float Height(int floor) => floor * IslandPlan.FloorSpacing;
 }

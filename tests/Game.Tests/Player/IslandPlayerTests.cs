@@ -1,20 +1,20 @@
 using PalmTerminal.Engine.Input;
 using PalmTerminal.Game.Scenes;
-using PalmTerminal.Game.Tests.Support;
 
 namespace PalmTerminal.Game.Tests.Player;
 
-public class IslandPlayerTests : GameTest
+public class IslandPlayerTests : IslandWalkTest
 {
+    const string SavedFloor = "Map_0_PlayerCurrentFloor";
+
     [Fact]
-    public void The_island_starts_the_player_on_floor_zero_and_the_developer_income_key_pays_the_nearest_stack()
+    public void The_island_starts_the_player_at_the_plan_spawn_on_floor_zero_and_the_developer_income_key_pays_the_nearest_stack()
     {
         DevTools.Enabled = true;
-        Runtime.Scenes.Register(GameScenes.FirstIsland, new IslandSceneBuilder(0));
-        Runtime.Scenes.Load(GameScenes.FirstIsland);
+        Island();
         Seconds(0.5f);
-        var player = PlayerMovement.instance!;
-        Assert.True(Vector3.Distance(Vector3.Zero, player.Transform.Position) < 0.05f, "player at " + player.Transform.Position);
+        var spawn = IslandPlan.Find()!.PositionOf(IslandArea.PlayerSpawn);
+        Assert.True(Vector3.Distance(spawn, Walker.Transform.Position) < 0.05f, "player at " + Walker.Transform.Position);
         var camera = Camera.Main!;
         Assert.True(camera.Shows(13) && !camera.Shows(14) && !camera.Shows(15));
         Assert.Equal(0, FloorDetector.instance!.currentFloor);
@@ -29,9 +29,66 @@ public class IslandPlayerTests : GameTest
         Assert.Equal(9, MoneyManager.instance!.distanceList.Count);
 
         // Walk over to it: everything on the stack is picked up.
-        Runtime.Joystick.SimulateDrag(Vector2.Normalize(new Vector2(3f, 2.5f)));
-        Seconds(0.6f);
+        Assert.True(WalkTo(stack.Transform.Position));
         Assert.Empty(MoneyManager.instance.distanceList);
+    }
+
+    [Fact]
+    public void The_joystick_walks_the_player_up_the_escalator_to_floor_one_and_back_with_the_camera_and_the_floors_following()
+    {
+        Island();
+        var plan = IslandPlan.Find()!;
+        var floors = FloorDetector.instance!;
+        var camera = Camera.Main!;
+        var changes = new List<int>();
+        floors.OnFloorChanged += () => changes.Add(floors.currentFloor);
+        var link = plan.EscalatorLink(0);
+        var run = link.WorldEnd - link.WorldStart;
+        var climb = Vector3.Normalize(new Vector3(run.X, 0f, run.Z));
+
+        Assert.True(WalkTo(link.WorldStart), "stuck at " + Walker.Transform.Position);
+        Assert.True(WalkTo(link.WorldEnd + climb), "stuck at " + Walker.Transform.Position);
+        Seconds(1f);
+        Assert.Equal(new[] { 1 }, changes);
+        Assert.InRange(Walker.Transform.Position.Y, IslandPlan.FloorHeights[1] - 0.05f, IslandPlan.FloorHeights[1] + 0.1f);
+        Assert.True(camera.Shows(PhysicsLayers.Floor(1)) && !camera.Shows(PhysicsLayers.Floor(0)));
+        Assert.True(plan.FloorBlock(0).ActiveSelf);
+        Assert.Equal(1, Store.GetInt(SavedFloor));
+        ViewFallsOnThePlayer(camera);
+
+        Assert.True(WalkTo(link.WorldStart - climb), "stuck at " + Walker.Transform.Position);
+        Assert.True(WalkTo(plan.PositionOf(IslandArea.PlayerSpawn)), "stuck at " + Walker.Transform.Position);
+        Seconds(1f);
+        Assert.Equal(new[] { 1, 0 }, changes);
+        Assert.True(camera.Shows(PhysicsLayers.Floor(0)) && !camera.Shows(PhysicsLayers.Floor(1)));
+        Assert.False(plan.FloorBlock(0).ActiveSelf);
+        Assert.Equal(0, Store.GetInt(SavedFloor));
+        ViewFallsOnThePlayer(camera);
+    }
+
+    [Theory]
+    [InlineData(1, IslandArea.PlayerSpawnFloor1)]
+    [InlineData(2, IslandArea.PlayerSpawnFloor2)]
+    public void A_saved_upper_floor_starts_the_player_at_that_floor_s_spawn_once_the_island_has_restored(int floor, IslandArea spawn)
+    {
+        Store.SetInt(SavedFloor, floor);
+        Island();
+        Seconds(2f);
+        var at = IslandPlan.Find()!.PositionOf(spawn);
+        Assert.True(Vector3.Distance(at, Walker.Transform.Position) < 0.1f, "player at " + Walker.Transform.Position + ", not " + at);
+        Assert.Equal(floor, FloorDetector.instance!.currentFloor);
+        Assert.True(Camera.Main!.Shows(PhysicsLayers.Floor(floor)) && !Camera.Main.Shows(PhysicsLayers.Floor(0)));
+    }
+
+    /// <summary>The middle of the view meets the player's floor at the player.</summary>
+    static void ViewFallsOnThePlayer(Camera camera)
+    {
+        var at = Walker.Transform.Position;
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var ground = eye + forward * ((at.Y - eye.Y) / forward.Y);
+        float miss = Vector2.Distance(new Vector2(ground.X, ground.Z), new Vector2(at.X, at.Z));
+        Assert.True(miss < 0.5f, "the view is " + miss + " m off the player");
     }
 
     public override void Dispose()

@@ -7,8 +7,8 @@ using static PalmTerminal.Game.CurrencyData;
 namespace PalmTerminal.Game.Tests.Player;
 
 /// <summary>
-/// A small island for the player: a camera, the two screen queues, a pool with money piles, the balances,
-/// whatever the test adds, and the player built by the island's own builder.
+/// A small island for the player: sand to walk on, a camera, the two screen queues, a pool with money piles,
+/// the balances, whatever the test adds, and the player built by the island's own builder.
 /// </summary>
 public abstract class PlayerTest : ServicesTest
 {
@@ -31,6 +31,7 @@ public abstract class PlayerTest : ServicesTest
         LoadScene(scene =>
         {
             PhysicsLayers.RegisterNames();
+            Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 80f));
             var camera = new SceneObject("Main Camera");
             var heading = Rotations.FromEuler(0f, cameraYaw, 0f);
             camera.Transform.Position = spawn + new Vector3(0f, 20f, 0f) - Vector3.Transform(Vector3.UnitZ, heading) * 18f;

@@ -11,6 +11,7 @@ public class IslandPlanTests : GameTest
 {
     IslandPlan LoadIsland()
     {
+        KeepGameData();
         LoadScene(scene => new IslandSceneBuilder(0).Build(scene), GameScenes.FirstIsland);
         Frame();
         var plan = IslandPlan.Find();
@@ -212,10 +213,14 @@ public class IslandPlanTests : GameTest
     public void Claiming_an_area_clears_its_stand_in_and_keeps_its_patch_and_sign(bool whileBuilding)
     {
         // A station's builder claims its area while the island is being built; a purchase may do it in play.
+        KeepGameData();
         LoadScene(scene =>
         {
             new IslandSceneBuilder(0).Build(scene);
-            if (whileBuilding) IslandPlan.Find(scene)!.Claim(IslandArea.CheckIn);
+            var built = IslandPlan.Find(scene)!;
+            // As if the check-in were bought: its anchor opens with it.
+            built.Get(IslandArea.CheckIn).SceneObject.SetActive(true);
+            if (whileBuilding) built.Claim(IslandArea.CheckIn);
         }, GameScenes.FirstIsland);
         Frame();
         var plan = IslandPlan.Find()!;

@@ -10,6 +10,7 @@ public class IslandScreenQueuesTests : GameTest
 {
     void Island()
     {
+        KeepGameData();
         Runtime.Scenes.Register(GameScenes.FirstIsland, new IslandSceneBuilder(0));
         Runtime.Scenes.Load(GameScenes.FirstIsland);
         Frame();
@@ -34,10 +35,11 @@ public class IslandScreenQueuesTests : GameTest
         var forward = camera.Transform.Forward;
         Assert.InRange(forward.Z, 0.6f, 0.8f);
         Assert.InRange(forward.Y, -0.8f, -0.6f);
-        // The middle of the view falls on the player, who starts at the island's middle.
+        // The middle of the view falls on the player, who starts at the plan's spawn.
         float along = -camera.Transform.Position.Y / forward.Y;
         var ground = camera.Transform.Position + forward * along;
-        Assert.True(new Vector2(ground.X, ground.Z).Length() < 0.5f);
+        var spawn = PlayerMovement.instance!.Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(ground.X, ground.Z), new Vector2(spawn.X, spawn.Z)) < 0.5f);
     }
 
     [Fact]

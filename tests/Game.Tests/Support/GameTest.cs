@@ -33,6 +33,20 @@ public abstract class GameTest : IDisposable
         Runtime.Scenes.Load(index);
     }
 
+    /// <summary>
+    /// The game's own data tables, kept across loads as the loading scene keeps them: what a real island
+    /// reads its prices from. Made once per test.
+    /// </summary>
+    protected static void KeepGameData()
+    {
+        if (DatabaseController._instance != null) return;
+        var o = new SceneObject("Database");
+        // Off while it is set up: it parses its tables when it wakes.
+        o.SetActive(false);
+        o.AddComponent<DatabaseController>()._config = GameDatabase.CreateConfig();
+        o.SetActive(true);
+    }
+
     protected void Frame(int count = 1) => Runtime.Step(count);
 
     protected void Seconds(float seconds) => Runtime.StepSeconds(seconds);
@@ -40,6 +54,7 @@ public abstract class GameTest : IDisposable
     public virtual void Dispose()
     {
         Runtime.Dispose();
+        DatabaseController._instance = null;
         Log.RemoveSink(LogLines);
         Log.Enabled = true;
         GC.SuppressFinalize(this);

@@ -105,6 +105,8 @@ public class CurrencySpendButtonTests : IslandHudTest
     public void A_tap_on_its_world_collider_clicks_it_and_a_tap_elsewhere_does_not()
     {
         Button(CurrencyType.Money, 10, inWorld: true);
+        // The loading cover takes every tap until the island's ownerships have restored.
+        Seconds(1.5f);
         var onBox = Camera.Main!.WorldToScreenPoint(Vector3.Zero);
         Tap(new Vector2(onBox.X + 200, onBox.Y));
         Assert.Empty(reports);

@@ -28,6 +28,7 @@ public abstract class IslandHudTest : GameTest
             Currencies.currencyList.Add(new CurrencyData { currencyType = CurrencyType.Gem, poolName = "Gem" });
             o.SetActive(true);
         }
+        KeepGameData();
         Runtime.Scenes.Register(GameScenes.FirstIsland, new IslandSceneBuilder(0));
         Runtime.Scenes.Load(GameScenes.FirstIsland);
         if (firstFrame) Frame();

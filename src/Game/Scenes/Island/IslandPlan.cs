@@ -163,13 +163,4 @@ public sealed class IslandPlan : Component
         for (int i = 0; i < AreaCount; i++)
             if (anchors[i] == null) yield return (IslandArea)i;
     }
-
-    protected override void Start()
-    {
-        // The island opens on floor 0: the floors above stay out of view until the floor logic switches them.
-        var camera = Camera.Main;
-        if (camera == null) return;
-        for (int f = 1; f < FloorCount; f++) camera.CullingMask &= ~(1 << PhysicsLayers.Floor(f));
-        camera.CullingMask |= 1 << PhysicsLayers.Floor(0);
-    }
 }

@@ -174,7 +174,11 @@ public static class OwnershipBuild
         video.doublerew = true;
         gems.ownershipGemOption = option;
         gems.doublediamond = true;
-        option.gemSpendButton = gems;
+        var spend = gems.SceneObject.AddComponent<CurrencySpendButton>();
+        spend.buttonCollider = gems;
+        spend.currencyType = CurrencyData.CurrencyType.Gem;
+        spend.worldCurrencyValue = option.gemPriceText;
+        option.gemSpendButton = spend;
         singleVideo.ownershipGemOption = option;
         singleVideo.singlerew = true;
         return option;

@@ -7,17 +7,21 @@ namespace PalmTerminal.Game.Scenes;
 /// <summary>
 /// The island's player: a uniformed character with its carry stack, trolley and wing, its two bodies (a
 /// character controller for walking, a rigid body for standing); the floor tracking that follows it and the
-/// money pickup that credits what it walks past.
+/// money pickup that credits what it walks past. Floors, their blocks and the starts come from the island's
+/// plan; the plan's floors are what the player walks on.
 /// </summary>
 public static class PlayerBuild
 {
-    /// <summary>Where floors 1 and 2 stand; an object counts as upstairs once above the thresholds between them.</summary>
-    public const float FloorStep = 4.5f;
-
     public const float PlayerHeight = 1.7f;
 
-    static readonly float[] FloorThresholds = { 3f, 7.5f };
-    static readonly float[] CameraHeights = { 22f, 22f + FloorStep, 22f + 2f * FloorStep };
+    /// <summary>How high above the current floor a camera show frames its target by default.</summary>
+    const float CameraHeightAboveFloor = 22f;
+
+    /// <summary>Per floor, the plan's anchor the player starts at when that floor was the last one visited.</summary>
+    static readonly IslandArea[] FloorSpawns = { IslandArea.PlayerSpawn, IslandArea.PlayerSpawnFloor1, IslandArea.PlayerSpawnFloor2 };
+
+    /// <summary>Where the developer's money stack stands from the start: beside it, clear of the hall's areas.</summary>
+    static readonly Vector3 DevMoneyStackOffset = new(3f, 0f, 0f);
 
     static readonly Color Uniform = new(0.96f, 0.42f, 0.16f);
     static readonly Color UniformTrousers = new(0.16f, 0.22f, 0.40f);
@@ -29,17 +33,28 @@ public static class PlayerBuild
 
     static readonly ShapeKit kit = new("Player");
 
-    /// <summary>Builds the player at <paramref name="position"/> (on the ground between its feet) with the floor and money services it needs.</summary>
+    /// <summary>Builds the player at the plan's "Player spawn", which must be built first.</summary>
+    public static PlayerMovement Build(Scene scene)
+    {
+        var plan = IslandPlan.Find(scene) ?? throw new InvalidOperationException("Build the island's plan before its player");
+        return Build(scene, plan.PositionOf(IslandArea.PlayerSpawn));
+    }
+
+    /// <summary>
+    /// Builds the player at <paramref name="position"/> (on the ground between its feet) with the floor and
+    /// money services it needs. A scene without a plan (a test bench) brings its own ground and gets empty
+    /// floor blocks and starts straight above the position.
+    /// </summary>
     public static PlayerMovement Build(Scene scene, Vector3 position)
     {
         kit.Reset();
         var camera = FindCamera(scene);
-        BuildWalkSurface();
+        var plan = IslandPlan.Find(scene);
         var player = BuildPlayer(position, camera);
-        var floors = BuildFloors(player.Transform, camera, position);
+        var floors = BuildFloors(player.Transform, camera, position, plan);
         BuildMoney(player.Transform);
         FollowWithCamera(scene, player.Transform, floors);
-        if (DevTools.Enabled) BuildDevMoneyStack(position + new Vector3(3f, 0f, 2.5f));
+        if (DevTools.Enabled) BuildDevMoneyStack(position + DevMoneyStackOffset);
         return player;
     }
 
@@ -215,7 +230,6 @@ public static class PlayerBuild
         return (trolley, handle, grip.Transform, cart);
     }
 
-    /// <summary>Floor tracking: floor 1 stands 4.5 up and floor 2 9 up; the camera starts by drawing floor 0's layer only.</summary>
     /// <summary>The player camera follows a point on the player, which the floor nudges move and bring back.</summary>
     static void FollowWithCamera(Scene scene, Transform player, FloorDetector floors)
     {
@@ -231,26 +245,50 @@ public static class PlayerBuild
         cameras.floors = floors;
     }
 
-    static FloorDetector BuildFloors(Transform player, Camera? camera, Vector3 spawn)
+    /// <summary>
+    /// Floor tracking on the plan's floors: its thresholds, its floor blocks and its per-floor starts, each
+    /// floor's start used while its anchor stands. This is also where the camera gets its first view: floor 0
+    /// drawn, the floors above hidden until the player climbs.
+    /// </summary>
+    static FloorDetector BuildFloors(Transform player, Camera? camera, Vector3 spawn, IslandPlan? plan)
     {
         var o = new SceneObject("Floors");
         var floors = o.AddComponent<FloorDetector>();
-        floors.floorHeights = (float[])FloorThresholds.Clone();
+        floors.floorHeights = (float[])IslandPlan.FloorThresholds.Clone();
         floors.heightCalculateTransform = player;
         floors.playerTransform = player;
-        floors.cameraY = (float[])CameraHeights.Clone();
-        var blocks = new SceneObject?[2];
-        for (int i = 0; i < blocks.Length; i++)
+        int count = IslandPlan.FloorCount;
+        floors.cameraY = new float[count];
+        for (int f = 0; f < count; f++) floors.cameraY[f] = CameraHeightAboveFloor + IslandPlan.FloorHeights[f];
+        floors.playerFloorSpawnPositions = new Vector3[count];
+        floors.playerFloorCheckObject = new SceneObject?[count];
+        var blocks = new SceneObject?[count - 1];
+        for (int f = 0; f < count; f++)
         {
-            var block = Child("Floor " + i + " block", o.Transform, Vector3.Zero);
-            block.SetActive(false);
-            blocks[i] = block;
+            if (plan != null)
+            {
+                var start = plan.Get(FloorSpawns[f]);
+                floors.playerFloorSpawnPositions[f] = start.Position;
+                floors.playerFloorCheckObject[f] = start.SceneObject;
+            }
+            else floors.playerFloorSpawnPositions[f] = spawn + new Vector3(0f, IslandPlan.FloorHeights[f], 0f);
+        }
+        for (int b = 0; b < blocks.Length; b++)
+        {
+            if (plan != null) blocks[b] = plan.FloorBlock(b);
+            else
+            {
+                var block = Child("Floor " + b + " block", o.Transform, Vector3.Zero);
+                block.SetActive(false);
+                blocks[b] = block;
+            }
         }
         floors.floorBlocks = blocks;
-        floors.playerFloorSpawnPositions = new[] { spawn, spawn + new Vector3(0f, FloorStep, 0f), spawn + new Vector3(0f, 2f * FloorStep, 0f) };
-        // A floor's start is used only once that floor is open; the airport's plan names what shows it.
-        floors.playerFloorCheckObject = new SceneObject?[3];
-        if (camera != null) camera.CullingMask &= ~((1 << PhysicsLayers.Floor(1)) | (1 << PhysicsLayers.Floor(2)));
+        if (camera != null)
+        {
+            for (int f = 1; f < count; f++) camera.CullingMask &= ~(1 << PhysicsLayers.Floor(f));
+            camera.CullingMask |= 1 << PhysicsLayers.Floor(0);
+        }
         return floors;
     }
 
@@ -259,15 +297,6 @@ public static class PlayerBuild
         var money = new SceneObject("Money").AddComponent<MoneyManager>();
         money.playerTransform = player;
         money.moneySpawnScale = Vector3.One;
-    }
-
-    /// <summary>Solid sand under the whole island, so the player has ground before the airport lays its floors.</summary>
-    static void BuildWalkSurface()
-    {
-        var o = new SceneObject("Walk surface");
-        o.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        o.Transform.LocalScale = new Vector3(60f, 1f, 80f);
-        o.AddComponent<BoxCollider>();
     }
 
     /// <summary>A money stack by the start for the developer's income key, until stations pay their own.</summary>

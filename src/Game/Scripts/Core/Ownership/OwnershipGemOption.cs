@@ -24,10 +24,10 @@ public class OwnershipGemOption : Component
     public SceneObject? singleRewardedIcon, singleLoadingCircle;
 
     /// <summary>
-    /// The gem button. It reports a click with whether the gems cover the price and spends nothing; the
-    /// price label beside it turns red while they do not.
+    /// The gem button: asks for <see cref="neededGem"/> gems, shows the price red while the gems do not cover
+    /// it, reports each click with whether they do (opening the shop when not) and spends nothing itself.
     /// </summary>
-    public ButtonCollider? gemSpendButton;
+    public CurrencySpendButton? gemSpendButton;
 
     public SceneObject? DoubleButtonParent;
     public SceneObject? GemButton;
@@ -36,12 +36,7 @@ public class OwnershipGemOption : Component
     public Collider? rewardedButtonCollider, doubleRewardedButtonCollider;
     public MeshRenderer? rewardedButtonImage, doubleRewardedButtonImage;
 
-    public Color affordableColor = Color.White;
-    public Color unaffordableColor = new(1f, 0.55f, 0.5f);
-
-    Action? gemClick;
-    Action<CurrencyType, int>? currencyUpdated;
-    CurrencyManager? listenedCurrencies;
+    Action<bool>? gemClick;
 
     /// <summary>The gem price of any purchase: "GemPoints" row "ownershipGemValue", 3 when the table says nothing.</summary>
     public static int GetGemValue()
@@ -61,7 +56,8 @@ public class OwnershipGemOption : Component
     {
         if (SingleButtonParent != null) SingleButtonParent.SetActive(false);
         if (DoubleButtonParent != null) DoubleButtonParent.SetActive(true);
-        ShowGemPrice();
+        // The button shows the price in gemPriceText, red while the gems fall short.
+        if (gemSpendButton != null) gemSpendButton.SetButton(neededGem);
         if (infoTM != null) infoTM.Text = isUpgrade ? "Complete Upgrade" : "Complete Buy";
         var ownership = cachedOwnershipBase;
         if (ownership != null && ownership.Transform.ChildCount > 0) Transform.Position = ownership.Transform.GetChild(0).Position;
@@ -155,18 +151,14 @@ public class OwnershipGemOption : Component
             doubleRewardedButtonCollider = DoubleRewardedButton.GetComponent<Collider>();
             doubleRewardedButtonImage = DoubleRewardedButton.GetComponent<MeshRenderer>();
         }
-        if (gemSpendButton != null) gemSpendButton.AddClickListener(gemClick = OnGemButtonClicked);
+        if (gemSpendButton != null) gemSpendButton.OnButtonClicked += gemClick = BuyWithGem;
         if (OwnershipManager.instance != null) OwnershipManager.instance.OnUnlockOwnership += ClosePanelCallBack;
-        listenedCurrencies = CurrencyManager.instance;
-        if (listenedCurrencies != null) listenedCurrencies.OnCurrencyUpdated += currencyUpdated = OnCurrencyUpdated;
     }
 
     protected override void OnDestroy()
     {
-        if (gemSpendButton != null && gemClick is not null) gemSpendButton.RemoveClickListener(gemClick);
+        if (gemSpendButton != null && gemClick is not null) gemSpendButton.OnButtonClicked -= gemClick;
         if (OwnershipManager.instance != null) OwnershipManager.instance.OnUnlockOwnership -= ClosePanelCallBack;
-        // The currency service outlives the island.
-        if (listenedCurrencies != null && currencyUpdated is not null) listenedCurrencies.OnCurrencyUpdated -= currencyUpdated;
     }
 
     void RequestVideo()
@@ -175,26 +167,6 @@ public class OwnershipGemOption : Component
         if (ads == null) return;
         ads.cachedOwnershipBase = cachedOwnershipBase;
         ads.ShowRewardedAd(GetAdReward);
-    }
-
-    void OnGemButtonClicked() => BuyWithGem(HoldsGems());
-
-    void OnCurrencyUpdated(CurrencyType type, int value)
-    {
-        if (type == CurrencyType.Gem) ShowGemPrice();
-    }
-
-    bool HoldsGems()
-    {
-        var currencies = CurrencyManager.instance;
-        return currencies != null && (int)currencies.GetCurrencyValue(CurrencyType.Gem) >= neededGem;
-    }
-
-    void ShowGemPrice()
-    {
-        if (gemPriceText == null) return;
-        gemPriceText.Text = neededGem.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        gemPriceText.Color = HoldsGems() ? affordableColor : unaffordableColor;
     }
 
     static void SetActive(SceneObject? o, bool active)

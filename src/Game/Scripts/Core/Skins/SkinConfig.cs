@@ -1,6 +1,9 @@
 namespace PalmTerminal.Game;
 
-/// <summary>One skin's configuration: its id, picture, how it is obtained and the income bonus it gives.</summary>
+/// <summary>
+/// One skin's configuration: its id, picture, how it is obtained and the income bonus it gives.
+/// <see cref="skinUnlocked"/> is run-time state: the skin controller fills it from the saved flags when it starts.
+/// </summary>
 public sealed class SkinConfig
 {
     public enum SkinGetType
@@ -59,4 +62,20 @@ public sealed class SkinConfig
     public InAppProductConfig? GetIAPConfig() => skinIAPConfig;
 
     public string GetEventToken() => eventToken;
+
+    /// <summary>
+    /// Whether the player's level, counted across prestiges, and experience have reached this skin's target.
+    /// A target level of 0 is never reached.
+    /// </summary>
+    public bool IsProgressReached()
+    {
+        var target = skinProgressUnlockProperties;
+        if (target.targetProgressLevel == 0) return false;
+        var progress = ProgressManager.instance;
+        if (progress == null) return false;
+        var data = progress.GetProgressDataWithType(target.targetProgressType);
+        if (data is null) return false;
+        return progress.GetPrestigedOwnershipLevel(data.progressCurrentLevel) >= target.targetProgressLevel
+            && data.progressCurrentExperience >= target.targetProgressExp;
+    }
 }

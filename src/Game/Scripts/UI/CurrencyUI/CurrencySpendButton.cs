@@ -1,4 +1,5 @@
 using System.Globalization;
+using PalmTerminal.Engine.Effects;
 using PalmTerminal.Engine.Tweening;
 using PalmTerminal.Engine.UI;
 using static PalmTerminal.Game.CurrencyData;
@@ -22,6 +23,9 @@ public class CurrencySpendButton : Component
 
     /// <summary>Shows the price.</summary>
     public UiText? currencyValue;
+
+    /// <summary>Shows the price on a button of the 3D world.</summary>
+    public WorldText? worldCurrencyValue;
 
     public CurrencyType currencyType;
 
@@ -54,15 +58,20 @@ public class CurrencySpendButton : Component
     {
         bool enough = Held() >= neededValue;
         isSpendActive = enough;
-        if (currencyValue == null) return;
+        if (currencyValue == null && worldCurrencyValue == null) return;
         var colours = UIManager.instance != null ? UIManager.instance.GetUIColorData() : null;
-        if (colours is not null) currencyValue.Color = enough ? colours.positiveWhiteTextColor : colours.negativeRedTextColor;
-        else currencyValue.Color = enough ? FallbackEnough : FallbackShort;
+        var colour = colours is not null
+            ? enough ? colours.positiveWhiteTextColor : colours.negativeRedTextColor
+            : enough ? FallbackEnough : FallbackShort;
+        if (currencyValue != null) currencyValue.Color = colour;
+        if (worldCurrencyValue != null) worldCurrencyValue.Color = colour;
         // The full price in plain digits; made only when it changes.
         if (shownPrice != neededValue)
         {
             shownPrice = neededValue;
-            currencyValue.Text = neededValue.ToString(CultureInfo.InvariantCulture);
+            string price = neededValue.ToString(CultureInfo.InvariantCulture);
+            if (currencyValue != null) currencyValue.Text = price;
+            if (worldCurrencyValue != null) worldCurrencyValue.Text = price;
         }
     }
 

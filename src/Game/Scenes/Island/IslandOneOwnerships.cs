@@ -1,0 +1,212 @@
+namespace PalmTerminal.Game.Scenes;
+
+/// <summary>
+/// What the first island sells, in the order a player buys it: the arrival road (the gate off the bus, the
+/// belts and the hall's services), the departure road (check-in, x-ray, passport, the gates), the shops,
+/// then leisure and transport outside. Each area opens its plan anchors, so whatever a station's builder
+/// puts below an anchor appears with the purchase; its pad stands at the area's entry and shows once the
+/// area before it is owned. A hired helper is an ownership of its own, shown once its area is owned, that
+/// opens the <see cref="HelperName"/> spot below the area's anchor. Prices and experience are the rows of
+/// "Ownerships_Map1".
+/// </summary>
+public static class IslandOneOwnerships
+{
+    /// <summary>The spot below an area's anchor where its hired helper stands; a helper's builder puts it there.</summary>
+    public const string HelperName = "Helper";
+
+    /// <summary>Pads sit just above the areas' floor patches, which would otherwise cover a helper's pad.</summary>
+    const float PadLift = 0.05f;
+
+    /// <summary>How far along the area's front a helper's pad stands from the area's own.</summary>
+    const float HelperStep = 2.6f;
+
+    static readonly Color StaffShirt = new(0.14f, 0.62f, 0.66f);
+    static readonly Color StaffTrousers = new(0.16f, 0.22f, 0.4f);
+    static readonly Color Skin = new(0.93f, 0.76f, 0.6f);
+
+    static readonly ShapeKit kit = new("Island 1 helpers");
+
+    /// <param name="Opens">The area's other anchors, opened with it.</param>
+    /// <param name="HelperAcross">Where the helper's pad stands along the front from the area's pad.</param>
+    /// <param name="HelperPad">Where the helper's pad stands (plan X, Z) when not along the front.</param>
+    sealed record Purchase(
+        string Id,
+        OwnershipType Type,
+        IslandArea Area,
+        string Index = "1",
+        IslandArea[]? Opens = null,
+        string? Helper = null,
+        OwnershipType HelperType = OwnershipType.Conveyor,
+        float HelperAcross = HelperStep,
+        Vector2? HelperPad = null);
+
+    static readonly Purchase[] Road =
+    {
+        // The arrival road: off the bus through the gate, the first belt with its unloading, then the hall.
+        new("entranceGate", OwnershipType.Stage, IslandArea.EntranceGate, Opens: new[] { IslandArea.BusStop },
+            Helper: "arrivalHelper", HelperType: OwnershipType.ArrivalHelper, HelperPad: new(-7.3f, 10.2f)),
+        new("baggageBelt", OwnershipType.Conveyor, IslandArea.BaggageBelt1, Opens: new[] { IslandArea.BaggageSpawner },
+            Helper: "baggageHelper", HelperType: OwnershipType.BaggageHelper),
+        new("welcomeDesk", OwnershipType.WelcomeArea, IslandArea.WelcomeDesk,
+            Helper: "welcomeHelper", HelperType: OwnershipType.WelcomeAreaHelper, HelperAcross: -HelperStep),
+        new("baggageBelt", OwnershipType.Conveyor, IslandArea.BaggageBelt2, Index: "2",
+            Helper: "baggageHelper", HelperType: OwnershipType.BaggageHelper),
+        new("toilets", OwnershipType.Toilet, IslandArea.Toilets,
+            Helper: "cleanHelper", HelperType: OwnershipType.CleanHelper),
+        new("lostAndFound", OwnershipType.LostFound, IslandArea.LostAndFound,
+            Helper: "lostAndFoundHelper", HelperType: OwnershipType.LostFoundHelper),
+        new("exchangeOffice", OwnershipType.ExchangeOffice, IslandArea.ExchangeOffice,
+            Helper: "exchangeHelper", HelperType: OwnershipType.ExchangeOfficeHelper),
+        new("arrivalsCorridor", OwnershipType.Stage, IslandArea.ArrivalsCorridor),
+        new("arrivalPassport", OwnershipType.Passport, IslandArea.ArrivalPassport,
+            Helper: "arrivalPassportHelper", HelperType: OwnershipType.PassportHelper),
+        new("baggageBelt", OwnershipType.Conveyor, IslandArea.BaggageBelt3, Index: "3",
+            Helper: "baggageHelper", HelperType: OwnershipType.BaggageHelper),
+        new("security", OwnershipType.XrayStation, IslandArea.Security,
+            Helper: "securityHelper", HelperType: OwnershipType.XrayStationHelper),
+
+        // The departure road: in on the top floor, through check-in, x-ray and passports, down to the gates.
+        new("departureEntrance", OwnershipType.Stage, IslandArea.DepartureEntrance),
+        new("checkIn", OwnershipType.CheckIn, IslandArea.CheckIn,
+            Helper: "checkInHelper", HelperType: OwnershipType.CheckInHelper),
+        new("xRay", OwnershipType.XrayStation, IslandArea.XRay,
+            Helper: "xRayHelper", HelperType: OwnershipType.XrayStationHelper),
+        new("departurePassport", OwnershipType.Passport, IslandArea.DeparturePassport,
+            Helper: "departurePassportHelper", HelperType: OwnershipType.PassportHelper),
+        new("ticketControl", OwnershipType.TicketArea, IslandArea.TicketControl1, Opens: new[] { IslandArea.Boarding1 },
+            Helper: "ticketHelper", HelperType: OwnershipType.TicketAreaHelper),
+        new("waitingArea", OwnershipType.WaitingArea, IslandArea.WaitingArea, Opens: new[] { IslandArea.TrashBinFloor1 },
+            Helper: "waitingHelper", HelperType: OwnershipType.WaitingAreaHelper),
+        new("ticketControl", OwnershipType.TicketArea, IslandArea.TicketControl2, Index: "2", Opens: new[] { IslandArea.Boarding2 },
+            Helper: "ticketHelper", HelperType: OwnershipType.TicketAreaHelper),
+        new("checkInWaitingArea", OwnershipType.WaitingArea, IslandArea.CheckInWaitingArea,
+            Helper: "checkInWaitingHelper", HelperType: OwnershipType.WaitingAreaHelper),
+        new("elderArea", OwnershipType.ElderArea, IslandArea.ElderWait,
+            Opens: new[] { IslandArea.ElderTarget, IslandArea.Elevator, IslandArea.ElevatorExit }),
+        new("ticketControl", OwnershipType.TicketArea, IslandArea.TicketControl3, Index: "3", Opens: new[] { IslandArea.Boarding3 },
+            Helper: "ticketHelper", HelperType: OwnershipType.TicketAreaHelper),
+        new("transferArea", OwnershipType.TransferArea, IslandArea.TransferWait, Opens: new[] { IslandArea.TransferTarget },
+            Helper: "transferHelper", HelperType: OwnershipType.TransferAreaHelper),
+
+        // The shops: the hall's coffee bar, then food, the lounge and the duty-free row by the gates.
+        new("coffeeShop", OwnershipType.CoffeeShop, IslandArea.CoffeeShop,
+            Helper: "coffeeShopHelper", HelperType: OwnershipType.CoffeeShopHelper),
+        new("fastFood", OwnershipType.FastFood, IslandArea.FastFood,
+            Helper: "fastFoodHelper", HelperType: OwnershipType.FastFoodHelper),
+        new("coffeeShop", OwnershipType.CoffeeShop, IslandArea.DepartureCoffeeShop, Index: "2",
+            Helper: "coffeeShopHelper", HelperType: OwnershipType.CoffeeShopHelper),
+        new("lounge", OwnershipType.LoungeArea, IslandArea.Lounge,
+            Helper: "loungeHelper", HelperType: OwnershipType.LoungeAreaHelper),
+        new("gadgetStore", OwnershipType.AppleStore, IslandArea.AppleStore,
+            Helper: "gadgetStoreHelper", HelperType: OwnershipType.AppleStoreHelper),
+        new("bagStore", OwnershipType.BagStore, IslandArea.BagStore,
+            Helper: "bagStoreHelper", HelperType: OwnershipType.BagStoreHelper),
+        new("chocolateShop", OwnershipType.ChocoArea, IslandArea.ChocoShop,
+            Helper: "chocolateShopHelper", HelperType: OwnershipType.ChocoAreaHelper),
+        new("toyStore", OwnershipType.LegoStore, IslandArea.LegoStore,
+            Helper: "toyStoreHelper", HelperType: OwnershipType.LegoStoreHelper),
+        new("perfumeShop", OwnershipType.PerfumeArea, IslandArea.PerfumeShop,
+            Helper: "perfumeShopHelper", HelperType: OwnershipType.PerfumeAreaHelper),
+        new("watchShop", OwnershipType.RolexArea, IslandArea.RolexShop,
+            Helper: "watchShopHelper", HelperType: OwnershipType.RolexAreaHelper),
+        // The last shop of the row has no room beside it: its helper's pad stands in front.
+        new("surfStore", OwnershipType.SurfStore, IslandArea.SurfStore,
+            Helper: "surfStoreHelper", HelperType: OwnershipType.SurfStoreHelper, HelperPad: new(16.8f, -4.7f)),
+
+        // Leisure and transport: the landside road, then the beach.
+        new("taxiRank", OwnershipType.TaxiArea, IslandArea.TaxiRank,
+            Helper: "taxiHelper", HelperType: OwnershipType.TaxiAreaHelper),
+        new("carRental", OwnershipType.RentCarArea, IslandArea.CarRental,
+            Helper: "carRentalHelper", HelperType: OwnershipType.RentCarAreaHelper),
+        new("photoSpot", OwnershipType.PhotoRoom, IslandArea.PhotoSpot,
+            Helper: "photoHelper", HelperType: OwnershipType.PhotoRoomHelper),
+        new("beachBar", OwnershipType.BarArea, IslandArea.BeachBar,
+            Helper: "beachBarHelper", HelperType: OwnershipType.BarAreaHelper),
+        new("boatPier", OwnershipType.ShipTaxiArea, IslandArea.BoatPier,
+            Helper: "boatHelper", HelperType: OwnershipType.ShipTaxiAreaHelper),
+        new("jetSkiRental", OwnershipType.RentJetSki, IslandArea.JetSkiRental,
+            Helper: "jetSkiHelper", HelperType: OwnershipType.RentJetSkiHelper),
+        new("aquaPark", OwnershipType.Aquapark, IslandArea.AquaPark,
+            Helper: "aquaParkHelper", HelperType: OwnershipType.AquaparkHelper),
+    };
+
+    /// <summary>Places the island's ownerships on its plan; the ownership register must be built first.</summary>
+    public static void Build(Scene scene)
+    {
+        var plan = IslandPlan.Find(scene) ?? throw new InvalidOperationException("Build the island's plan before its ownerships");
+        kit.Reset();
+        OwnershipBase? previous = null;
+        foreach (var purchase in Road)
+        {
+            var area = Area(plan, purchase, previous);
+            if (purchase.Helper is string helper) Helper(plan, purchase, helper, area);
+            previous = area;
+        }
+    }
+
+    static OwnershipBase Area(IslandPlan plan, Purchase purchase, OwnershipBase? previous)
+    {
+        var anchor = plan.Get(purchase.Area);
+        // The camera shows the area's own anchor coming in; its other anchors simply appear with it.
+        var connections = new List<OwnershipConnection> { OwnershipBuild.Opens(anchor.SceneObject, withScaleAnimation: false) };
+        if (purchase.Opens is not null)
+            foreach (var other in purchase.Opens)
+                connections.Add(OwnershipBuild.Opens(plan.Get(other).SceneObject, withScaleAnimation: false, showWithCamera: false));
+        var requirements = previous == null ? null : new[] { previous };
+        var area = OwnershipBuild.Ownership(purchase.Id, purchase.Index, purchase.Type, Lifted(anchor.Position), requirements, connections);
+        // The island opens looking at the first pad: no camera show needed to find it.
+        if (previous == null) area.dontShowWithCamera = true;
+        LayerSetter.SetLayerRecursively(area.Transform, plan.LayerOf(purchase.Area));
+        return area;
+    }
+
+    static void Helper(IslandPlan plan, Purchase purchase, string helper, OwnershipBase area)
+    {
+        var anchor = plan.Get(purchase.Area);
+        int layer = plan.LayerOf(purchase.Area);
+        var spot = PlanKit.Node(HelperName, anchor, layer, HelperPosition(plan, purchase, anchor.Position));
+        StandInHelper(spot.Transform, layer);
+        var hire = OwnershipBuild.Ownership(helper, purchase.Index, purchase.HelperType, Lifted(spot.Transform.Position), new[] { area },
+            new[] { OwnershipBuild.Opens(spot) });
+        LayerSetter.SetLayerRecursively(hire.Transform, layer);
+    }
+
+    static Vector3 HelperPosition(IslandPlan plan, Purchase purchase, Vector3 areaPad)
+    {
+        if (purchase.HelperPad is Vector2 at)
+        {
+            var origin = plan.Transform.Position;
+            return new Vector3(at.X + origin.X, areaPad.Y, at.Y + origin.Z);
+        }
+        var frame = new AreaFrame(plan.FootprintOf(purchase.Area), FrontOf(purchase.Area), areaPad.Y);
+        return areaPad + frame.At(purchase.HelperAcross, 0f) - frame.At(0f, 0f);
+    }
+
+    static PlanSide FrontOf(IslandArea area)
+    {
+        foreach (var placement in IslandOnePlan.Areas)
+            if (placement.Area == area) return placement.Front;
+        throw new InvalidOperationException(area + " is not laid out by the first island's plan");
+    }
+
+    static Vector3 Lifted(Vector3 floorPoint) => floorPoint + new Vector3(0f, PadLift, 0f);
+
+    /// <summary>A figure in the staff's colours where the helper will work, until the helper's own builder fills the spot.</summary>
+    static void StandInHelper(Transform spot, int layer)
+    {
+        var figure = PlanKit.Node(IslandPlan.StandInName, spot, layer, spot.Position);
+        Piece("Legs", figure.Transform, layer, PrimitiveShape.Cylinder, StaffTrousers, new Vector3(0f, 0.4f, 0f), new Vector3(0.42f, 0.8f, 0.42f));
+        Piece("Body", figure.Transform, layer, PrimitiveShape.Cylinder, StaffShirt, new Vector3(0f, 1.1f, 0f), new Vector3(0.5f, 0.65f, 0.5f));
+        Piece("Head", figure.Transform, layer, PrimitiveShape.Sphere, Skin, new Vector3(0f, 1.62f, 0f), new Vector3(0.36f, 0.38f, 0.36f));
+        Piece("Cap", figure.Transform, layer, PrimitiveShape.Cylinder, StaffShirt, new Vector3(0f, 1.82f, 0f), new Vector3(0.38f, 0.1f, 0.38f));
+    }
+
+    // Not static geometry: a hire grows the figure in, and moving static pieces would rebake the island's meshes.
+    static void Piece(string name, Transform parent, int layer, PrimitiveShape shape, Color color, Vector3 localPosition, Vector3 scale)
+    {
+        var o = kit.Shape(name, shape, color, Vector3.Zero, scale, isStatic: false);
+        o.Layer = layer;
+        o.Transform.SetParent(parent, keepWorldTransform: false);
+        o.Transform.LocalPosition = localPosition;
+    }
+}

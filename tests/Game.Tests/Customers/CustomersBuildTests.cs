@@ -1,0 +1,53 @@
+using PalmTerminal.Game.Scenes;
+using PalmTerminal.Game.Tests.Support;
+
+namespace PalmTerminal.Game.Tests.Customers;
+
+public class CustomersBuildTests : GameTest
+{
+    [Fact]
+    public void On_the_island_bus_passengers_walk_out_by_an_exit_and_go_back_to_the_pool()
+    {
+        KeepGameData();
+        Runtime.Scenes.Register(GameScenes.FirstIsland, new IslandSceneBuilder(0));
+        Runtime.Scenes.Load(GameScenes.FirstIsland);
+        Frame();
+        var manager = CustomerManager.Instance()!;
+        Assert.Equal(CustomerTemplate.ZoneCount, manager.customerStageInfos.Count);
+        Assert.Equal(CustomerTemplate.ZoneCount, manager.customerStageLayers.Count);
+        var parked = Pool.Instance!.SubPoolDictionary[PoolObjectType.Customer].Transform;
+        var exits = manager.exitPoints.Select(e => e.Position).ToArray();
+
+        var arrivals = new HashSet<Customer>();
+        var exitVisits = new Dictionary<Customer, int>();
+        int busyAtMost = 0;
+        for (int frame = 0; frame < 60 * 40; frame++)
+        {
+            Frame();
+            var zone0 = manager.customerStageInfos[0].customerList;
+            busyAtMost = Math.Max(busyAtMost, zone0.Count);
+            foreach (var o in zone0)
+            {
+                var customer = o.GetComponent<Customer>()!;
+                if (arrivals.Add(customer)) customer.aiMovement!.OnDestinationReach += p =>
+                {
+                    if (exits.Contains(p)) exitVisits[customer] = exitVisits.GetValueOrDefault(customer) + 1;
+                };
+            }
+        }
+
+        Assert.True(exitVisits.Count >= CustomersBuild.MaxCustomers[0], exitVisits.Count + " passengers reached an exit");
+        Assert.Equal(CustomersBuild.MaxCustomers[0], busyAtMost);
+        // Those who left were parked and came back on a later bus.
+        Assert.Contains(exitVisits.Values, visits => visits >= 2);
+        Assert.All(exitVisits.Keys.Where(c => !c.SceneObject.ActiveInHierarchy), c => Assert.True(c.Transform.Parent == parked));
+    }
+
+    public override void Dispose()
+    {
+        CustomerManager.instance = null;
+        AIManager.instance = null;
+        Pool.instance = null;
+        base.Dispose();
+    }
+}

@@ -1,0 +1,137 @@
+using PalmTerminal.Engine.Navigation;
+using PalmTerminal.Engine.Physics;
+using PalmTerminal.Game.Scenes;
+using PalmTerminal.Game.Tests.Player;
+using static PalmTerminal.Game.CurrencyData;
+
+namespace PalmTerminal.Game.Tests.Ownership;
+
+/// <summary>The islands' own ownerships: their table rows, where their pads stand, and buying the first one for real.</summary>
+public class IslandOwnershipTests : IslandWalkTest
+{
+    const float PadSize = 2.2f;
+
+    static List<OwnershipBase> Ownerships() => OwnershipManager.instance!.ownershipList;
+
+    static OwnershipBase Ownership(string id) => Ownerships().Single(o => o.GetOwnershipID() == id);
+
+    [Fact]
+    public void Every_ownership_of_every_island_has_a_priced_row_an_id_of_its_own_and_a_road_of_purchases_to_it()
+    {
+        KeepGameData();
+        for (int island = 0; island < GameScenes.IslandCount; island++)
+        {
+            SaveManager.SaveMapIndex(island);
+            Runtime.Scenes.Register(GameScenes.FirstIsland + island, new IslandSceneBuilder(island));
+            Runtime.Scenes.Load(GameScenes.FirstIsland + island);
+            Frame();
+            string table = "Ownerships_Map" + (island + 1);
+            var faults = new List<string>();
+            var ids = new HashSet<string>();
+            int experience = 0;
+            foreach (var ownership in Ownerships())
+            {
+                string id = ownership.GetOwnershipID();
+                if (!ids.Add(id)) faults.Add(id + " is placed twice: both would share its saved state");
+                if (DatabaseController.GetInt(table, id, "cost") <= 0) faults.Add(id + " has no price in " + table);
+                experience += DatabaseController.GetInt(table, id, "exp");
+            }
+            Assert.NotEmpty(ids);
+
+            // Buying whatever shows, again and again, reaches every ownership.
+            var owned = new HashSet<OwnershipBase>();
+            bool grew = true;
+            while (grew)
+            {
+                grew = false;
+                foreach (var ownership in Ownerships())
+                    if (!owned.Contains(ownership) && ownership.ownershipRequirements.All(owned.Contains)) grew = owned.Add(ownership) || grew;
+            }
+            foreach (var ownership in Ownerships())
+                if (!owned.Contains(ownership)) faults.Add(ownership.GetOwnershipID() + " never shows: its requirements are never all bought");
+
+            var level = ProgressManager.instance!.GetProgressDataWithType(ProgressType.Level)!;
+            int last = level.mileStones[^1].mileStoneTarget;
+            if (experience < last) faults.Add("island " + island + " gives " + experience + " experience, short of its last level at " + last);
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+        }
+    }
+
+    [Fact]
+    public void Every_pad_of_the_first_island_is_on_its_floor_reached_from_the_spawn_clear_of_furniture_and_of_other_pads()
+    {
+        // Everything bought: every stand-in that could be in a pad's way is standing.
+        DevTools.Enabled = true;
+        DevTools.OwnAll = true;
+        Island();
+        Seconds(0.5f);
+        var spawn = IslandPlan.Find()!.PositionOf(IslandArea.PlayerSpawn);
+        var floors = FloorDetector.instance!;
+        var path = new NavPath();
+        var faults = new List<string>();
+        var pads = Ownerships();
+        for (int i = 0; i < pads.Count; i++)
+        {
+            var ownership = pads[i];
+            string id = ownership.GetOwnershipID();
+            var at = ownership.Transform.Position;
+            int floor = floors.GetObjectFloor(ownership.Transform);
+            if (ownership.paymentPoint!.SceneObject.Layer != PhysicsLayers.Floor(floor)) faults.Add(id + "'s pad is not drawn with floor " + floor);
+            var status = Runtime.Navigation.CalculatePath(spawn, at, path);
+            if (status != NavPathStatus.Complete || Vector3.Distance(path.End, at) > 0.5f) faults.Add(id + " is not reached from the spawn: " + status + ", ends at " + path.End);
+            foreach (var c in Physics.OverlapSphere(at + new Vector3(0f, 0.9f, 0f), 0.35f))
+                if (!c.IsTrigger && !c.Transform.IsChildOf(Walker.Transform)) faults.Add(id + "'s pad is blocked by " + c.SceneObject.Name);
+            for (int j = 0; j < i; j++)
+            {
+                var other = pads[j].Transform.Position;
+                if (MathF.Abs(other.Y - at.Y) < 1f && MathF.Abs(other.X - at.X) < PadSize && MathF.Abs(other.Z - at.Z) < PadSize)
+                    faults.Add(id + "'s pad overlaps " + pads[j].GetOwnershipID() + "'s");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void Cheat_money_and_a_walk_onto_the_first_pad_buy_it_open_its_areas_and_a_restart_keeps_it()
+    {
+        DevTools.Enabled = true;
+        Island();
+        var plan = IslandPlan.Find()!;
+        var gate = Ownership("entranceGate1_1");
+        var opened = new[] { plan.Get(IslandArea.EntranceGate).SceneObject, plan.Get(IslandArea.BusStop).SceneObject };
+        Seconds(2.5f);
+        Assert.True(gate.IsPaymentPointActive());
+        Assert.All(opened, o => Assert.False(o.ActiveSelf));
+        float cost = gate.GetOwnershipCost();
+        Assert.Equal(DatabaseController.GetInt("Ownerships_Map1", "entranceGate1_1", "cost"), cost);
+
+        SceneObject.FindFirst<PanelCheats>()!.Give100K();
+        Assert.Equal(100000f, Balance(CurrencyType.Money));
+        Assert.True(WalkTo(gate.Transform.Position), "stuck at " + Walker.Transform.Position);
+        Seconds(2f);
+        Assert.True(gate.owned);
+        Assert.Equal(100000f - cost, Balance(CurrencyType.Money));
+        Assert.Equal(1, Store.GetInt("Stage0OwnershipentranceGate1_1"));
+        Seconds(1f); // the camera shows the gate as it opens
+        Assert.All(opened, o => Assert.True(o.ActiveSelf));
+
+        Runtime.Scenes.Load(GameScenes.FirstIsland);
+        Seconds(2.5f);
+        plan = IslandPlan.Find()!;
+        gate = Ownership("entranceGate1_1");
+        Assert.True(gate.owned);
+        Assert.False(gate.IsPaymentPointActive());
+        Assert.True(plan.Get(IslandArea.EntranceGate).SceneObject.ActiveSelf && plan.Get(IslandArea.BusStop).SceneObject.ActiveSelf);
+        Assert.Equal(100000f - cost, Balance(CurrencyType.Money));
+        // The road goes on from there: the belt behind the gate is for sale.
+        Assert.True(Ownership("baggageBelt1_1").IsPaymentPointActive());
+    }
+
+    public override void Dispose()
+    {
+        DevTools.Enabled = false;
+        DevTools.OwnAll = false;
+        GameSettings.instance = null;
+        base.Dispose();
+    }
+}
