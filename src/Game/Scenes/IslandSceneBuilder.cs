@@ -46,6 +46,8 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         if (island == 0) IslandOneOwnerships.Build(scene);
         DailyQuestsBuild.Build(scene);
         SkinsBuild.Build(scene);
+        ShopBuild.Build(scene);
+        OffersBuild.Build(scene);
         StartUpPopupsBuild.Build();
         var intro = IntroBuild.Build(Interactive);
         CustomersBuild.WaitForIntro(scene, intro.SceneObject);

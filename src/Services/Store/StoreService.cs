@@ -52,16 +52,8 @@ public sealed class StoreService
 
     public StoreProduct? GetProduct(string productId) => products.TryGetValue(productId, out var p) ? p : null;
 
-    /// <summary>
-    /// Whether receipts.json holds a receipt the product is owned by: an owned one, or a non-consumable paid for
-    /// and still waiting for the game to finish it.
-    /// </summary>
-    public bool IsPurchased(string productId)
-    {
-        if (FindOwned(productId) is not null) return true;
-        var pending = FindPending(productId);
-        return pending is not null && !pending.Consumable;
-    }
+    /// <summary>Whether receipts.json holds an owned receipt for the product.</summary>
+    public bool IsPurchased(string productId) => FindOwned(productId) is not null;
 
     /// <summary>
     /// Starts the store with the game's products; the listener hears the outcome on the main loop, then gets every
