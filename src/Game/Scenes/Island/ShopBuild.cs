@@ -6,8 +6,8 @@ using static PalmTerminal.Game.Scenes.UiBuild;
 namespace PalmTerminal.Game.Scenes;
 
 /// <summary>
-/// The island's shop: the shop popup (a scroll list of the special offers, the gem packs with their store
-/// prices and the cash offers' section), its opener on the island canvas, and the purchase fulfilment that
+/// The island's shop: the shop popup (a scroll list of the special offers, the cash offers' section and the
+/// gem packs with their store prices), its opener on the island canvas, and the purchase fulfilment that
 /// grants what was bought. Needs the popup queue and the head-up display built first.
 /// </summary>
 public static class ShopBuild
@@ -122,14 +122,14 @@ public static class ShopBuild
             if (starter is not null) OneTimeRow(content.Transform, starter, "gem", "100 gems to start with", starter);
         }
 
+        var cashOffers = CashOffersSection(content.Transform);
+
         SectionTitle(content.Transform, "Gems");
         foreach (var (id, caption) in GemPacks)
         {
             var product = iap == null ? null : iap.config.GetInAppPurchaseConfig(id);
             if (product is not null) ProductRow(content.Transform, product, "gem", caption + " gems");
         }
-
-        var cashOffers = CashOffersSection(content.Transform);
 
         var panel = root.SceneObject.AddComponent<InAppPurchasePanel>();
         panel.scrollRect = view;
@@ -190,6 +190,8 @@ public static class ShopBuild
     static UiRect CashOffersSection(Transform content)
     {
         var section = UiRect.Create(CashOffersName, content);
+        // Measured from its top edge, as the shop's centring expects of its target.
+        section.Pivot = new Vector2(0.5f, 1f);
         section.SizeDelta = new Vector2(ListWidth, 3 * RowHeight + 110f);
         Label(Rect("Heading", section.Transform, new Vector2(0.5f, 1f), new Vector2(0, -45), new Vector2(ListWidth, 90)), "Gems for money", 54, Heading, bold: true);
         var slot = UiRect.Create(CashOffersSlotName, section.Transform);

@@ -26,7 +26,7 @@ public sealed class InAppPurchasePanel : Component
         if (scrollToCashOffers)
         {
             scrollToCashOffers = false;
-            if (cashOffers != null) CenterGemOption(cashOffers, CashOffersScrollSeconds);
+            if (cashOffers != null) StartRoutine(CenterOnCashOffersWhenLaidOut());
             return;
         }
 
@@ -34,6 +34,13 @@ public sealed class InAppPurchasePanel : Component
     }
 
     protected override void OnDisable() => scrollTween.Kill();
+
+    // The list being switched on is laid out only once its whole popup is on: the frame after.
+    IEnumerator CenterOnCashOffersWhenLaidOut()
+    {
+        yield return null;
+        if (cashOffers != null) CenterGemOption(cashOffers, CashOffersScrollSeconds);
+    }
 
     /// <summary>Scrolls so the middle of <paramref name="targetItem"/> stands at the middle of the view.</summary>
     public void CenterGemOption(UiRect targetItem, float duration)
@@ -45,13 +52,24 @@ public sealed class InAppPurchasePanel : Component
         float viewHeight = viewport == null ? 0f : viewport.Height;
         float y = ScrollTarget(viewHeight, view.Content.Height, targetItem.Transform.LocalPosition.Y, targetItem.Height);
         scrollTween.Kill();
-        // Real time: the shop may hold the game still while it is open.
+        // Real time: the shop may hold the game still while it is open. Not linked to the popup: its slide-in
+        // clears the popup's own tweens as it starts.
         scrollTween = view.NormalizedPositionTo(new Vector2(view.HorizontalNormalizedPosition, y), duration)
-            .SetEase(Ease.InOutQuad).SetUpdate(true).SetLink(SceneObject);
+            .SetEase(Ease.InOutQuad).SetUpdate(true);
     }
 
+    /// <summary>
+    /// Centres the cash offers; asked for while the shop is still on its way in (its callers show the popup
+    /// just before), it centres them as the shop opens, since a list not yet on screen has no layout to scroll.
+    /// </summary>
     public void CenterGemOptionFromCashOffers()
     {
+        if (!IsActiveAndEnabled)
+        {
+            scrollToCashOffers = true;
+            return;
+        }
+
         if (cashOffers != null) CenterGemOption(cashOffers, CashOffersScrollSeconds);
     }
 
