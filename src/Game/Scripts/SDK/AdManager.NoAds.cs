@@ -75,4 +75,7 @@ public sealed partial class AdManager
     public void ActivateNoAdsButtonAndPopUpDelayed(float delay) => CallLater(nameof(ActivateNoAdsButtonAndPopUp), delay);
 
     public void PopUpAdAndShow(float delay) => CallLater(nameof(ActivateNoAdsButtonAndPopUp), delay);
+
+    /// <summary>The network's debugging screen; the local network has none, so this only says so.</summary>
+    public void ActivateAdInspector() => Log.Info("The local ad network has no debugging screen");
 }
