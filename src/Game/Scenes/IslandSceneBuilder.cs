@@ -45,6 +45,7 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         // Only the first island has its purchases (and their table) so far.
         if (island == 0) IslandOneOwnerships.Build(scene);
         DailyQuestsBuild.Build(scene);
+        MoneyBagsBuild.Build(scene);
         BoostersBuild.Build(scene);
         SkinsBuild.Build(scene);
         ShopBuild.Build(scene);
