@@ -43,6 +43,7 @@ public class ShopPanelTests : GameStartTest
             new[] { "premiumPack", "noAds", "starterPack", "gems20", "gems60", "gems95", "gems150", "gems330", "gems550" },
             prices.Keys);
         Assert.Equal("USD 0.99", prices["gems20"]);
+        Assert.True(CashOfferManager.instance!.offersList!.ActiveInHierarchy);
         Assert.Equal("USD 19.99", prices["gems550"]);
         Close();
 
@@ -63,6 +64,23 @@ public class ShopPanelTests : GameStartTest
         Assert.InRange(section.CanvasBounds.Center.Y - view.CanvasBounds.Center.Y, -2f, 2f);
         Assert.InRange(Shop.scrollRect.VerticalNormalizedPosition, 0.05f, 0.95f);
         Assert.False(Shop.scrollToCashOffers);
+        Close();
+
+        Open(atCashOffers: false);
+        Assert.Equal(1f, Shop.scrollRect.VerticalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void A_cash_offer_the_player_cannot_pay_for_brings_the_cash_offers_into_view_and_leaves_no_scroll_for_later()
+    {
+        CurrencyManager.instance!.ResetCurrencyValue(CurrencyData.CurrencyType.Gem);
+        Open(atCashOffers: false);
+        Assert.Equal(1f, Shop.scrollRect!.VerticalNormalizedPosition, 3);
+
+        CashOfferManager.instance!.cashOffers[0].gemSpendButton!.button!.OnClick.Invoke();
+        RealSeconds(0.6f);
+        var view = Shop.scrollRect.SceneObject.GetComponent<UiRect>()!;
+        Assert.InRange(Shop.cashOffers!.CanvasBounds.Center.Y - view.CanvasBounds.Center.Y, -2f, 2f);
         Close();
 
         Open(atCashOffers: false);

@@ -16,11 +16,12 @@ public static class ShopBuild
     public const string ButtonName = "Shop button";
     public const string CashOffersName = "Cash offers";
 
-    /// <summary>Where the cash offers' list goes once it joins the shop: this section's content.</summary>
+    /// <summary>Where the cash offers' list (built with the money bags) is hosted: this section's content.</summary>
     public const string CashOffersSlotName = "Cash offers slot";
 
     const float ListWidth = 860f;
     const float RowHeight = 200f;
+    const float CashOffersHeading = 100f;
     static readonly Color Row = new(1f, 1f, 1f, 0.92f);
     static readonly Color Heading = new(0.1f, 0.35f, 0.55f);
 
@@ -51,9 +52,29 @@ public static class ShopBuild
             ShopSceneLookup.KeepInformationPanelOnTop(popups);
         }
 
+        HostCashOffers(scene, panel);
         Opener(scene);
         Fulfilment();
         return panel;
+    }
+
+    /// <summary>The cash offers' list (built with the money bags) moves into the shop's cash-offers section.</summary>
+    static void HostCashOffers(Scene scene, InAppPurchasePanel panel)
+    {
+        var offers = ShopSceneLookup.Component<CashOfferManager>(scene);
+        var section = panel.cashOffers;
+        if (offers == null || offers.offersList == null || section == null) return;
+        var slot = section.Transform.Find(CashOffersSlotName);
+        var list = UiRect.Of(offers.offersList);
+        list.Transform.SetParent(slot != null ? slot : section.Transform, keepWorldTransform: false);
+        list.AnchorMin = new Vector2(0.5f, 1f);
+        list.AnchorMax = new Vector2(0.5f, 1f);
+        list.Pivot = new Vector2(0.5f, 1f);
+        list.AnchoredPosition = Vector2.Zero;
+        section.SizeDelta = new Vector2(section.SizeDelta.X, list.SizeDelta.Y + CashOffersHeading);
+        offers.offersList.SetActive(true);
+        // Short of gems for an offer: the shop brings its cash offers into view.
+        offers.OnGemsShort += panel.CenterGemOptionFromCashOffers;
     }
 
     /// <summary>The fulfilment table: every product of the catalogue and its grant.</summary>
@@ -192,10 +213,10 @@ public static class ShopBuild
         var section = UiRect.Create(CashOffersName, content);
         // Measured from its top edge, as the shop's centring expects of its target.
         section.Pivot = new Vector2(0.5f, 1f);
-        section.SizeDelta = new Vector2(ListWidth, 3 * RowHeight + 110f);
+        section.SizeDelta = new Vector2(ListWidth, 3 * RowHeight + CashOffersHeading);
         Label(Rect("Heading", section.Transform, new Vector2(0.5f, 1f), new Vector2(0, -45), new Vector2(ListWidth, 90)), "Gems for money", 54, Heading, bold: true);
         var slot = UiRect.Create(CashOffersSlotName, section.Transform);
-        slot.Stretch(left: 0f, right: 0f, top: 100f, bottom: 0f);
+        slot.Stretch(left: 0f, right: 0f, top: CashOffersHeading, bottom: 0f);
         return section;
     }
 
