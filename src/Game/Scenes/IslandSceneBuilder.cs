@@ -50,6 +50,8 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         MoneyBagsBuild.Build(scene);
         BoostersBuild.Build(scene);
         SkinsBuild.Build(scene);
+        ShopBuild.Build(scene);
+        OffersBuild.Build(scene);
         var startUpPopups = StartUpPopupsBuild.Build();
         DailyLoginBuild.Build(scene, startUpPopups);
         var intro = IntroBuild.Build(Interactive);
