@@ -60,9 +60,19 @@ public class TutorialChainTests : TutorialTest
         TutorialIsland();
         var ended = new List<string>();
         Tutorials.OnTutorialStepcomplete += t => ended.Add(t + (Tutorials.IsTutorialAlreadyDone(t) ? " done" : " pending"));
+        // A feature held until the baggage take is done, as the baggage spawner is.
+        bool spawnerOpen = false;
+        IEnumerator Spawner()
+        {
+            yield return TutorialManager.WaitUntilDone(Tutorial.BaggageTakeTutorial);
+            spawnerOpen = true;
+        }
+        Station.StartRoutine(Spawner());
         Seconds(5.1f);
         WorkTheRing();
-        Seconds(0.3f);
+        Assert.False(spawnerOpen);
+        Seconds(0.4f);
+        Assert.True(spawnerOpen);
         // Arrival launched the baggage take, which (with no spawner) launched the baggage drop at once.
         Assert.Equal(new[] { "BaggageDropTutorial done", "BaggageTakeTutorial pending", "ArrivalTutorial done" }, ended);
         Assert.True(Saved(Tutorial.BaggageTakeTutorial));
@@ -87,6 +97,8 @@ public class TutorialChainTests : TutorialTest
         TutorialIsland();
         Assert.True(Saved(Tutorial.ArrivalTutorial));
         Assert.All(new[] { Tutorial.BaggageTakeTutorial, Tutorial.BaggageDropTutorial, Tutorial.MoneyCollectTutorial }, t => Assert.False(Saved(t)));
+        // The entrance gate's call, once it stands, finds the chain already started.
+        Tutorials.CheckMustTutorials();
         Assert.Equal(new[] { "tutorial_start 1 tutorial_start" }, Reports());
         Seconds(5.1f);
         AssertArrowOver(Ring.Position);

@@ -135,6 +135,22 @@ public class TutorialRulesTests : TutorialTest
     }
 
     [Fact]
+    public void A_bought_ownership_starts_the_tutorials_of_its_trigger_list_saved_from_their_start()
+    {
+        IslandPastTheChain();
+        // Listed before the pad's start is done, as a design-time list would be.
+        FirstPad.tutorialTriggerList.Add(Tutorial.ToiletTutorial);
+        FirstPad.tutorialTriggerList.Add(Tutorial.ElderTutorial);
+        Seconds(2.5f);
+        Assert.Empty(ended);
+        Currencies.ChangeCurrencyValue(CurrencyType.Money, FirstPad.GetOwnershipCost());
+        Assert.True(WalkTo(FirstPad.Transform.Position));
+        Until(() => FirstPad.owned, 4f);
+        Assert.Equal(new[] { Tutorial.ToiletTutorial, Tutorial.ElderTutorial }, ended);
+        Assert.True(Saved(Tutorial.ToiletTutorial) && Saved(Tutorial.ElderTutorial));
+    }
+
+    [Fact]
     public void The_toilet_lesson_takes_each_spots_arrow_back_as_it_is_done_in_any_order_and_ends_with_the_last()
     {
         IslandPastTheChain();
