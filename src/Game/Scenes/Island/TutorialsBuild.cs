@@ -29,7 +29,11 @@ public static class TutorialsBuild
     // Framing of the belt, spawner and toilet shows: up and back, looking down at the spot.
     static readonly Vector3 AreaCameraGap = new(0f, 13f, -11f);
 
-    static readonly Color ArrowColor = new(1f, 0.85f, 0.1f);
+    // Apart from the yellow markers over open work spots, which the arrow often stands just above.
+    static readonly Color ArrowColor = new(1f, 0.38f, 0.2f);
+
+    /// <summary>The arrow's tip above its object, clear of a work spot's marker at the same spot.</summary>
+    const float ArrowLift = 1.6f;
     static readonly ShapeKit kit = new("Tutorial arrow");
 
     /// <param name="intro">The first launch's comic intro: the chain waits until it has closed.</param>
@@ -86,8 +90,10 @@ public static class TutorialsBuild
         // The hand first: the finger swipes its first child.
         var hand = Rect("Hand", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(190f, 190f));
         Image(hand, "hand", Color.White).RaycastTarget = false;
-        var caption = Label(Rect("Caption", root.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(600f, 90f)), "Drag to move", 60, Color.White, bold: true);
-        caption.RaycastTarget = false;
+        // A dark backing keeps the caption readable over the light hall floor.
+        var backing = Rect("Caption", root.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(480f, 100f));
+        Image(backing, "panel", new Color(0f, 0f, 0f, 0.5f), UiImageType.Sliced).RaycastTarget = false;
+        Label(Fill("Text", backing.Transform), "Drag to move", 60, Color.White, bold: true).RaycastTarget = false;
         root.SceneObject.AddComponent<GuideFinger>();
         root.SceneObject.SetActive(false);
         return root.SceneObject;
@@ -108,8 +114,8 @@ public static class TutorialsBuild
         kit.Reset();
         var look = new SceneObject("Look");
         look.Transform.SetParent(template, keepWorldTransform: false);
-        Piece(look.Transform, "Shaft", new Vector3(0f, 0.75f, 0f), new Vector3(0.22f, 0.7f, 0.22f), Vector3.Zero);
-        Piece(look.Transform, "Head", new Vector3(0f, 0.25f, 0f), new Vector3(0.5f, 0.5f, 0.22f), new Vector3(0f, 0f, 45f));
+        Piece(look.Transform, "Shaft", new Vector3(0f, ArrowLift + 0.75f, 0f), new Vector3(0.22f, 0.7f, 0.22f), Vector3.Zero);
+        Piece(look.Transform, "Head", new Vector3(0f, ArrowLift + 0.25f, 0f), new Vector3(0.5f, 0.5f, 0.22f), new Vector3(0f, 0f, 45f));
         template.SceneObject.AddComponent<ArrowBob>();
     }
 
