@@ -18,6 +18,6 @@ public static class GameScenes
     {
         runtime.Scenes.Register(Loading, new Scenes.LoadingSceneBuilder(askForConsent));
         for (int island = 0; island < IslandCount; island++)
-            runtime.Scenes.Register(FirstIsland + island, new Scenes.IslandSceneBuilder(island) { Interactive = askForConsent });
+            runtime.Scenes.Register(FirstIsland + island, new Scenes.IslandSceneBuilder(island) { Interactive = askForConsent, Tutorials = true });
     }
 }

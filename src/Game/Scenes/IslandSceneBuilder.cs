@@ -21,6 +21,9 @@ public sealed class IslandSceneBuilder : ISceneBuilder
     /// <summary>Someone can tap through the comic intro; false for a headless run and for a test that builds the island alone.</summary>
     public bool Interactive { get; init; }
 
+    /// <summary>The game's tutorials teach a first game; off for a test that builds the island alone, which then finds every tutorial done.</summary>
+    public bool Tutorials { get; init; }
+
     public void Build(Scene scene)
     {
         PhysicsLayers.RegisterNames();
@@ -57,6 +60,7 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         var intro = IntroBuild.Build(Interactive);
         CustomersBuild.WaitForIntro(scene, intro.SceneObject);
         TestStationBuild.Build();
+        TutorialsBuild.Build(scene, intro.SceneObject, Tutorials);
         if (DevTools.Enabled) new SceneObject("Cheats").AddComponent<EditorCheats>();
     }
 

@@ -13,12 +13,14 @@ internal static class OwnershipLinks
     /// </summary>
     public static int PrestigeMultiplier() => ExpRewards.Instance != null ? ExpRewards.Instance.GetPrestigeMultiplier() : 1;
 
-    /// <summary>Whether a tutorial is done: its saved done flag, which is what the tutorial service answers while tutorials are on.</summary>
-    public static bool IsTutorialAlreadyDone(Tutorial tutorial) => SaveManager.LoadTutorial(tutorial);
+    /// <summary>Whether a tutorial is done, as the island's tutorial manager answers (the saved flag without one).</summary>
+    public static bool IsTutorialAlreadyDone(Tutorial tutorial) => TutorialManager.IsDone(tutorial);
 
-    /// <summary>Starts a tutorial saved as done at its beginning; the scripted tutorials come with the tutorial service.</summary>
+    /// <summary>Starts a tutorial saved as done at its beginning, on the ownership, so it stops with it.</summary>
     public static void StartTutorial(OwnershipBase owner, Tutorial tutorial)
     {
+        var tutorials = TutorialManager.instance;
+        if (tutorials != null) owner.StartRoutine(tutorials.TutorialRoutine(tutorial, SaveMethod.AtTheBeginning));
     }
 
     /// <summary>A bought ownership raises this island's idle-earning rate.</summary>
