@@ -19,7 +19,7 @@ public class ElevatorTests : CustomerTest
     RecorderArea gates = null!;
 
     /// <param name="openElevator">False: the elevator is built but its area is closed (its object off).</param>
-    void Lift(int cabinFloor = 1, bool withElevator = true, bool openElevator = true, bool withExit = true, Action<Elevator>? setUp = null) => Airport(() =>
+    void Lift(int cabinFloor = 1, bool withElevator = true, bool openElevator = true, bool withExit = true, bool exitByCabin = true, Action<Elevator>? setUp = null) => Airport(() =>
     {
         gates = Area(CustomerCommands.GoToTicketCheck);
         var o = new SceneObject("Cabin");
@@ -60,9 +60,12 @@ public class ElevatorTests : CustomerTest
             point.Transform.Position = DoorAt;
             door.exitPoint = point.Transform;
             door.floor = 0;
-            door.cabin = cabin;
-            door.cabinPoints.AddRange(places);
-            cabin.exit = door;
+            if (exitByCabin)
+            {
+                door.cabin = cabin;
+                door.cabinPoints.AddRange(places);
+                cabin.exit = door;
+            }
             x.SetActive(true);
         }
         o.SetActive(true);
@@ -173,6 +176,23 @@ public class ElevatorTests : CustomerTest
         Assert.False(customer.Transform.IsChildOf(cabin.Transform));
         Assert.Equal(Upper, customer.Transform.Position.Y, 3);
         Assert.Equal(14, Drawn(customer));
+    }
+
+    [Fact]
+    public void Without_a_cabin_the_exit_lets_customers_go_once_they_reach_its_door()
+    {
+        Lift(exitByCabin: false);
+        var customer = Spawn(6, CustomerCommands.GoToElevatorExit, new Vector3(2f, 0f, -1f));
+        var last = customer.Transform.Position;
+        Until(() =>
+        {
+            if (Gone(customer)) return true;
+            last = customer.Transform.Position;
+            return false;
+        }, 10f, "the leave at the door");
+        Assert.True(Vector3.Distance(DoorAt, last) < 1f, "left from " + last);
+        Assert.Empty(cabin.riders);
+        Assert.Empty(door!.waitingList);
     }
 
     public enum Missing { Exit, Elevator, ClosedElevator }
