@@ -68,11 +68,18 @@ public static class BaggageTemplate
     /// <param name="half">Half the look's thickness: a bag lying flat is lifted by it.</param>
     static BaggageTransformProperties Poses(float height, float half, bool hangs)
     {
-        var upright = TransformData.Identity;
+        var upright = new TransformData(Vector3.Zero, Vector3.Zero, Vector3.One);
         var onCart = new TransformData(new Vector3(0f, half * 0.6f, 0f), Flat, new Vector3(0.6f));
         var onBelt = new TransformData(new Vector3(0f, half, 0f), Flat, Vector3.One);
         var inHand = hangs ? new TransformData(new Vector3(0f, -height, 0f), Vector3.Zero, Vector3.One) : new TransformData(new Vector3(0f, -height * 0.5f, 0f), Vector3.Zero, Vector3.One);
         var inVehicle = new TransformData(Vector3.Zero, Vector3.Zero, new Vector3(0.8f));
-        return new BaggageTransformProperties(upright, onCart, onBelt, inHand, inVehicle);
+        return new BaggageTransformProperties
+        {
+            baggageSpawnerData = upright,
+            baggageCartData = onCart,
+            baggageBantData = onBelt,
+            customerCarryData = inHand,
+            automotiveCarryData = inVehicle,
+        };
     }
 }

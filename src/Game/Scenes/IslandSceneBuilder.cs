@@ -39,6 +39,7 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         AgentsBuild.Build();
         CustomersBuild.Build(scene);
         PlayerBuild.Build(scene);
+        ArrivalHallBuild.Build(scene);
         // After the level's multiplier, before any ownership of the plan.
         OwnershipBuild.Managers();
         // After every builder that fills an area: an ownership opens what stands under its anchors.
