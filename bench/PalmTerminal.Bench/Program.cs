@@ -9,7 +9,13 @@ var results = new List<(string name, string prefix, long bytesPerFrame, double f
     TweenScene.Measure(),
     UiDemoScene.Measure(),
     AgentWalkScene.Measure(),
+    TaskRingScene.Measure(),
 };
+// The whole island is reported, not gated: it grows with every station and is watched for regressions.
+var island = IslandScene.Measure();
+Console.WriteLine($"# {island.Item1}");
+Console.WriteLine($"{island.Item2}alloc_bytes_per_frame={island.Item3}");
+Console.WriteLine(FormattableString.Invariant($"{island.Item2}frame_us={island.Item4:0.0}"));
 foreach (var (name, prefix, bytes, micros) in results)
 {
     Console.WriteLine($"# {name}");

@@ -46,10 +46,13 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         // Only the first island has its purchases (and their table) so far.
         if (island == 0) IslandOneOwnerships.Build(scene);
         DailyQuestsBuild.Build(scene);
+        BoostersBuild.Build(scene);
         SkinsBuild.Build(scene);
-        StartUpPopupsBuild.Build();
+        var startUpPopups = StartUpPopupsBuild.Build();
+        DailyLoginBuild.Build(scene, startUpPopups);
         var intro = IntroBuild.Build(Interactive);
         CustomersBuild.WaitForIntro(scene, intro.SceneObject);
+        TestStationBuild.Build();
         if (DevTools.Enabled) new SceneObject("Cheats").AddComponent<EditorCheats>();
     }
 

@@ -228,11 +228,18 @@ public class CharacterPoseTests : EngineTest
             rigs.Add(rig);
         }
         Frame();
-        foreach (var r in rigs) pose.Solve(r);
+        for (int n = 0; n < 200; n++)
+            foreach (var r in rigs) pose.Solve(r);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int n = 0; n < 50; n++)
-            for (int i = 0; i < rigs.Count; i++) pose.Solve(rigs[i]);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // A real allocation shows in every round; the runtime's own one-off work (tiering) in one at most.
+        long fewest = long.MaxValue;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int n = 0; n < 50; n++)
+                for (int i = 0; i < rigs.Count; i++) pose.Solve(rigs[i]);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
     }
 }

@@ -122,7 +122,7 @@ public class StartUpPopupsTests : GameTest
     }
 
     [Fact]
-    public void The_island_runs_its_sequence_and_with_no_popup_takes_only_the_camera_step()
+    public void The_island_runs_its_sequence_and_a_calendar_still_locked_adds_only_a_few_frames_to_the_camera_step()
     {
         KeepGameData();
         Runtime.Scenes.Register(GameScenes.FirstIsland, new IslandSceneBuilder(0));
@@ -130,7 +130,8 @@ public class StartUpPopupsTests : GameTest
         float start = Runtime.Clock.Time;
         var shower = SceneObject.FindFirst<PopUpPriorityShower>()!;
         while (!shower.SequenceFinished && Runtime.Clock.Time - start < 2f) Frame();
-        Assert.InRange(Runtime.Clock.Time - start, 0.2f, 0.35f);
+        // The calendar's turn: its activation request a frame after start, polled every fifth frame.
+        Assert.InRange(Runtime.Clock.Time - start, 0.2f, 0.45f);
         Assert.True(LogLines.Contains(LogLevel.Info, "After camera show"));
     }
 }

@@ -59,11 +59,7 @@ public class UiEffectsTests : GameTest
         var o = Effect<StarAnimation>();
         o.SetActive(true);
         Assert.Equal(0f, Scale(o));
-        for (int cycle = 0; cycle < 2; cycle++)
-        {
-            Assert.InRange(SecondsUntilScale(o, 1f), 1f, 1.55f);
-            Assert.InRange(SecondsUntilScale(o, 0f), 1f, 1.55f);
-        }
+        for (int cycle = 0; cycle < 2; cycle++) Assert.InRange(CycleSeconds(o), 2f, 3.05f);
 
         Seconds(0.5f);
         float halfWay = Scale(o);
@@ -75,6 +71,17 @@ public class UiEffectsTests : GameTest
 
         o.SetActive(true);
         Assert.Equal(0f, Scale(o));
-        Assert.InRange(SecondsUntilScale(o, 1f), 1f, 1.55f);
+        Assert.InRange(CycleSeconds(o), 2f, 3.05f);
+    }
+
+    /// <summary>
+    /// One grow and shrink from nothing back to nothing. The bouncing grow touches 0 and 1 on its way, but after
+    /// its first second it stays above half, and the straight shrink reaches 0 only at its end.
+    /// </summary>
+    float CycleSeconds(SceneObject o)
+    {
+        Seconds(1f);
+        Assert.True(Scale(o) >= 0.5f);
+        return 1f + SecondsUntilScale(o, 0f, limit: 3f);
     }
 }

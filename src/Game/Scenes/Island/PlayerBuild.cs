@@ -93,8 +93,8 @@ public static class PlayerBuild
         body.Constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
 
         var visual = Child("Visual", root.Transform, Vector3.Zero);
-        // The booster mount is the player's second child.
-        Child("Booster mount", root.Transform, Vector3.Zero);
+        // The booster mount is the player's second child; a ridden booster hangs 1.15 below it, at the feet.
+        Child("Booster mount", root.Transform, new Vector3(0f, 1.15f, 0f));
         var marker = kit.Shape("Marker", PrimitiveShape.Ring, Marker, Vector3.Zero, new Vector3(1.5f, 1f, 1.5f), isStatic: false, unlit: true);
         marker.Transform.SetParent(root.Transform, keepWorldTransform: false);
         marker.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);

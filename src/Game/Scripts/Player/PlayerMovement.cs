@@ -97,8 +97,11 @@ public class PlayerMovement : Component
     /// <summary>True during a booster ride.</summary>
     public bool booster;
 
-    // The ownerships whose purchase takes the trolley away, and the ride in progress, join when the
-    // ownership and booster types exist: DisableTrolleyWithEvent is the hook the former subscribes.
+    /// <summary>The ride in progress, found among the player's children when it starts.</summary>
+    public Booster? currentBooster;
+
+    // The ownerships whose purchase takes the trolley away join when the ownership type exists:
+    // DisableTrolleyWithEvent is the hook they subscribe.
 
     public static PlayerMovement? Instance => instance;
 
@@ -156,7 +159,7 @@ public class PlayerMovement : Component
                 isWalking = true;
                 OnMove();
                 ShowWalking();
-                // The ride's own look follows here once the booster type exists.
+                if (booster && currentBooster != null) currentBooster.BoosterMoving(true);
             }
         }
         else
@@ -166,6 +169,7 @@ public class PlayerMovement : Component
                 isWalking = false;
                 OnStop();
                 ShowWalking();
+                if (booster && currentBooster != null) currentBooster.BoosterMoving(false);
             }
             UseRigidbody();
             Stand();
@@ -224,6 +228,7 @@ public class PlayerMovement : Component
     {
         SetRendererStatus(false);
         booster = true;
+        currentBooster = GetComponentInChildren<Booster>();
         if (!premiumPackSpeedBoost) SetSpeed(_initialSpeed * BonusFactor);
         if (storage != null) Seat(storage.Transform, boosterStorageParent);
     }

@@ -3,7 +3,7 @@ using static PalmTerminal.Game.CurrencyData;
 
 namespace PalmTerminal.Game;
 
-/// <summary>The developer panel (only with the developer switch): money, gems, instant payments and a locked camera.</summary>
+/// <summary>The developer panel (only with the developer switch): money, gems, instant payments, a locked camera and a booster ride.</summary>
 public class PanelCheats : Component
 {
     public UiRect? panelTransform, onPos, offPos;
@@ -45,5 +45,15 @@ public class PanelCheats : Component
         camereMovementBlocked = !camereMovementBlocked;
         if (cameraMovementTick != null) cameraMovementTick.SetActive(camereMovementBlocked);
         if (CameraManager.instance != null) CameraManager.instance.cameraMovementDisabled = camereMovementBlocked;
+    }
+
+    /// <summary>Starts a booster ride, or adds 180 s to the running one (capped at 180 s left).</summary>
+    public void GiveBooster()
+    {
+        var manager = BoosterManager.instance;
+        if (manager == null) return;
+        // The placed booster, else the scene's one booster: there may be none standing right now.
+        var ride = manager.RideBooster();
+        if (ride != null) ride.buyBooster(Booster.MaxExtendedTime, true, true);
     }
 }

@@ -75,19 +75,17 @@ public class VoqVibration : Component
     {
         while (!condition())
         {
-            yield return Pulse(RepeatPulse);
+            // The pulse is written out here: a nested routine per pulse would allocate on every repeat.
+            if (!hapticHitting)
+            {
+                hapticHitting = true;
+                Device.PlayConstant(PulseAmplitude, PulseFrequency, RepeatPulse);
+                yield return BetterWaitForSeconds.Wait(RepeatPulse);
+                hapticHitting = false;
+            }
             yield return BetterWaitForSeconds.Wait(repeatTime);
         }
         vibrationStarted = false;
-    }
-
-    IEnumerator Pulse(float seconds)
-    {
-        if (hapticHitting) yield break;
-        hapticHitting = true;
-        Device.PlayConstant(PulseAmplitude, PulseFrequency, seconds);
-        yield return BetterWaitForSeconds.Wait(seconds);
-        hapticHitting = false;
     }
 
     static void Preset(HapticPreset preset)
