@@ -3,24 +3,96 @@ using PalmTerminal.Game.Tests.Player;
 
 namespace PalmTerminal.Game.Tests.Arrival;
 
+/// <summary>The arrival road on the first island with everything bought.</summary>
 public class ArrivalIslandTests : IslandWalkTest
 {
-    [Fact]
-    public void Probe()
+    void OwnedIsland()
     {
         DevTools.Enabled = true;
         DevTools.OwnAll = true;
         Island();
-        var claim = BaggageClaimManager.Instance()!;
-        var manager = CustomerManager.Instance()!;
-        for (int s = 0; s < 60; s++)
+        // The purchases open their areas as they start up.
+        Seconds(0.5f);
+    }
+
+    static BaggageBant Belt1() => IslandPlan.Find()!.Get(IslandArea.BaggageBelt1).SceneObject.GetComponentInChildren<BaggageBant>()!;
+
+    static SceneObject BusSpawner() => SceneObject.FindFirst<CustomerSpawner>()!.SceneObject;
+
+    [Fact]
+    public void The_players_cart_loads_at_the_unloading_and_empties_onto_a_belt_with_the_trolley_shown_meanwhile()
+    {
+        OwnedIsland();
+        foreach (var porter in SceneObject.FindAll<BaggageHelper>()) porter.SceneObject.SetActive(false);
+        BusSpawner().SetActive(false);
+        var spawner = SceneObject.FindFirst<BaggageSpawner>()!;
+        var belt = Belt1();
+        var cart = Walker.GetComponent<PlayerBase>()!.cartStorage!;
+        Seconds(7f);
+        int piled = spawner.baggageStorage!.storedObjects.Count(o => o != null);
+        Assert.InRange(piled, 3, 5);
+        Assert.False(Walker.trolley!.ActiveSelf);
+
+        Assert.True(WalkTo(spawner.Transform.Find("Load trigger")!.Position));
+        Seconds(1.2f);
+        int loaded = cart.storedObjects.Count;
+        Assert.InRange(loaded, piled, piled + 1);
+        Assert.Equal(0, spawner.baggageStorage.storedObjects.Count(o => o != null));
+        Assert.True(Walker.trolley.ActiveSelf);
+        Assert.All(cart.storedObjects, b => Assert.Equal(PhysicsLayers.BaggageCart, b!.Transform.Parent!.SceneObject.Layer));
+
+        int placed = 0;
+        belt.OnBaggageTransfer += () => placed++;
+        Assert.True(WalkTo(belt.Transform.Find("Drop trigger")!.Position));
+        Seconds(1.5f);
+        Assert.Empty(cart.storedObjects);
+        Assert.Equal(loaded, placed);
+        Assert.Equal(loaded, belt.currentCount);
+        Assert.False(Walker.trolley.ActiveSelf);
+    }
+
+    [Fact]
+    public void Arrivals_come_by_bus_pass_the_gate_claim_bags_the_porters_bring_and_leave_and_once_the_bus_stops_every_one_is_back_in_the_pool()
+    {
+        OwnedIsland();
+        var customers = CustomerManager.Instance()!;
+        var gate = SceneObject.FindFirst<CustomerGate>()!;
+        var exits = customers.exitPoints.Select(e => e.Position).ToList();
+        int admitted = 0, claimed = 0;
+        var seen = new HashSet<Customer>();
+        var left = new HashSet<Customer>();
+        gate.gateTask!.OnTaskComplete += () => admitted++;
+        for (int frame = 0; frame < 60 * 90; frame++)
         {
-            Seconds(1f);
-            var belts = claim.BantsOf(0);
-            var line = string.Join(" ", belts.Select(b => b.currentCount + "/" + b.storedBaggages.Count + " w" + b.waitPointEmptyList.Count(x => x)));
-            var porters = SceneObject.FindAll<BaggageHelper>();
-            var p = string.Join(" ", porters.Select(h => h.baggageStorage!.storedObjects.Count + "@" + h.Transform.Position.ToString("F1")));
-            Console.WriteLine(s + ": belts " + line + " | porters " + p + " | gate " + SceneObject.FindFirst<CustomerGate>()!.lineList.Count + " door " + SceneObject.FindFirst<CustomerGate>()!.doorCurrentFloat + " | zone0 reg " + manager.customerStageInfos[0].customerList.Count + " in " + manager.customerStageInfos[0].stageInsideCount);
+            Frame();
+            foreach (var c in SceneObject.FindAll<Customer>())
+            {
+                if (!seen.Add(c)) continue;
+                c.aiMovement!.OnDestinationReach += p =>
+                {
+                    if (!exits.Contains(p)) return;
+                    left.Add(c);
+                    if (c.cachedBaggages.Count > 0) claimed++;
+                };
+            }
+        }
+
+        Assert.True(admitted >= 3, "the gate opened " + admitted + " times");
+        Assert.True(claimed >= 4, claimed + " customers left with a claimed bag");
+        Assert.True(left.Count >= 4, left.Count + " customers left");
+
+        BusSpawner().SetActive(false);
+        Seconds(90f);
+        var all = SceneObject.FindAll<Customer>(includeInactive: true);
+        Assert.All(all, c => Assert.False(c.SceneObject.ActiveInHierarchy, c.Name + " is still out"));
+        Assert.All(customers.customerStageInfos, z => Assert.Empty(z.customerList));
+        Assert.Equal(0, customers.customerStageInfos[0].stageInsideCount);
+        // Every bag is parked, or still lies where bags lie: on the pile, on a belt or in a porter's stack.
+        foreach (var bag in SceneObject.FindAll<BaggageTransform>(includeInactive: true))
+        {
+            if (!bag.SceneObject.ActiveInHierarchy) continue;
+            var parent = bag.Transform.Parent!.SceneObject;
+            Assert.True(parent.Layer is PhysicsLayers.BaggageSpawner or PhysicsLayers.BaggageBant or PhysicsLayers.BaggageCart, bag.Name + " is left on " + parent.Name);
         }
     }
 
@@ -31,6 +103,7 @@ public class ArrivalIslandTests : IslandWalkTest
         CustomerManager.instance = null;
         AIManager.instance = null;
         BaggageClaimManager.instance = null;
+        MoneyManager.instance = null;
         Pool.instance = null;
         base.Dispose();
     }
