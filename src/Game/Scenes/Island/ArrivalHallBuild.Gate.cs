@@ -21,7 +21,7 @@ public static partial class ArrivalHallBuild
 
     /// <summary>
     /// The gate in the north wall's opening: its line running out towards the bus, its sliding door, its work
-    /// spot just inside, and the arrival host on the gate's helper spot. Buses bring their passengers to it.
+    /// spot just inside, and the arrival host on the gate's helper spot. The arrivals bus runs once the gate is bought.
     /// </summary>
     static partial void BuildGate(Scene scene, IslandPlan plan)
     {
@@ -50,8 +50,9 @@ public static partial class ArrivalHallBuild
         LayerSetter.SetLayerRecursively(task.Transform, layer);
         gate.gateTask = task;
 
+        // The bus brings passengers only once there is a gate to let them in.
         var spawner = Find<CustomerSpawner>(scene);
-        if (spawner != null) spawner.spawnCommand = AICommands.CustomerCommands.GoToStageEnterance;
+        if (spawner != null) spawner.Transform.SetParent(anchor, keepWorldTransform: true);
     }
 
     /// <summary>Two glass leaves across the opening that slide apart as the door opens.</summary>
