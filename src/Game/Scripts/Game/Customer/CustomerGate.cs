@@ -138,18 +138,22 @@ public class CustomerGate : Component, ICustomerArea
         }
         else
         {
-            while (lineList.IndexOf(customer) > 1) yield return Every3rdFrame();
+            // Tested every 3rd frame; the frames are yielded here rather than by a nested routine, which would be one more object per test.
+            while (lineList.IndexOf(customer) > 1)
+            {
+                yield return null;
+                yield return null;
+                yield return null;
+            }
             int seen = completions;
-            while (!(completions > seen && CanComeIn() && customerTick < maxCustomerAtSameTime)) yield return Every3rdFrame();
+            while (!(completions > seen && CanComeIn() && customerTick < maxCustomerAtSameTime))
+            {
+                yield return null;
+                yield return null;
+                yield return null;
+            }
         }
         Admit(customer);
-    }
-
-    static IEnumerator Every3rdFrame()
-    {
-        yield return null;
-        yield return null;
-        yield return null;
     }
 
     /// <summary>One-by-one mode: the head steps onto the control point, facing the task, and opens it on arrival.</summary>
