@@ -96,6 +96,43 @@ public class ArrivalIslandTests : IslandWalkTest
         }
     }
 
+    [Fact]
+    public void Followers_walk_in_file_behind_the_player_the_second_a_step_behind_the_first_and_to_the_side()
+    {
+        OwnedIsland();
+        BusSpawner().SetActive(false);
+        var line = new SceneObject("Follower line").AddComponent<CustomerLine>();
+        line.maxCustomers = 2;
+        var customers = CustomerManager.Instance()!;
+        var start = Walker.Transform.Position;
+        for (int i = 0; i < 2; i++)
+        {
+            var follower = customers.SpawnInstantCustomer(3, start + new Vector3(i, 0f, -2f), AICommands.CustomerCommands.Null)!;
+            line.AddCustomerToList(follower);
+        }
+        Frame();
+        Assert.False(line.IsAvailable());
+
+        for (int frame = 0; frame < 30; frame++)
+        {
+            Runtime.Joystick.SimulateDrag(new Vector2(1f, 0f));
+            Frame();
+        }
+        Assert.All(line.customerList, c => Assert.Equal(AIStatus.Status.Moving, c.currentStatus));
+        Runtime.Joystick.EndSimulatedDrag();
+        Seconds(3f);
+
+        var first = line.customerList[0].Transform;
+        var second = line.customerList[1].Transform;
+        var anchor = Walker.Transform.GetChild(1);
+        Assert.True(DistanceControl.GetDistanceWithoutY(first.Position, anchor.Position - anchor.Forward * line.distanceBetween) <= line.MinDistanceForLerp + 1e-3f);
+        var behindFirst = first.Position - first.Forward * line.distanceBetween + line.Transform.Right * line.rightOffset;
+        Assert.True(DistanceControl.GetDistanceWithoutY(second.Position, behindFirst) <= line.MinDistanceForLerp + 1e-3f);
+        Assert.All(line.customerList, c => Assert.Equal(AIStatus.Status.Idle, c.currentStatus));
+        Assert.Same(line.customerList[0], line.GetCustomer());
+        Assert.Equal(1, line.LineCount());
+    }
+
     public override void Dispose()
     {
         DevTools.OwnAll = false;

@@ -318,8 +318,11 @@ public static partial class ArrivalHallBuild
         rig.Hat = HatStyle.Cap;
         rig.HatColor = PorterTrousers;
 
-        var cart = Node("Cart", root.Transform, layer, root.Transform.Position);
-        cart.Transform.LocalPosition = new Vector3(0f, 0f, 0.8f);
+        // The cart rolls a step ahead of the porter and swings round after it as it turns.
+        var cartPoint = Node("Cart point", root.Transform, layer, root.Transform.Position);
+        cartPoint.Transform.LocalPosition = new Vector3(0f, 0f, 0.8f);
+        var cart = Node("Cart", spot.Transform, layer, cartPoint.Transform.Position);
+        cart.AddComponent<BaggageCart>().targetPoint = cartPoint.Transform;
         ShapeOn(cart.Transform, "Basket", layer, CartBasket, cart.Transform.Position + new Vector3(0f, 0.45f, 0f), new Vector3(0.7f, 0.3f, 0.8f));
         var deck = Node("Stack", cart.Transform, PhysicsLayers.BaggageCart, cart.Transform.Position + new Vector3(0f, 0.62f, -0.2f));
         var stack = deck.AddComponent<Storage>();
