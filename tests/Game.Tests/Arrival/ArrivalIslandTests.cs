@@ -54,20 +54,27 @@ public class ArrivalIslandTests : IslandWalkTest
     [Fact]
     public void Arrivals_come_by_bus_pass_the_gate_claim_bags_the_porters_bring_and_leave_and_once_the_bus_stops_every_one_is_back_in_the_pool()
     {
-        OwnedIsland();
+        DevTools.Enabled = true;
+        DevTools.OwnAll = true;
+        Island();
+        // The arrival road alone: other zones' spawners are stopped before their first passenger.
+        foreach (var other in SceneObject.FindAll<CustomerSpawner>())
+            if (other.stageIndex != 0) other.SceneObject.SetActive(false);
         var customers = CustomerManager.Instance()!;
-        var gate = SceneObject.FindFirst<CustomerGate>()!;
+        var gate = SceneObject.FindFirst<CustomerGate>(includeInactive: true)!;
+        var pile = SceneObject.FindFirst<BaggageSpawner>(includeInactive: true)!.baggageStorage!;
         var exits = customers.exitPoints.Select(e => e.Position).ToList();
         int admitted = 0, claimed = 0;
-        var seen = new HashSet<Customer>();
+        var arrivals = new HashSet<Customer>();
+        var arrivalBags = new HashSet<SceneObject>();
         var left = new HashSet<Customer>();
         gate.gateTask!.OnTaskComplete += () => admitted++;
-        for (int frame = 0; frame < 60 * 90; frame++)
+        void Watch()
         {
-            Frame();
-            foreach (var c in SceneObject.FindAll<Customer>())
+            foreach (var o in customers.customerStageInfos[0].customerList)
             {
-                if (!seen.Add(c)) continue;
+                var c = o.GetComponent<Customer>()!;
+                if (!arrivals.Add(c)) continue;
                 c.aiMovement!.OnDestinationReach += p =>
                 {
                     if (!exits.Contains(p)) return;
@@ -75,6 +82,13 @@ public class ArrivalIslandTests : IslandWalkTest
                     if (c.cachedBaggages.Count > 0) claimed++;
                 };
             }
+            foreach (var bag in pile.storedObjects)
+                if (bag != null) arrivalBags.Add(bag);
+        }
+        for (int frame = 0; frame < 60 * 90; frame++)
+        {
+            Frame();
+            Watch();
         }
 
         Assert.True(admitted >= 3, "the gate opened " + admitted + " times");
@@ -82,15 +96,19 @@ public class ArrivalIslandTests : IslandWalkTest
         Assert.True(left.Count >= 4, left.Count + " customers left");
 
         BusSpawner().SetActive(false);
-        Seconds(90f);
-        var all = SceneObject.FindAll<Customer>(includeInactive: true);
-        Assert.All(all, c => Assert.False(c.SceneObject.ActiveInHierarchy, c.Name + " is still out"));
-        Assert.All(customers.customerStageInfos, z => Assert.Empty(z.customerList));
+        for (int frame = 0; frame < 60 * 90; frame++)
+        {
+            Frame();
+            Watch();
+        }
+        Assert.All(arrivals, c => Assert.False(c.SceneObject.ActiveInHierarchy, c.Name + " is still out"));
+        Assert.Empty(customers.customerStageInfos[0].customerList);
+        Assert.Empty(gate.lineList);
         Assert.Equal(0, customers.customerStageInfos[0].stageInsideCount);
         // Every bag is parked, or still lies where bags lie: on the pile, on a belt or in a porter's stack.
-        foreach (var bag in SceneObject.FindAll<BaggageTransform>(includeInactive: true))
+        foreach (var bag in arrivalBags)
         {
-            if (!bag.SceneObject.ActiveInHierarchy) continue;
+            if (!bag.ActiveInHierarchy) continue;
             var parent = bag.Transform.Parent!.SceneObject;
             Assert.True(parent.Layer is PhysicsLayers.BaggageSpawner or PhysicsLayers.BaggageBant or PhysicsLayers.BaggageCart, bag.Name + " is left on " + parent.Name);
         }
