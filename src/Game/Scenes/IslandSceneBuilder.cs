@@ -32,6 +32,7 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         BuildSound();
         BuildParticles();
         BuildPool();
+        StagesBuild.Build(scene, island, Interactive);
         var ui = HudBuild.Build(island);
         ScreenQueuesBuild.ConnectHud(popups, ui, ui.SceneObject.Transform.Find("Header")!.SceneObject);
         // After the header: the level bar fills the header's slot.
@@ -42,12 +43,16 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         ArrivalHallBuild.Build(scene);
         // After the level's multiplier, before any ownership of the plan.
         OwnershipBuild.Managers();
+        DepartureStationsBuild.Build(scene);
         // After every builder that fills an area: an ownership opens what stands under its anchors.
         // Only the first island has its purchases (and their table) so far.
         if (island == 0) IslandOneOwnerships.Build(scene);
         DailyQuestsBuild.Build(scene);
+        MoneyBagsBuild.Build(scene);
         BoostersBuild.Build(scene);
         SkinsBuild.Build(scene);
+        ShopBuild.Build(scene);
+        OffersBuild.Build(scene);
         var startUpPopups = StartUpPopupsBuild.Build();
         DailyLoginBuild.Build(scene, startUpPopups);
         var intro = IntroBuild.Build(Interactive);

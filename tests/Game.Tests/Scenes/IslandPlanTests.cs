@@ -216,8 +216,8 @@ public class IslandPlanTests : GameTest
         KeepGameData();
         LoadScene(scene =>
         {
-            new IslandSceneBuilder(0).Build(scene);
-            var built = IslandPlan.Find(scene)!;
+            // The plan alone: on the whole island the check-in's own builder has claimed it already.
+            var built = IslandOnePlan.Build();
             // As if the check-in were bought: its anchor opens with it.
             built.Get(IslandArea.CheckIn).SceneObject.SetActive(true);
             if (whileBuilding) built.Claim(IslandArea.CheckIn);

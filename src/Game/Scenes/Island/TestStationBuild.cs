@@ -27,7 +27,7 @@ public static class TestStationBuild
     static readonly Vector3 HelperOffset = new(-1.8f, 0f, 1f);
 
     // East of the ring, beyond its reach even from the pad's edge.
-    static readonly Vector3 PadOffset = new(3.6f, 0f, -2.6f);
+    static readonly Vector3 PadOffset = new(2.4f, 0f, 2.8f);
 
     static readonly Color Wood = new(0.66f, 0.47f, 0.3f);
     static readonly Color DeskTop = new(0.86f, 0.8f, 0.7f);
