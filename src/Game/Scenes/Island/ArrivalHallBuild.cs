@@ -50,7 +50,8 @@ public static partial class ArrivalHallBuild
 
     public static BaggageClaimManager Build(Scene scene)
     {
-        var plan = IslandPlan.Find(scene) ?? throw new InvalidOperationException("The arrival hall is placed on the island's plan");
+        var plan = IslandPlan.Find(scene);
+        if (plan == null) throw new InvalidOperationException("The arrival hall is placed on the island's plan");
         var claim = new SceneObject(ClaimName).AddComponent<BaggageClaimManager>();
         for (int zone = 0; zone <= 2; zone++) claim.stageBants.Add(new StageBants());
         var customers = Find<CustomerManager>(scene);

@@ -111,7 +111,8 @@ public class BaggageBant : Component
 
     protected override void OnEnable()
     {
-        stageIndex = StageDefiner.StageOf(this);
+        var definer = SceneObject.GetComponentInParent<StageDefiner>(includeInactive: true);
+        stageIndex = definer == null ? 0 : definer.GetStageID();
         maxLimit = maxBaggageCapacity;
         SetText();
         var manager = Manager();

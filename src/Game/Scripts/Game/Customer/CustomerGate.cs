@@ -66,7 +66,8 @@ public class CustomerGate : Component, ICustomerArea
 
     IEnumerator StartGate()
     {
-        stageID = StageDefiner.StageOf(this);
+        var definer = SceneObject.GetComponentInParent<StageDefiner>(includeInactive: true);
+        stageID = definer == null ? 0 : definer.GetStageID();
         while (introObject != null && introObject.ActiveInHierarchy) yield return null;
         if (gateTask != null)
         {
