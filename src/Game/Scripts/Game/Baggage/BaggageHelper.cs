@@ -89,7 +89,7 @@ public class BaggageHelper : Component, IAgentHelper
             yield return CoroutineUtils.WaitUntilBool(() => DistanceControl.GetDistanceWithoutY(Transform.Position, drop.Position) <= DropReach);
             if (belt == null || !belt.SceneObject.ActiveInHierarchy || baggageStorage == null)
             {
-                Log.Error("GoDropBaggage: Bant uygun değil veya aktif değil.", this);
+                Log.Warning("GoDropBaggage: Bant uygun değil veya aktif değil.", this);
                 cachedBant = null;
                 continue;
             }
