@@ -16,9 +16,9 @@ public class ClaimTests : ArrivalTest
         var made = new List<BaggageBant>();
         Hall(() =>
         {
-            foreach (var spec in belts.Split(' '))
+            foreach (var entry in belts.Split(' '))
             {
-                var parts = spec.Split('/').Select(int.Parse).ToArray();
+                var parts = entry.Split('/').Select(int.Parse).ToArray();
                 var belt = Belt(new Vector3(made.Count * 6f, 0f, 0f), capacity: 4, waitPoints: parts[1], name: "Belt " + made.Count);
                 for (int i = 0; i < parts[0]; i++) belt.waitPointEmptyList[i] = true;
                 made.Add(belt);
@@ -53,10 +53,10 @@ public class ClaimTests : ArrivalTest
         {
             foreach (var _ in belts.Split(' ')) made.Add(Belt(new Vector3(made.Count * 6f, 0f, 0f), capacity: 1, name: "Belt " + made.Count));
         });
-        var specs = belts.Split(' ');
+        var entries = belts.Split(' ');
         for (int i = 0; i < made.Count; i++)
         {
-            var parts = specs[i].Split('/').Select(int.Parse).ToArray();
+            var parts = entries[i].Split('/').Select(int.Parse).ToArray();
             made[i].currentCount = parts[0];
             made[i].maxLimit = parts[1];
         }
