@@ -32,6 +32,44 @@ public class BeltTests : ArrivalTest
     }
 
     [Fact]
+    public void The_cart_unloads_while_in_the_trigger_waits_while_the_belt_is_full_and_a_second_visit_runs_beside_the_first()
+    {
+        BaggageBant belt = null!;
+        Storage cart = null!;
+        Hall(() =>
+        {
+            belt = Belt(Vector3.Zero, capacity: 2, slots: 6);
+            cart = Cart(new Vector3(-2f, 0f, 0f), 8);
+        });
+        Seconds(1.2f);
+        for (int i = 0; i < 6; i++) cart.Take(Bag(), false);
+
+        belt.StartRoutine(belt.TransferBaggageToBant(cart));
+        // A second start while the cart is still in the trigger does nothing.
+        belt.StartRoutine(belt.TransferBaggageToBant(cart));
+        Seconds(1f);
+        Assert.Equal(2, belt.currentCount);
+        Assert.Equal(4, cart.storedObjects.Count);
+
+        Seconds(belt.baggageTakeTime);
+        belt.RemoveBaggage(belt.ClosestBaggage(belt.Transform.Position)!);
+        Seconds(0.3f);
+        Assert.Equal(2, belt.currentCount);
+        Assert.Equal(3, cart.storedObjects.Count);
+
+        // Out of the trigger and back in: the old visit's routine drops again beside the new one.
+        belt.playerIN = false;
+        belt.maxBaggageCapacity = belt.maxLimit = 6;
+        Seconds(0.6f);
+        Assert.Equal(3, cart.storedObjects.Count);
+        belt.StartRoutine(belt.TransferBaggageToBant(cart));
+        // One routine alone would have dropped two of the three by now.
+        Seconds(0.3f);
+        Assert.Empty(cart.storedObjects);
+        Assert.Equal(5, belt.currentCount);
+    }
+
+    [Fact]
     public void Bags_take_the_free_slot_nearest_the_drop_point_and_of_two_as_near_the_earlier()
     {
         BaggageBant belt = null!;
