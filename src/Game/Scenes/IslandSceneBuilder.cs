@@ -43,6 +43,7 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         AgentsBuild.Build();
         CustomersBuild.Build(scene);
         PlayerBuild.Build(scene);
+        ArrivalHallBuild.Build(scene);
         // After the level's multiplier, before any ownership of the plan.
         OwnershipBuild.Managers();
         DepartureStationsBuild.Build(scene);

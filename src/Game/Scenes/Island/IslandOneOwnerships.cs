@@ -175,8 +175,20 @@ public static class IslandOneOwnerships
     {
         var anchor = plan.Get(purchase.Area);
         int layer = plan.LayerOf(purchase.Area);
-        var spot = PlanKit.Node(HelperName, anchor, layer, HelperPosition(plan, purchase, anchor.Position));
-        StandInHelper(spot.Transform, layer);
+        var position = HelperPosition(plan, purchase, anchor.Position);
+        // A helper's builder may have put its helper on the spot already: the spot moves into place with it.
+        var built = anchor.Find(HelperName);
+        SceneObject spot;
+        if (built != null)
+        {
+            spot = built.SceneObject;
+            spot.Transform.Position = position;
+        }
+        else
+        {
+            spot = PlanKit.Node(HelperName, anchor, layer, position);
+            StandInHelper(spot.Transform, layer);
+        }
         var hire = OwnershipBuild.Ownership(helper, purchase.Index, purchase.HelperType, Lifted(spot.Transform.Position), new[] { area },
             new[] { OwnershipBuild.Opens(spot) });
         LayerSetter.SetLayerRecursively(hire.Transform, layer);
