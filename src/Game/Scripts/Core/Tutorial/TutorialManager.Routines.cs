@@ -257,7 +257,8 @@ public partial class TutorialManager
     {
         if (arrivalTaskArea == null || !arrivalTaskArea.SceneObject.ActiveInHierarchy) return;
         var found = arrivalTaskArea.SceneObject.GetComponentInChildren<Task>();
-        if (found == null) return;
+        // Only an open spot there: a gate nobody waits at has nothing to teach yet.
+        if (found == null || !found.taskReady) return;
         arrivalTask = found;
         arrivalTaskPoint = found.taskFill != null ? found.taskFill.Transform : found.Transform;
     }
