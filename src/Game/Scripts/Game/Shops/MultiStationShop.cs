@@ -86,7 +86,8 @@ public class MultiStationShop : StationLine, ICustomerArea
     {
         if (agent is Customer customer)
         {
-            SendCustomer(customer);
+            // The line's own entry: an overload here would pick this method again.
+            base.SendCustomer(customer);
             return;
         }
         Log.Error("Only customers shop at '" + Name + "', not '" + agent.Name + "'", this);
