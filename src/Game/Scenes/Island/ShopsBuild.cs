@@ -36,15 +36,17 @@ public static class ShopsBuild
     /// <summary>Seconds of the player's work per counter and customer (a helper takes twice as long).</summary>
     const float CounterWork = 1f;
 
-    // The main counter, from the entrance: its middle, and the clerk's work spot behind it.
-    const float MainDepthFromBack = 1.5f;
+    // The main counter stands near the back wall with the clerk behind it; its work spot is beside its end, so
+    // nobody needs the narrow way behind it.
+    const float MainDepthFromBack = 0.9f;
+    const float MainSpotAcross = 1.25f;
     const float LineSpacing = 0.8f;
     const int LinePointCount = 4;
 
     // The side counters stand against the side walls; their work spots are on the shop floor in front of them.
-    static readonly float[] SideDepths = { 1.8f, 3.6f };
-    const float SideCounterInset = 0.65f;
-    const float SideSpotInset = 1.55f;
+    static readonly float[] SideDepths = { 1.1f, 2.7f };
+    const float SideCounterInset = 0.5f;
+    const float SideSpotInset = 1.65f;
 
     static readonly Color Till = new(0.2f, 0.22f, 0.26f);
     static readonly Color StackPad = new(0.5f, 0.45f, 0.4f);
@@ -103,20 +105,20 @@ public static class ShopsBuild
 
         // The main counter: the desk the line faces, with the till, goods in bags and the clerk.
         var desk = Point("Main counter", shop.Transform, layer, f.At(0f, mainDepth), f);
-        kit.SolidBox("Counter", desk, layer, kind.Accent, f.At(0f, mainDepth, 0.5f), f.Size(1.4f, 1f, 0.7f));
-        kit.Box("Counter top", desk, layer, PlanColors.Desk, f.At(0f, mainDepth, 1.03f), f.Size(1.5f, 0.06f, 0.8f));
+        kit.SolidBox("Counter", desk, layer, kind.Accent, f.At(0f, mainDepth, 0.5f), f.Size(1.6f, 1f, 0.7f));
+        kit.Box("Counter top", desk, layer, PlanColors.Desk, f.At(0f, mainDepth, 1.03f), f.Size(1.7f, 0.06f, 0.8f));
         kit.Box("Till", desk, layer, Till, f.At(0.35f, mainDepth + 0.1f, 1.2f), f.Size(0.4f, 0.3f, 0.3f));
         kit.Box("Till screen", desk, layer, Glass, f.At(0.35f, mainDepth - 0.06f, 1.3f), f.Size(0.32f, 0.14f, 0.02f));
-        Goods(kit, desk, layer, f, kind, -0.4f, mainDepth, 1.06f, 2);
+        Goods(kit, desk, layer, f, kind, -0.3f, mainDepth, 1.06f, 2);
         var main = Station(shop, desk, "Main counter station", layer);
-        main.taskList.Add(WorkSpot("Main work spot", desk, layer, f.At(0.35f, mainDepth + 0.85f), desk.Position));
-        main.stationAnimators = new[] { Clerk(desk, layer, f.At(-0.45f, mainDepth + 0.75f), f, kind) };
+        main.taskList.Add(WorkSpot("Main work spot", desk, layer, f.At(MainSpotAcross, mainDepth), desk.Position));
+        main.stationAnimators = new[] { Clerk(desk, layer, f.At(-0.3f, mainDepth + 0.6f), f, kind) };
         main.maxWorkAnimationCount = kind.WorkAnimations;
         shop.stations.Add(main);
 
         shop.linePoints = new List<Transform>();
         for (int i = 0; i < LinePointCount; i++)
-            shop.linePoints.Add(Point("Line point " + i, desk, layer, f.At(0f, mainDepth - 1f - LineSpacing * i), f));
+            shop.linePoints.Add(Point("Line point " + i, desk, layer, f.At(0f, mainDepth - 1.15f - LineSpacing * i), f));
 
         // Four side counters, the drawn extra stations: display counters of goods with their work spot in front.
         for (int side = -1; side <= 1; side += 2)
@@ -137,7 +139,7 @@ public static class ShopsBuild
             }
         }
 
-        shop.moneyStorage = MoneyStack(kit, shop.Transform, layer, f.At(-(halfAcross - 0.75f), 0.55f), f);
+        shop.moneyStorage = MoneyStack(kit, shop.Transform, layer, f.At(-1f, 0.5f), f);
         return shop;
     }
 
@@ -165,13 +167,13 @@ public static class ShopsBuild
         float depth = f.Depth - 0.3f;
         for (int side = -1; side <= 1; side += 2)
         {
-            float u = side * (f.Across * 0.5f - 0.75f);
-            kit.SolidBox("Back shelf", anchor, layer, PlanColors.Shelf, f.At(u, depth, 1.1f), f.Size(1.3f, 2.2f, 0.45f));
+            float u = side * (f.Across * 0.5f - 0.45f);
+            kit.SolidBox("Back shelf", anchor, layer, PlanColors.Shelf, f.At(u, depth, 1.1f), f.Size(0.8f, 2.2f, 0.45f));
             for (int board = 0; board < 3; board++)
             {
                 float up = 0.55f + board * 0.65f;
-                kit.Box("Shelf board", anchor, layer, Shade(kind.Accent, 0.8f), f.At(u, depth - 0.24f, up - 0.04f), f.Size(1.3f, 0.04f, 0.06f));
-                Goods(kit, anchor, layer, f, kind, u, depth - 0.3f, up, 3, shift: board + side);
+                kit.Box("Shelf board", anchor, layer, Shade(kind.Accent, 0.8f), f.At(u, depth - 0.24f, up - 0.04f), f.Size(0.8f, 0.04f, 0.06f));
+                Goods(kit, anchor, layer, f, kind, u, depth - 0.3f, up, 2, shift: board + side);
             }
         }
     }
