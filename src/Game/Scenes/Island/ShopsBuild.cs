@@ -7,7 +7,7 @@ namespace PalmTerminal.Game.Scenes;
 
 /// <summary>
 /// The duty-free row on floor 1, each shop below its plan anchor so that its ownership opens it: a main
-/// counter at the back with its till and clerk, the line running from it to the entrance, four side counters
+/// counter at the back with its till and clerk, the line running from it to the entrance, four more counters
 /// that serve as the drawn extra stations, shelves of the shop's own goods in its colours, a shop-front in its
 /// accent colour and a money stack by the door. Each shop is offered to the customer registry as a destination
 /// while it is open; a served customer may go on to another shop of the row.
@@ -44,7 +44,8 @@ public static class ShopsBuild
     const int LinePointCount = 4;
 
     // The side counters stand against the side walls; their work spots are on the shop floor in front of them.
-    static readonly float[] SideDepths = { 1.1f, 2.7f };
+    // (side, depth): -1 is the left side seen from the entrance.
+    static readonly (int side, float depth)[] SideCounters = { (-1, 1.1f), (-1, 2.7f), (1, 2.7f) };
     const float SideCounterInset = 0.5f;
     const float SideSpotInset = 1.65f;
 
@@ -120,27 +121,32 @@ public static class ShopsBuild
         for (int i = 0; i < LinePointCount; i++)
             shop.linePoints.Add(Point("Line point " + i, desk, layer, f.At(0f, mainDepth - 1.15f - LineSpacing * i), f));
 
-        // Four side counters, the drawn extra stations: display counters of goods with their work spot in front.
-        for (int side = -1; side <= 1; side += 2)
+        // Four more counters, the drawn extra stations: display counters of goods along the sides with their work
+        // spot in front, none at the front right where the helper's pad stands, and the back shelf by the main
+        // counter's other end.
+        foreach (var (side, depth) in SideCounters)
         {
-            foreach (var depth in SideDepths)
-            {
-                float u = side * (halfAcross - SideCounterInset);
-                var counter = Point("Side counter " + (shop.stations.Count), shop.Transform, layer, f.At(u, depth), f, side * 90f);
-                kit.SolidBox("Display counter", counter, layer, PlanColors.Shelf, f.At(u, depth, 0.45f), f.Size(0.7f, 0.9f, 1.1f));
-                kit.Box("Display trim", counter, layer, kind.Accent, f.At(u, depth, 0.92f), f.Size(0.74f, 0.05f, 1.14f));
-                Goods(kit, counter, layer, f, kind, u, depth - 0.25f, 0.95f, 1);
-                Goods(kit, counter, layer, f, kind, u, depth + 0.25f, 0.95f, 1, shift: 1);
-                var station = Station(shop, counter, "Side counter station", layer);
-                float spotU = side * (halfAcross - SideSpotInset);
-                station.taskList.Add(WorkSpot("Side work spot", counter, layer, f.At(spotU, depth), counter.Position));
-                station.maxWorkAnimationCount = kind.WorkAnimations;
-                shop.stations.Add(station);
-            }
+            float u = side * (halfAcross - SideCounterInset);
+            var counter = Point("Side counter " + shop.stations.Count, shop.Transform, layer, f.At(u, depth), f, side * 90f);
+            kit.SolidBox("Display counter", counter, layer, PlanColors.Shelf, f.At(u, depth, 0.45f), f.Size(0.7f, 0.9f, 1.1f));
+            kit.Box("Display trim", counter, layer, kind.Accent, f.At(u, depth, 0.92f), f.Size(0.74f, 0.05f, 1.14f));
+            Goods(kit, counter, layer, f, kind, u, depth - 0.25f, 0.95f, 1);
+            Goods(kit, counter, layer, f, kind, u, depth + 0.25f, 0.95f, 1, shift: 1);
+            AddExtra(shop, counter, layer, kind, f.At(side * (halfAcross - SideSpotInset), depth));
         }
+        var shelf = Point("Back shelf counter", shop.Transform, layer, f.At(-(halfAcross - 0.45f), f.Depth - 0.3f), f);
+        AddExtra(shop, shelf, layer, kind, f.At(-MainSpotAcross, mainDepth));
 
         shop.moneyStorage = MoneyStack(kit, shop.Transform, layer, f.At(-1f, 0.5f), f);
         return shop;
+    }
+
+    static void AddExtra(MultiStationShop shop, Transform counter, int layer, ShopKind kind, Vector3 spot)
+    {
+        var station = Station(shop, counter, "Extra counter station", layer);
+        station.taskList.Add(WorkSpot("Extra work spot", counter, layer, spot, counter.Position));
+        station.maxWorkAnimationCount = kind.WorkAnimations;
+        shop.stations.Add(station);
     }
 
     static ShopStation Station(MultiStationShop shop, Transform counter, string name, int layer)
