@@ -1,0 +1,69 @@
+namespace PalmTerminal.Game.Tests.Map;
+
+/// <summary>The island map's own scene: opening reached islands, the unlock of a new one, and the islands still to come.</summary>
+public class IslandMapTests : MapSceneTest
+{
+    static bool ShowsOpen(Island island) => !island.Transform.GetChild(1).SceneObject.ActiveSelf && island.mapAnimGroups.TrueForAll(p => p.ActiveSelf);
+
+    [Fact]
+    public void A_reached_island_whose_unlock_was_shown_opens_at_once_and_nothing_loads()
+    {
+        MapScene(lastOpenedMap: 0);
+        Seconds(3f);
+        Assert.Equal(GameScenes.IslandMap, Runtime.Scenes.ActiveSceneIndex);
+        Assert.True(ShowsOpen(IslandAt(0)));
+        for (int i = 1; i < PalmTerminal.Game.Scenes.MapBuild.ShownIslands; i++) Assert.False(ShowsOpen(IslandAt(i)));
+        Assert.Equal(PalmTerminal.Game.Island.YoureHere, IslandAt(0).youreHereText!.Text);
+    }
+
+    [Fact]
+    public void A_newly_reached_island_plays_its_unlock_once_and_then_loads_through_the_loading_screen()
+    {
+        MapScene(lastOpenedMap: -1);
+        // Still opening: camera flight, pieces one by one, a pause.
+        Assert.Equal(GameScenes.IslandMap, Runtime.Scenes.ActiveSceneIndex);
+        Assert.Equal(0, Store.GetInt("lastOpenedMap", -1));
+        Seconds(1.5f);
+        Assert.True(ShowsOpen(IslandAt(0)));
+        Assert.Equal(GameScenes.IslandMap, Runtime.Scenes.ActiveSceneIndex);
+        Seconds(1.5f);
+        Assert.Equal(GameScenes.Loading, Runtime.Scenes.ActiveSceneIndex);
+        Assert.Equal(0, Store.GetInt("CachedMapIndex", -1));
+        Assert.Equal(0, Store.GetInt("currentStage", -1));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void An_island_still_to_come_shows_locked_opens_no_panel_and_cannot_be_loaded(int island)
+    {
+        Store.SetInt("CachedMapIndex", 0);
+        MapScene();
+        Seconds(1f);
+        Assert.True(IslandAt(island).comingSoon);
+        Tap(island);
+        Assert.False(Panel.SceneObject.ActiveSelf);
+
+        Map.LoadGame(island, false, false);
+        IslandGroupManager.LoadGameStatic(island);
+        Frame();
+        Assert.Equal(GameScenes.IslandMap, Runtime.Scenes.ActiveSceneIndex);
+        Assert.Equal(0, Store.GetInt("CachedMapIndex", -1));
+
+        // The reached island still opens its panel.
+        Tap(0);
+        Assert.True(Panel.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    // Prestige count: inside the list, its end, and past it (each further prestige adds the increase once).
+    [InlineData(0, 10)]
+    [InlineData(2, 20)]
+    [InlineData(3, 22)]
+    [InlineData(5, 26)]
+    public void Prizes_follow_the_list_and_grow_past_its_end(int prestiged, int gems)
+    {
+        var list = new List<int> { 10, 15, 20 };
+        Assert.Equal(gems, PalmTerminal.Game.Island.Prize(list, 2, prestiged));
+    }
+}

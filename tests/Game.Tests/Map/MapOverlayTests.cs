@@ -1,0 +1,64 @@
+using PalmTerminal.Game.Tests.UI;
+using static PalmTerminal.Game.CurrencyData;
+
+namespace PalmTerminal.Game.Tests.Map;
+
+/// <summary>The map button and the map overlay inside the real island scene.</summary>
+public class MapOverlayTests : IslandHudTest
+{
+    static IslandGroupManager Map => IslandGroupManager.instance!;
+
+    static SceneObject Overlay => SceneObject.FindFirst<MapSceneForGameScene>(includeInactive: true)!.SceneObject;
+
+    [Fact]
+    public void The_map_button_opens_the_map_over_the_island_and_entering_the_island_goes_back_with_money_and_level_kept()
+    {
+        Store.SetInt("prestiged0", 1);
+        Island();
+        Seconds(3f);
+        Currencies.ChangeCurrencyValue(CurrencyType.Money, 1234);
+        float money = Balance(CurrencyType.Money);
+        int level = ProgressManager.instance!.GetCurrentLevel(ProgressType.Level);
+        var scene = Runtime.Scenes.ActiveScene;
+        var button = MapButton.instance!;
+        Assert.True(button.mapButton!.ActiveSelf);
+
+        button.MapButtonClick();
+        // The first opening shows the first island's unlock; the island stays.
+        Seconds(3.5f);
+        Assert.True(MapSceneForGameScene.IsActive());
+        Assert.False(Ui.SceneObject.ActiveSelf);
+        Assert.Same(Map._islandCam!.SceneObject.GetComponent<Camera>(), Camera.Main);
+
+        Map.IslandAt(0)!.SceneObject.GetComponent<ButtonCollider>()!.HandleClick();
+        Frame();
+        var panel = Map._islandPanel!;
+        Assert.True(panel.SceneObject.ActiveSelf);
+        // On the island the player is on, nothing is claimed from the map.
+        Assert.False(panel.islandEarning!.claimWithTicketButton!.SceneObject.ActiveSelf);
+
+        panel.EnterButtonClicked();
+        Seconds(1f);
+        Assert.False(MapSceneForGameScene.IsActive());
+        Assert.Same(scene, Runtime.Scenes.ActiveScene);
+        Assert.Equal(GameScenes.FirstIsland, Runtime.Scenes.ActiveSceneIndex);
+        Assert.True(Ui.SceneObject.ActiveSelf);
+        Assert.NotSame(Map._islandCam!.SceneObject.GetComponent<Camera>(), Camera.Main);
+        Assert.Equal(money, Balance(CurrencyType.Money));
+        Assert.Equal(level, ProgressManager.instance!.GetCurrentLevel(ProgressType.Level));
+    }
+
+    [Fact]
+    public void The_last_islands_exit_opens_the_map_over_the_island()
+    {
+        Store.SetInt("Stage0OwnershipnextMap1_1", 1);
+        Island();
+        Seconds(2.5f);
+        Assert.False(Overlay.ActiveSelf);
+        SceneObject.FindFirst<NextStageChanger>()!.StageLoadRequest();
+        Seconds(0.5f);
+        Assert.True(MapSceneForGameScene.IsActive());
+        Assert.Equal(GameScenes.FirstIsland, Runtime.Scenes.ActiveSceneIndex);
+        Assert.Equal(0, Store.GetInt("CachedMapIndex"));
+    }
+}
