@@ -38,6 +38,8 @@ public class IslandMapTests : MapSceneTest
     public void An_island_still_to_come_shows_locked_opens_no_panel_and_cannot_be_loaded(int island)
     {
         Store.SetInt("CachedMapIndex", 0);
+        // Even with a scene to load, an island not reached stays shut.
+        Runtime.Scenes.Register(GameScenes.FirstIsland + island, "Island stand-in", _ => { });
         MapScene();
         Seconds(1f);
         Assert.True(IslandAt(island).comingSoon);
