@@ -61,4 +61,35 @@ public class MapOverlayTests : IslandHudTest
         Assert.Equal(GameScenes.FirstIsland, Runtime.Scenes.ActiveSceneIndex);
         Assert.Equal(0, Store.GetInt("CachedMapIndex"));
     }
+
+    [Fact]
+    public void Prestige_of_the_island_the_player_is_on_resets_it_and_nothing_of_the_running_island_writes_it_back()
+    {
+        Store.SetInt("Stage0OwnershipnextMap1_1", 1);
+        Store.SetInt("Stage0OwnershipentranceGate1_1", 1);
+        Store.SetInt("CanPrestige", 1);
+        Store.SetInt("lastOpenedMap", 0);
+        Runtime.Scenes.Register(GameScenes.Loading, "Loading stand-in", _ => { });
+        Island();
+        Seconds(3f);
+        Currencies.ChangeCurrencyValue(CurrencyType.Money, 300);
+        int money = Store.GetInt("CurrencyMoney");
+        MapButton.instance!.MapButtonClick();
+        Seconds(1f);
+        Map.IslandAt(0)!.SceneObject.GetComponent<ButtonCollider>()!.HandleClick();
+        Frame();
+        var panel = Map._islandPanel!;
+        panel.PrestigeUpgradeButtonClicked();
+        Seconds(1f);
+        panel.LetsGoButtonClicked();
+        Seconds(4f);
+
+        Assert.Equal(GameScenes.Loading, Runtime.Scenes.ActiveSceneIndex);
+        Assert.Equal(1, Store.GetInt("prestiged0"));
+        Assert.Equal(0, Store.GetInt("CanPrestige"));
+        Assert.False(Store.HasKey("Stage0OwnershipentranceGate1_1"));
+        Assert.False(Store.HasKey("Stage0OwnershipnextMap1_1"));
+        Assert.Equal(money + 5000, Store.GetInt("CurrencyMoney"));
+        Assert.Equal(money + 5000, Balance(CurrencyType.Money));
+    }
 }
