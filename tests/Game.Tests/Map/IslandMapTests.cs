@@ -68,4 +68,18 @@ public class IslandMapTests : MapSceneTest
         var list = new List<int> { 10, 15, 20 };
         Assert.Equal(gems, PalmTerminal.Game.Island.Prize(list, 2, prestiged));
     }
+
+    [Theory]
+    // Bank, gems, the badge: more than a tenth of the 10 000 cap to collect comes first, then an affordable first card (5 gems).
+    [InlineData(1001, 0, MapIconDecorator.MoneyCollectBadge)]
+    [InlineData(1000, 5, MapIconDecorator.UpgradeBadge)]
+    [InlineData(1000, 4, "")]
+    public void An_islands_badge_shows_money_to_collect_first_then_an_affordable_upgrade(int bank, int gems, string badge)
+    {
+        Store.SetInt("PrestigeEarning0", bank);
+        MapScene(gems: gems);
+        var icon = IslandAt(0).SceneObject.GetComponentInChildren<MapIconDecorator>()!;
+        Assert.Equal(badge, icon.iconImage!.Text);
+        Assert.Equal("LEVEL 1", icon._islandInfo!.levelText!.Text);
+    }
 }

@@ -54,6 +54,7 @@ public static class MapBuild
         var overlay = root.AddComponent<MapSceneForGameScene>();
         var manager = Build(root.Transform, OverlayOrigin, mainCamera: false);
         manager.overlayRoot = root;
+        if (manager._islandPanel != null) overlay._mapIconDecorators.AddRange(manager._islandPanel.icons);
         overlay.mapCamera = manager._islandCam!.SceneObject.GetComponent<Camera>();
         overlay.gameObjecstToDisable.Add(hud.SceneObject);
         foreach (var o in scene.RootObjects)
@@ -100,6 +101,11 @@ public static class MapBuild
 
         var (canvasObject, panel) = BuildCanvas(world.Transform);
         manager._islandPanel = panel;
+        foreach (var island in group.islands)
+        {
+            var icon = island.SceneObject.GetComponentInChildren<MapIconDecorator>(includeInactive: true);
+            if (icon != null) panel.icons.Add(icon);
+        }
         canvasObject.Transform.SetParent(world.Transform, keepWorldTransform: false);
         return manager;
     }
@@ -135,6 +141,13 @@ public static class MapBuild
         Text(locked.Transform, at + new Vector3(0f, 2f, 0f), island.comingSoon ? "COMING SOON" : "LOCKED", 0.7f, new Color(0.9f, 0.9f, 0.9f));
 
         Text(root.Transform, at + new Vector3(0f, 0.6f, -4.2f), island.islandName, 0.6f, Color.White);
+        var info = root.AddComponent<IslandInfo>();
+        info.island = island;
+        info.expDataOfThatStage = index == 0 ? ProgressBuild.FirstIslandMilestones.Length : 0;
+        info.levelText = Text(root.Transform, at + new Vector3(0f, 0.6f, -5f), "", 0.45f, new Color(1f, 0.95f, 0.7f));
+        var badge = Node("Badge", root.Transform, at + new Vector3(2.8f, 3.2f, 0f)).AddComponent<MapIconDecorator>();
+        badge._islandInfo = info;
+        badge.iconImage = Text(badge.Transform, at + new Vector3(2.8f, 3.2f, 0f), "", 0.5f, new Color(1f, 0.85f, 0.2f));
 
         var marker = Node("You are here", root.Transform, at + new Vector3(0f, 3.6f, 0f));
         island.youreHereText = Text(marker.Transform, at + new Vector3(0f, 3.6f, 0f), Island.YoureHere, 0.6f, new Color(1f, 0.85f, 0.2f));

@@ -48,8 +48,7 @@ public class IslandPanel : Component
     public int LevelCount(int island) => island >= 0 && island < levelCounts.Count ? levelCounts[island] : 0;
 
     /// <summary>The island's level as the map shows it: its own level on top of the levels of its earlier prestiges.</summary>
-    public int GetLevelInMap(int island) =>
-        SaveManager.LoadProgressLevel(ProgressType.Level, island) + LevelCount(island) * PrestigedCount(island) + (SaveManager.GetCanPrestige(island) ? 1 : 0) + 1;
+    public int GetLevelInMap(int island) => IslandInfo.GetLevelInMap(island, LevelCount(island));
 
     public static int GetMoneyValueForIsland(int stage) => SaveManager.Load(CurrencyType.Money, stage);
 
@@ -221,7 +220,13 @@ public class IslandPanel : Component
     {
         var manager = IslandGroupManager.instance;
         if (manager != null) manager.SetEnableTouchCameraComponents(true);
+        // What was collected or bought shows on the islands' badges.
+        foreach (var icon in icons)
+            if (icon != null) icon.DecorationUpdate();
     }
+
+    /// <summary>The map's island badges, refreshed when the panel closes.</summary>
+    public List<MapIconDecorator> icons = new();
 
     void Refresh()
     {

@@ -33,8 +33,12 @@ public class MapSceneForGameScene : Component
 
     public static bool IsActive() => instance != null && instance.SceneObject.ActiveInHierarchy;
 
+    public List<MapIconDecorator> _mapIconDecorators = new();
+
     public void DecorationUpdate()
     {
+        foreach (var icon in _mapIconDecorators)
+            if (icon != null) icon.DecorationUpdate();
     }
 
     protected override void Start() => instance = this;
