@@ -6,6 +6,14 @@ namespace PalmTerminal.Game.Tests.Map;
 /// <summary>The map button and the map overlay inside the real island scene.</summary>
 public class MapOverlayTests : IslandHudTest
 {
+    // The map's statics outlive a scene, as in a running game; each test starts as a fresh run does.
+    public MapOverlayTests()
+    {
+        IslandGroupManager.mapNeedAnimIndex = -1;
+        IslandGroupManager.isAniming = false;
+        IslandPanel.selectedIsland = null;
+    }
+
     static IslandGroupManager Map => IslandGroupManager.instance!;
 
     static SceneObject Overlay => SceneObject.FindFirst<MapSceneForGameScene>(includeInactive: true)!.SceneObject;
@@ -91,5 +99,24 @@ public class MapOverlayTests : IslandHudTest
         Assert.False(Store.HasKey("Stage0OwnershipnextMap1_1"));
         Assert.Equal(money + 5000, Store.GetInt("CurrencyMoney"));
         Assert.Equal(money + 5000, Balance(CurrencyType.Money));
+    }
+
+    [Fact]
+    public void The_map_hint_shows_once_when_the_button_first_appears_and_opens_the_map()
+    {
+        Store.SetInt("prestiged0", 1);
+        Island();
+        Seconds(2f);
+        var hint = MapButton.instance!.mapButton!.GetComponent<MapTutorialPanel>()!;
+        Assert.True(hint.MapTutorial!.ActiveSelf);
+        Assert.Equal(1, new PreferenceStore(DataFolder).GetInt("MapTutorial"));
+        hint.OpenMap();
+        Frame();
+        Assert.False(hint.MapTutorial.ActiveSelf);
+        Assert.True(MapSceneForGameScene.IsActive());
+
+        Island();
+        Seconds(2f);
+        Assert.False(MapButton.instance!.mapButton!.GetComponent<MapTutorialPanel>()!.MapTutorial!.ActiveSelf);
     }
 }

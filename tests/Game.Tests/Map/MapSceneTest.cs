@@ -7,6 +7,14 @@ namespace PalmTerminal.Game.Tests.Map;
 /// <summary>The island map's own scene over a kept currency service, with an empty stand-in for the loading screen.</summary>
 public abstract class MapSceneTest : IslandHudTest
 {
+    // The map's statics outlive a scene, as in a running game; each test starts as a fresh run does.
+    protected MapSceneTest()
+    {
+        IslandGroupManager.mapNeedAnimIndex = -1;
+        IslandGroupManager.isAniming = false;
+        IslandPanel.selectedIsland = null;
+    }
+
     protected static IslandGroupManager Map => IslandGroupManager.instance!;
 
     protected static IslandPanel Panel => Map._islandPanel!;

@@ -71,6 +71,17 @@ public static class MapBuild
         mapButton.mapButton = rect.SceneObject;
         mapButton.mapScene = root;
         button.OnClick.AddListener(mapButton.MapButtonClick);
+        // The hint beside the button, on the button so that it starts when the button first shows.
+        var hint = Rect("Map hint", rect.Transform, new Vector2(1f, 0.5f), new Vector2(230, 0), new Vector2(300, 120));
+        var hintFace = Image(hint, "panel", Card, UiImageType.Sliced);
+        var hintButton = hint.SceneObject.AddComponent<UiButton>();
+        hintButton.TargetGraphic = hintFace;
+        Label(Fill("Caption", hint.Transform), "Your islands!", 40, Ink, bold: true).RaycastTarget = false;
+        var tutorial = rect.SceneObject.AddComponent<MapTutorialPanel>();
+        tutorial.MapTutorial = hint.SceneObject;
+        tutorial.mapButton = mapButton;
+        hintButton.OnClick.AddListener(tutorial.OpenMap);
+        hint.SceneObject.SetActive(false);
         rect.SceneObject.SetActive(false);
         manager.enablerButton = rect.SceneObject;
 
