@@ -82,4 +82,32 @@ public class IslandMapTests : MapSceneTest
         Assert.Equal(badge, icon.iconImage!.Text);
         Assert.Equal("LEVEL 1", icon._islandInfo!.levelText!.Text);
     }
+
+    [Fact]
+    public void A_sideways_drag_pans_the_map_camera_along_the_islands_and_stops_at_the_last()
+    {
+        MapScene();
+        var cam = Map._islandCam!;
+        float start = cam.Transform.Position.X;
+        Drag(new Vector2(400, 40), new Vector2(200, 40));
+        Assert.True(cam.Transform.Position.X > start);
+        Drag(new Vector2(500, 40), new Vector2(-20000, 40));
+        Assert.Equal(IslandAt(PalmTerminal.Game.Scenes.MapBuild.ShownIslands - 1).youreHereCamPos!.Position.X, cam.Transform.Position.X, 3);
+
+        // With the panel open the map holds still.
+        float held = cam.Transform.Position.X;
+        Tap(0);
+        Drag(new Vector2(400, 40), new Vector2(900, 40));
+        Assert.Equal(held, cam.Transform.Position.X, 3);
+    }
+
+    void Drag(Vector2 from, Vector2 to)
+    {
+        for (int i = 0; i <= 6; i++)
+        {
+            Runtime.Input.BeginFrame();
+            Runtime.Input.SetPointer(Vector2.Lerp(from, to, Math.Min(i, 5) / 5f), i < 6);
+            Runtime.Tick(1f / 60f);
+        }
+    }
 }

@@ -103,6 +103,18 @@ public class IslandGroupManager : Component
         SceneLoader.Load(GameScenes.Loading);
     }
 
+    /// <summary>The camera pans from the first island's view to the last one's.</summary>
+    public void RefreshPanBounds()
+    {
+        var group = Group;
+        if (_islandCam == null || group == null || group.islands.Count == 0) return;
+        var first = group.islands[0].youreHereCamPos;
+        var last = group.islands[group.islands.Count - 1].youreHereCamPos;
+        if (first == null || last == null) return;
+        _islandCam.minX = Math.Min(first.Position.X, last.Position.X);
+        _islandCam.maxX = Math.Max(first.Position.X, last.Position.X);
+    }
+
     protected override void Awake()
     {
         lastOpenedStage = Preferences.GetInt(Playerstats.LastOpenedStageKey, 0);
@@ -132,6 +144,7 @@ public class IslandGroupManager : Component
     {
         var here = IslandAt(currentStage);
         if (_islandCam != null && here != null && here.youreHereCamPos != null) _islandCam.Transform.Position = here.youreHereCamPos.Position;
+        RefreshPanBounds();
         instance = this;
         isAniming = true;
         lastOpenedMap = Preferences.GetInt(LastOpenedMapKey, -1);
@@ -148,7 +161,8 @@ public class IslandGroupManager : Component
             if (reached != null && !reached.comingSoon) yield return reached.UnlockAnimCR();
         }
         isAniming = false;
-        if (enablerButton != null && !enablerButton.ActiveSelf) SetEnableTouchCameraComponents(true);
+        // The enabler is out of sight while the map shows (hidden itself, or with the island's HUD).
+        if (enablerButton == null || !enablerButton.ActiveInHierarchy) SetEnableTouchCameraComponents(true);
         mapNeedAnimIndex = -1;
     }
 }
