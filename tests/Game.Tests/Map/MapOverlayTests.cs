@@ -119,4 +119,17 @@ public class MapOverlayTests : IslandHudTest
         Seconds(2f);
         Assert.False(MapButton.instance!.mapButton!.GetComponent<MapTutorialPanel>()!.MapTutorial!.ActiveSelf);
     }
+
+    [Fact]
+    public void Leaving_the_island_stores_what_its_prestige_resets_for_the_map_scene_and_nothing_it_keeps()
+    {
+        Island();
+        Seconds(3f);
+        StageManager.instance!.StageUnload(0);
+        var keys = Store.GetString("PrestigeStageKeys0").Split('\n');
+        Assert.Contains("Stage0OwnershipentranceGate1_1", keys);
+        Assert.Contains("ProgressLevelLevel", keys);
+        foreach (var kept in new[] { "CurrencyMoney", "CurrencyGem", "prestiged0", "CanPrestige", "PrestigeEarningPerHour0", "0PrestigeUpgradeKey0" })
+            Assert.DoesNotContain(kept, keys);
+    }
 }

@@ -51,6 +51,16 @@ public class MapButton : Component
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        if (listeningTo != null && unloadSave is not null) listeningTo.BeforeUnload -= unloadSave;
+    }
+
+    Action? unloadSave;
+    StageManager? listeningTo;
+
+    void SaveIslandKeys()
+    {
+        var stats = Playerstats.instance;
+        if (stats != null) IslandProgressKeys.Save(stats.currentStage);
     }
 
     IEnumerator Decide()
@@ -63,6 +73,14 @@ public class MapButton : Component
         int current = Playerstats.instance.currentStage;
         Log.Info("last opened island: " + last + ", CurrentLevel" + last + ", current island: " + current, this);
         StartRoutine(ShowWhenUnlocked(current));
+        // Whatever road leaves the island, the map scene must know what a prestige of it resets.
+        var stages = StageManager.instance;
+        if (stages != null)
+        {
+            unloadSave ??= SaveIslandKeys;
+            stages.BeforeUnload += unloadSave;
+            listeningTo = stages;
+        }
         if (SaveManager.IsMapStarted(last)) yield break;
         if (current != last - 1) yield break;
         shouldLoadNextStage = true;
