@@ -38,6 +38,7 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         StagesBuild.Build(scene, island, Interactive);
         var ui = HudBuild.Build(island);
         ScreenQueuesBuild.ConnectHud(popups, ui, ui.SceneObject.Transform.Find("Header")!.SceneObject);
+        MapBuild.Overlay(scene, ui);
         // After the header: the level bar fills the header's slot.
         ProgressBuild.Build(scene);
         AgentsBuild.Build();

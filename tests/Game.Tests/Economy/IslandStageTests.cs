@@ -44,19 +44,6 @@ public class IslandStageTests : IslandHudTest
         Assert.True(ExitObject().ActiveInHierarchy);
     }
 
-    [Fact]
-    public void The_last_islands_exit_keeps_the_player_on_the_island()
-    {
-        Store.SetInt("Stage0Ownership" + End, 1);
-        Island();
-        Seconds(2.5f);
-        SceneObject.FindFirst<NextStageChanger>()!.StageLoadRequest();
-        Seconds(0.5f);
-        Assert.Equal(GameScenes.FirstIsland, Runtime.Scenes.ActiveSceneIndex);
-        Assert.Equal(0, Store.GetInt("CachedMapIndex"));
-        Assert.Contains(LogLines.Entries, e => e.Message.StartsWith("The last island's exit opens the island map", StringComparison.Ordinal));
-    }
-
     [Theory]
     // Saved rate (-1: none) against the owned stations' 2 x 100 (the helper adds nothing).
     [InlineData(-1, 200)]

@@ -53,6 +53,11 @@ public class NextStageChanger : Component
         if (other.SceneObject.Layer == PhysicsLayers.Player) StageLoadRequest();
     }
 
-    /// <summary>The last island's exit opens the in-game island map; the map button's click joins here with the map.</summary>
-    void OpenMap() => Log.Info("The last island's exit opens the island map, which this build does not have yet: the player stays on the island", this);
+    /// <summary>The last island's exit opens the in-game island map, as the map button does.</summary>
+    void OpenMap()
+    {
+        var button = MapButton.instance;
+        if (button != null) button.MapButtonClick();
+        else Log.Warning("The last island's exit has no map button to open the island map: the player stays on the island", this);
+    }
 }
