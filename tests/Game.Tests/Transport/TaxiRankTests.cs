@@ -97,6 +97,36 @@ public class TaxiRankTests : TransportTest
         Assert.False(boarding.taskReady);
     }
 
+    /// <summary>
+    /// A taxi that comes back while the line moves up (here: the first taxi returning as the second leaves) goes
+    /// to its new place, not on to the slot it was first sent to.
+    /// </summary>
+    [Fact]
+    public void A_taxi_still_driving_in_when_the_line_moves_up_stops_at_its_new_slot()
+    {
+        Open(taxis: 2, slots: 3);
+        var first = rank.taxiList[0];
+        var second = rank.taxiList[1];
+        Send(CustomerCommands.GoToTaxiArea);
+        Send(CustomerCommands.GoToTaxiArea);
+        StandAt(boarding);
+        Until(() => boarding.taskReady, 20f, "the first boarding open");
+        Until(() => boarding.taskCompleted, 3f, "the first boarding");
+        StepAway();
+        // The first taxi is out of the cycle 6 s after its boarding and called back within a second; the line
+        // moves up 3 s after the second boarding (3.7 s after the first), early in the first taxi's 2 s drive in behind the second.
+        Seconds(2.7f);
+        Assert.True(boarding.taskReady);
+        StandAt(boarding);
+        Until(() => boarding.taskCompleted, 3f, "the second boarding");
+        StepAway();
+        Seconds(3.1f);
+        Assert.Equal(new[] { first }, rank.lineList);
+        Assert.False(first.isStoped, "the first taxi should still be driving in as the line moves up");
+        Seconds(3f);
+        Assert.True(Near(first.Transform, rank.linePoints[0].Position), "the first taxi at " + first.Transform.Position);
+    }
+
     void HelperFills(Task task)
     {
         Until(() =>
