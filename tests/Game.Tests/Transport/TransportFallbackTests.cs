@@ -18,7 +18,7 @@ public class TransportFallbackTests : TransportTest
             if (!builtThenClosed) return;
             area = command == CustomerCommands.GoToTaxiArea
                 ? Rank(1, 2, 2, Spot("Boarding spot", new Vector3(8f, 0f, 0f)))
-                : Rental(3);
+                : Rental(new[] { 3 });
         });
         if (area != null) area.SceneObject.SetActive(false);
         var customer = Passenger(zone: 1);
@@ -29,5 +29,27 @@ public class TransportFallbackTests : TransportTest
         Assert.Equal(exit.Position, customer.aiMovement!.cachedDestination);
         if (area is TaxiArea rank) Assert.Empty(rank.customerList);
         if (area is RentCarArea rental) Assert.Empty(rental.rentCarStations[0].lineList);
+    }
+
+    /// <summary>The first opening in a saved game brings one customer of zone 1 on its way there; opening it again in a later game brings nobody.</summary>
+    [Theory]
+    [InlineData(CustomerCommands.GoToTaxiArea)]
+    [InlineData(CustomerCommands.GoToRentCar)]
+    public void The_first_opening_brings_one_customer_once_per_save(CustomerCommands command)
+    {
+        void Open() => Build(() =>
+        {
+            if (command == CustomerCommands.GoToTaxiArea) Rank(1, 2, 2, Spot("Boarding spot", new Vector3(8f, 0f, 0f)), firstVisit: true);
+            else Rental(new[] { 3 }, firstVisit: true);
+        });
+        Open();
+        Frame(3);
+        var customer = Assert.Single(manager.customerDictionary.Keys).GetComponent<Customer>()!;
+        Assert.Equal(1, customer.stageIndex);
+        Assert.Equal(command, customer.commandHistory[0]);
+
+        Open();
+        Frame(3);
+        Assert.Empty(manager.customerDictionary);
     }
 }

@@ -24,12 +24,12 @@ public abstract class TransportTest : StationTest
     /// <summary>
     /// A rank of <paramref name="taxis"/> taxis over <paramref name="slots"/> slots running west from (4, 6) and
     /// <paramref name="points"/> customer places running west from (4, 3); the taxis leave east along a road.
-    /// Its first customer came in an earlier game.
+    /// Its first customer came in an earlier game unless <paramref name="firstVisit"/>.
     /// </summary>
-    protected static TaxiArea Rank(int taxis, int slots, int points, Task boarding)
+    protected static TaxiArea Rank(int taxis, int slots, int points, Task boarding, bool firstVisit = false)
     {
         const string name = "Taxi area";
-        SaveManager.SaveFirstTimeValue(name, 1);
+        if (!firstVisit) SaveManager.SaveFirstTimeValue(name, 1);
         var o = new SceneObject(name);
         o.SetActive(false);
         var rank = o.AddComponent<TaxiArea>();
@@ -68,12 +68,12 @@ public abstract class TransportTest : StationTest
     /// <summary>
     /// A rental of one desk per entry of <paramref name="maxWaiting"/> (that many may queue there), 4 m apart along
     /// z = 8 from x = -6: four line points south of each desk, its car parked west of it with two dirt blobs, a
-    /// desk spot and a wash spot. Its first customer came in an earlier game.
+    /// desk spot and a wash spot. Its first customer came in an earlier game unless <paramref name="firstVisit"/>.
     /// </summary>
-    protected RentCarArea Rental(params int[] maxWaiting)
+    protected RentCarArea Rental(int[] maxWaiting, bool firstVisit = false)
     {
         const string name = "Rent car area";
-        SaveManager.SaveFirstTimeValue(name, 1);
+        if (!firstVisit) SaveManager.SaveFirstTimeValue(name, 1);
         var o = new SceneObject(name);
         o.SetActive(false);
         var area = o.AddComponent<RentCarArea>();
