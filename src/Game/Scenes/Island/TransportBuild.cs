@@ -40,6 +40,9 @@ public static class TransportBuild
 
     const int RentalDesks = 2;
 
+    // How deep in the rental a parked car's middle stands: clear of the pads at the front.
+    const float CarDepth = 4.2f;
+
     static readonly Color TaxiChecker = new(0.12f, 0.12f, 0.14f);
     static readonly Color SignLit = new(1f, 0.97f, 0.7f);
     static readonly Color SignUnlit = new(0.85f, 0.82f, 0.72f);
@@ -191,7 +194,8 @@ public static class TransportBuild
 
     static RentCarStation RentalDesk(PlanKit kit, IslandPlan plan, Transform anchor, int layer, AreaFrame f, string name, float u, float roadDepth, Color carColor)
     {
-        float deskAcross = u + 1.2f, carAcross = u - 1.1f;
+        // The car drives in between the area's pad and its helper's.
+        float deskAcross = u + 1.2f, carAcross = u - 1.2f;
         var desk = Point(name, anchor, layer, f.At(deskAcross, 4.7f), f.FacingYaw);
         var station = desk.SceneObject.AddComponent<RentCarStation>();
         station.incomeLayer = layer;
@@ -202,14 +206,14 @@ public static class TransportBuild
         for (int i = 0; i < 4; i++)
             station.linePoints.Add(Point("Line point " + i, desk, layer, f.At(deskAcross, 3.8f - 0.9f * i), f.FacingYaw + 180f));
         var deskSpot = WorkSpot("Desk spot", desk, layer, f.At(deskAcross, 6f), desk.Position, DeskWork);
-        var washSpot = WorkSpot("Wash spot", desk, layer, f.At(carAcross, 6.1f), f.At(carAcross, 3.3f), WashWork);
+        var washSpot = WorkSpot("Wash spot", desk, layer, f.At(carAcross - 1.35f, CarDepth), f.At(carAcross, CarDepth), WashWork);
         station.taskList.Add(deskSpot);
         station.taskList.Add(washSpot);
-        station.moneyStorage = MoneyStack(kit, desk, layer, f.At(u + 2.4f, 2f));
-        kit.Box("Bay line", desk, layer, Marking, f.At(carAcross - 1.3f, 3.3f, 0.015f), f.Size(0.12f, 0.01f, 4.6f));
+        station.moneyStorage = MoneyStack(kit, desk, layer, f.At(u + 2.4f, 2.6f));
+        kit.Box("Bay line", desk, layer, Marking, f.At(carAcross + 1.15f, CarDepth, 0.015f), f.Size(0.12f, 0.01f, 4.4f));
 
         var car = RentalCar(name + " car", desk, layer, carColor, f, carAcross, roadDepth, At(plan, RentalExitX, FarLane), out var dirts, out var bubbles);
-        car.carWaitPoint = Point("Car wait point", desk, layer, f.At(carAcross + 1.05f, 3f));
+        car.carWaitPoint = Point("Car wait point", desk, layer, f.At(carAcross + 1.05f, CarDepth - 0.8f));
         station.vehicle = car;
         station.dirts = dirts;
         station.bubbleParticle = bubbles;
@@ -221,7 +225,7 @@ public static class TransportBuild
     {
         // Parked nose-in, facing the back of the rental.
         float parkedYaw = f.FacingYaw + 180f;
-        var park = Point("Car park point", parent, layer, f.At(across, 3.3f), parkedYaw);
+        var park = Point("Car park point", parent, layer, f.At(across, CarDepth), parkedYaw);
         var root = PlanKit.Node(name, parent, layer, park.Position);
         root.Transform.EulerAngles = park.EulerAngles;
         var car = root.AddComponent<RentCarVehicle>();
@@ -229,7 +233,7 @@ public static class TransportBuild
         CarShell(t, layer, color);
         var collider = root.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0f, 0.7f, 0f);
-        collider.Size = new Vector3(1.8f, 1.4f, 3.9f);
+        collider.Size = new Vector3(1.6f, 1.4f, 3.9f);
         car.myCollider = collider;
         car.follower = root.AddComponent<PathFollower>();
 
