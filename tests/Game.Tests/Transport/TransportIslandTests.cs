@@ -7,7 +7,7 @@ namespace PalmTerminal.Game.Tests.Transport;
 public class TransportIslandTests : GameTest
 {
     /// <summary>
-    /// The first island with its taxi rank and car rental open, as once bought: the dispatcher sends to them,
+    /// The first island with its taxi rank and car rental open, as once bought: customers are offered them, the dispatcher sends to them,
     /// the taxis drive into their slots and the cars stand parked, and every place a customer or the player has
     /// to reach is on walkable ground.
     /// </summary>
@@ -21,9 +21,13 @@ public class TransportIslandTests : GameTest
         // Their first customers came in an earlier game.
         SaveManager.SaveFirstTimeValue("Taxi area", 1);
         SaveManager.SaveFirstTimeValue("Rent car area", 1);
+        var rides = new List<CustomerCommands> { CustomerCommands.GoToTaxiArea, CustomerCommands.GoToRentCar };
+        var customers = CustomerManager.Instance()!;
+        Assert.Equal(CustomerCommands.Null, customers.GetCustomerSpawnCommand(rides, CustomerCommands.Null, 0));
         plan.Get(IslandArea.TaxiRank).SceneObject.SetActive(true);
         plan.Get(IslandArea.CarRental).SceneObject.SetActive(true);
         Seconds(6f);
+        Assert.NotEqual(CustomerCommands.Null, customers.GetCustomerSpawnCommand(rides, CustomerCommands.Null, 0));
 
         var rank = SceneObject.FindFirst<TaxiArea>()!;
         var rental = SceneObject.FindFirst<RentCarArea>()!;

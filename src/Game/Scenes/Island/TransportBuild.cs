@@ -63,8 +63,26 @@ public static class TransportBuild
         if (plan == null) throw new InvalidOperationException("Build the island's plan before its transport");
         parts.Reset();
         var kit = new PlanKit("Transport");
-        TaxiRank(kit, plan);
-        CarRental(kit, plan);
+        var rank = TaxiRank(kit, plan);
+        var rental = CarRental(kit, plan);
+        // Customers are offered a ride only once its place is open.
+        Offer(scene, AICommands.CustomerCommands.GoToTaxiArea, rank.SceneObject);
+        Offer(scene, AICommands.CustomerCommands.GoToRentCar, rental.SceneObject);
+    }
+
+    /// <summary>Adds the destination to the customers' draw (once), offered while <paramref name="control"/> is open.</summary>
+    static void Offer(Scene scene, AICommands.CustomerCommands command, SceneObject control)
+    {
+        CustomerManager? manager = null;
+        foreach (var root in scene.RootObjects)
+        {
+            manager = root.GetComponent<CustomerManager>();
+            if (manager != null) break;
+        }
+        if (manager == null) throw new InvalidOperationException("Build the customers before the transport");
+        foreach (var entry in manager.commandList)
+            if (entry.command == command) return;
+        manager.commandList.Add(new CommandData(command, control));
     }
 
     /// <summary>A floor-0 world point from plan X and Z.</summary>
@@ -81,7 +99,7 @@ public static class TransportBuild
         return o.Transform;
     }
 
-    static void TaxiRank(PlanKit kit, IslandPlan plan)
+    static TaxiArea TaxiRank(PlanKit kit, IslandPlan plan)
     {
         const IslandArea place = IslandArea.TaxiRank;
         var anchor = plan.Claim(place);
@@ -137,6 +155,7 @@ public static class TransportBuild
             var taxi = TaxiCarBody("Taxi " + (i + 1), anchor, layer, At(plan, HeadSlotX + 1f - TaxiSpacing * i, FarLane));
             area.taxiList.Add(taxi);
         }
+        return area;
     }
 
     static TaxiCar TaxiCarBody(string name, Transform parent, int layer, Vector3 at)
@@ -176,7 +195,7 @@ public static class TransportBuild
         Part("Bumper", t, layer, PrimitiveShape.Box, Dark, new Vector3(0f, 0.3f, -2f), new Vector3(1.82f, 0.16f, 0.1f));
     }
 
-    static void CarRental(PlanKit kit, IslandPlan plan)
+    static RentCarArea CarRental(PlanKit kit, IslandPlan plan)
     {
         const IslandArea place = IslandArea.CarRental;
         var anchor = plan.Claim(place);
@@ -190,6 +209,7 @@ public static class TransportBuild
             float u = -f.Across * 0.25f + f.Across * 0.5f * i;
             area.rentCarStations.Add(RentalDesk(kit, plan, anchor, layer, f, "Rental desk " + (i + 1), u, roadDepth, RentalColors[i % RentalColors.Length]));
         }
+        return area;
     }
 
     static RentCarStation RentalDesk(PlanKit kit, IslandPlan plan, Transform anchor, int layer, AreaFrame f, string name, float u, float roadDepth, Color carColor)
@@ -237,12 +257,11 @@ public static class TransportBuild
         car.myCollider = collider;
         car.follower = root.AddComponent<PathFollower>();
 
-        dirts = new Transform[4];
+        // Mud on the bonnet, the boot and the roof: what the camera sees from above.
+        var spots = new[] { new Vector3(-0.45f, 0.87f, 1.3f), new Vector3(0.4f, 0.87f, 1.05f), new Vector3(0.3f, 0.87f, -1.55f), new Vector3(-0.2f, 1.34f, -0.4f) };
+        dirts = new Transform[spots.Length];
         for (int i = 0; i < dirts.Length; i++)
-        {
-            float x = i % 2 == 0 ? -0.5f : 0.45f, z = i < 2 ? 1.1f : -0.9f;
-            dirts[i] = Part("Dirt", t, layer, PrimitiveShape.Sphere, Mud, new Vector3(x, 0.85f + 0.05f * i, z), new Vector3(0.7f, 0.12f, 0.55f)).Transform;
-        }
+            dirts[i] = Part("Dirt", t, layer, PrimitiveShape.Sphere, Mud, spots[i], new Vector3(0.7f, 0.1f, 0.55f)).Transform;
         var foam = PlanKit.Node("Wash bubbles", t, layer, park.Position + new Vector3(0f, 1.2f, 0f));
         bubbles = foam.AddComponent<ParticleSystem>();
         bubbles.PlayOnEnable = false;
