@@ -4,9 +4,10 @@ using PalmTerminal.Engine.Tweening;
 namespace PalmTerminal.Game;
 
 /// <summary>
-/// One car of the taxi rank (named apart from the plan's taxi colour, which the scene builders use by its short name). The rank moves it; the taxi keeps its own flags (in the rank's cycle, standing in
-/// its slot, taken by a customer), lets its passenger get in and, once it has left, drops out of the cycle for a
-/// few seconds before the rank calls it back to the tail of the line.
+/// One car of the taxi rank (not plain "Taxi": the scene builders use the plan's taxi colour by that short
+/// name). The rank moves it; the taxi keeps its own flags (in the rank's cycle, standing in its slot, taken by
+/// a customer), lets its passenger get in and, once it has left, drops out of the cycle for a few seconds
+/// before the rank calls it back to the tail of the line.
 /// </summary>
 public class TaxiCar : Component
 {
