@@ -1,0 +1,335 @@
+using PalmTerminal.Engine.Animation;
+using PalmTerminal.Engine.Effects;
+using PalmTerminal.Engine.Physics;
+using static PalmTerminal.Game.Scenes.PlanColors;
+
+namespace PalmTerminal.Game.Scenes;
+
+/// <summary>
+/// The landside transport, each built below its plan anchor so that its ownership opens it: the taxi rank (a
+/// line of taxis in the kerb lane of the landside road, the customers' line on the pavement beside it, the
+/// boarding spot and a barrier the taxis leave through, eastwards along the road) and the car rental (two
+/// desks, each with its car parked nose-in beside it, a desk spot and a wash spot; the cars back out onto the
+/// road and drive off east). Road positions are given in the plan's own coordinates.
+/// </summary>
+public static class TransportBuild
+{
+    // The landside road's lanes (plan Z): the kerb lane by the pavement and the far lane.
+    const float KerbLane = -17.3f;
+    const float FarLane = -19.7f;
+
+    // The pavement's line of waiting customers (plan Z) and the kerb's edge.
+    const float PavementLine = -15.2f;
+    const float KerbEdge = -16.1f;
+
+    const int TaxiCount = 3;
+    const float TaxiSpacing = 4.5f;
+
+    // Plan X of the head taxi slot, of the barrier and of the far end of the exit road.
+    const float HeadSlotX = 19f;
+    const float BarrierX = 21.2f;
+    const float ExitX = 27.5f;
+
+    // Plan X where a taxi that has left comes back onto the road, and where rental cars drive out to.
+    const float TaxiReturnX = 3f;
+    const float RentalExitX = 3f;
+
+    const float BoardingWork = 1.5f;
+    const float DeskWork = 1.5f;
+    const float WashWork = 2f;
+
+    const int RentalDesks = 2;
+
+    // How deep in the rental a parked car's middle stands: clear of the pads at the front.
+    const float CarDepth = 4.2f;
+
+    static readonly Color TaxiChecker = new(0.12f, 0.12f, 0.14f);
+    static readonly Color SignLit = new(1f, 0.97f, 0.7f);
+    static readonly Color SignUnlit = new(0.85f, 0.82f, 0.72f);
+    static readonly Color Lamp = new(1f, 0.95f, 0.8f);
+    static readonly Color TailLamp = new(0.85f, 0.15f, 0.12f);
+    static readonly Color BarrierRed = new(0.88f, 0.2f, 0.2f);
+    static readonly Color Mud = new(0.42f, 0.3f, 0.18f);
+    static readonly Color Stack = new(0.5f, 0.45f, 0.4f);
+    static readonly Color DeskFront = new(0.2f, 0.55f, 0.78f);
+    static readonly Color[] RentalColors = { new(0.9f, 0.3f, 0.28f), new(0.25f, 0.5f, 0.85f), new(0.3f, 0.7f, 0.4f) };
+
+    // Moving things: their pieces are not static.
+    static readonly ShapeKit parts = new("Island transport");
+
+    public static void Build(Scene scene)
+    {
+        var plan = IslandPlan.Find(scene);
+        if (plan == null) throw new InvalidOperationException("Build the island's plan before its transport");
+        parts.Reset();
+        var kit = new PlanKit("Transport");
+        var rank = TaxiRank(kit, plan);
+        var rental = CarRental(kit, plan);
+        // Customers are offered a ride only once its place is open.
+        Offer(scene, AICommands.CustomerCommands.GoToTaxiArea, rank.SceneObject);
+        Offer(scene, AICommands.CustomerCommands.GoToRentCar, rental.SceneObject);
+    }
+
+    /// <summary>Adds the destination to the customers' draw (once), offered while <paramref name="control"/> is open.</summary>
+    static void Offer(Scene scene, AICommands.CustomerCommands command, SceneObject control)
+    {
+        CustomerManager? manager = null;
+        foreach (var root in scene.RootObjects)
+        {
+            manager = root.GetComponent<CustomerManager>();
+            if (manager != null) break;
+        }
+        if (manager == null) throw new InvalidOperationException("Build the customers before the transport");
+        foreach (var entry in manager.commandList)
+            if (entry.command == command) return;
+        manager.commandList.Add(new CommandData(command, control));
+    }
+
+    /// <summary>A floor-0 world point from plan X and Z.</summary>
+    static Vector3 At(IslandPlan plan, float x, float z)
+    {
+        var o = plan.Transform.Position;
+        return new Vector3(o.X + x, IslandPlan.FloorHeights[0], o.Z + z);
+    }
+
+    static Transform Point(string name, Transform parent, int layer, Vector3 at, float yaw = 0f)
+    {
+        var o = PlanKit.Node(name, parent, layer, at);
+        o.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        return o.Transform;
+    }
+
+    static TaxiArea TaxiRank(PlanKit kit, IslandPlan plan)
+    {
+        const IslandArea place = IslandArea.TaxiRank;
+        var anchor = plan.Claim(place);
+        int layer = plan.LayerOf(place);
+        var area = PlanKit.Node("Taxi area", anchor, layer, anchor.Position).AddComponent<TaxiArea>();
+
+        // Taxi slots along the kerb lane, head at the east end, all facing east.
+        for (int i = 0; i < TaxiCount; i++)
+            area.linePoints.Add(Point("Taxi slot " + i, anchor, layer, At(plan, HeadSlotX - TaxiSpacing * i, KerbLane), 90f));
+        kit.Box("Rank marking", anchor, layer, Marking, At(plan, HeadSlotX - TaxiSpacing, KerbLane) + new Vector3(0f, 0.015f, 0f),
+            new Vector3(TaxiSpacing * TaxiCount, 0.01f, 0.12f));
+
+        // The customers queue on the pavement, facing the rank's sign at the head.
+        var sign = Point("Rank sign", anchor, layer, At(plan, HeadSlotX + 1.6f, PavementLine));
+        kit.SolidBox("Sign post", sign, layer, Steel, sign.Position + new Vector3(0f, 1.2f, 0f), new Vector3(0.12f, 2.4f, 0.12f));
+        kit.Box("Sign board", sign, layer, PlanColors.Taxi, sign.Position + new Vector3(0f, 2.3f, 0f), new Vector3(0.9f, 0.5f, 0.08f));
+        for (int i = 0; i < 3; i++)
+        {
+            var p = Point("Customer point " + i, i == 0 ? sign : anchor, layer, At(plan, HeadSlotX - 0.2f - 0.9f * i, PavementLine), 90f);
+            area.lineCustomerPoints.Add(p);
+        }
+
+        var taskAt = At(plan, 14.2f, -14.3f);
+        area.task = WorkSpot("Boarding spot", anchor, layer, taskAt, At(plan, 14.2f, KerbLane), BoardingWork);
+        area.moneyStorage = MoneyStack(kit, anchor, layer, At(plan, 12.6f, -15.4f));
+        area.customerInstantSpawnPoint = Point("First customer", anchor, layer, At(plan, 9.5f, -13.6f));
+
+        // The barrier: a post on the kerb, its arm across the lane; the arm swings up about its own Z.
+        var post = Point("Barrier post", anchor, layer, At(plan, BarrierX, KerbEdge), -90f);
+        kit.SolidBox("Barrier pillar", post, layer, Steel, post.Position + new Vector3(0f, 0.5f, 0f), new Vector3(0.35f, 1f, 0.35f));
+        var arm = PlanKit.Node("Barrier", post, layer, post.Position + new Vector3(0f, 0.9f, 0f));
+        arm.Transform.LocalRotation = Quaternion.Identity;
+        for (int i = 0; i < 4; i++)
+        {
+            var stripe = Part(i % 2 == 0 ? "Arm red" : "Arm white", arm.Transform, layer, PrimitiveShape.Box, i % 2 == 0 ? BarrierRed : Desk,
+                new Vector3(-0.25f - 0.9f * i - 0.45f, 0f, 0f), new Vector3(0.9f, 0.12f, 0.12f));
+            stripe.Transform.LocalRotation = Quaternion.Identity;
+        }
+        area.barrierTransform = arm.Transform;
+
+        // Out through the barrier, easing into the middle of the road.
+        area.exitPoint = Point("Taxi exit", anchor, layer, At(plan, ExitX, -18.2f), 90f);
+        var road = PlanKit.Node("Exit road", anchor, layer, Vector3.Zero).AddComponent<SplinePath>();
+        road.Transform.Position = Vector3.Zero;
+        road.Mode = SplineMode.CatmullRom;
+        road.SetPoints(new[] { area.linePoints[0].Position, At(plan, BarrierX + 1.5f, -17.6f), area.exitPoint.Position });
+        area.exitRoad = road;
+        area.taxiStartPoint = Point("Taxi return", anchor, layer, At(plan, TaxiReturnX, KerbLane), 90f);
+
+        // The taxis wait across the road until the rank calls them in.
+        for (int i = 0; i < TaxiCount; i++)
+        {
+            var taxi = TaxiCarBody("Taxi " + (i + 1), anchor, layer, At(plan, HeadSlotX + 1f - TaxiSpacing * i, FarLane));
+            area.taxiList.Add(taxi);
+        }
+        return area;
+    }
+
+    static TaxiCar TaxiCarBody(string name, Transform parent, int layer, Vector3 at)
+    {
+        var root = PlanKit.Node(name, parent, layer, at);
+        root.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+        var taxi = root.AddComponent<TaxiCar>();
+        CarShell(root.Transform, layer, PlanColors.Taxi);
+        var t = root.Transform;
+        Part("Checker band", t, layer, PrimitiveShape.Box, TaxiChecker, new Vector3(0f, 0.62f, 0f), new Vector3(1.84f, 0.1f, 2.6f));
+        Part("Roof sign", t, layer, PrimitiveShape.Box, SignUnlit, new Vector3(0f, 1.52f, -0.2f), new Vector3(0.7f, 0.22f, 0.3f));
+        var lit = Part("Roof sign lit", t, layer, PrimitiveShape.Box, SignLit, new Vector3(0f, 1.52f, -0.2f), new Vector3(0.74f, 0.24f, 0.32f), unlit: true);
+        taxi.waitingSign = lit;
+        lit.SetActive(false);
+        // The door side is the pavement side: the taxi's left while it faces east.
+        taxi.taxiEnterPoint = Point("Enter point", t, layer, at);
+        taxi.taxiEnterPoint.LocalPosition = new Vector3(-1.5f, 0f, 0.2f);
+        taxi.follower = root.AddComponent<PathFollower>();
+        return taxi;
+    }
+
+    /// <summary>A low car facing its +Z: body, cabin with windows, wheels and lamps, on its own pieces.</summary>
+    static void CarShell(Transform t, int layer, Color body)
+    {
+        Part("Body", t, layer, PrimitiveShape.Box, body, new Vector3(0f, 0.55f, 0f), new Vector3(1.8f, 0.6f, 3.9f));
+        Part("Cabin", t, layer, PrimitiveShape.Box, body, new Vector3(0f, 1.08f, -0.25f), new Vector3(1.6f, 0.5f, 2f));
+        Part("Windows", t, layer, PrimitiveShape.Box, Window, new Vector3(0f, 1.08f, -0.25f), new Vector3(1.64f, 0.36f, 1.85f));
+        Part("Windscreen", t, layer, PrimitiveShape.Box, Window, new Vector3(0f, 1.05f, 0.76f), new Vector3(1.5f, 0.4f, 0.06f), new Vector3(-25f, 0f, 0f));
+        for (int i = 0; i < 4; i++)
+        {
+            float x = i % 2 == 0 ? -0.86f : 0.86f, z = i < 2 ? 1.25f : -1.25f;
+            Part("Wheel", t, layer, PrimitiveShape.Cylinder, Rubber, new Vector3(x, 0.3f, z), new Vector3(0.6f, 0.24f, 0.6f), new Vector3(0f, 0f, 90f));
+        }
+        Part("Head lamps", t, layer, PrimitiveShape.Box, Lamp, new Vector3(0f, 0.62f, 1.96f), new Vector3(1.5f, 0.14f, 0.04f), unlit: true);
+        Part("Tail lamps", t, layer, PrimitiveShape.Box, TailLamp, new Vector3(0f, 0.66f, -1.96f), new Vector3(1.5f, 0.12f, 0.04f));
+        Part("Bumper", t, layer, PrimitiveShape.Box, Dark, new Vector3(0f, 0.3f, 2f), new Vector3(1.82f, 0.16f, 0.1f));
+        Part("Bumper", t, layer, PrimitiveShape.Box, Dark, new Vector3(0f, 0.3f, -2f), new Vector3(1.82f, 0.16f, 0.1f));
+    }
+
+    static RentCarArea CarRental(PlanKit kit, IslandPlan plan)
+    {
+        const IslandArea place = IslandArea.CarRental;
+        var anchor = plan.Claim(place);
+        int layer = plan.LayerOf(place);
+        var f = new AreaFrame(plan.FootprintOf(place), PlanSide.North, IslandPlan.FloorHeights[0]);
+        var area = PlanKit.Node("Rent car area", anchor, layer, anchor.Position).AddComponent<RentCarArea>();
+        area.customerInstantSpawnPoint = Point("First customer", anchor, layer, At(plan, -9.5f, -13.6f));
+        float roadDepth = f.Rect.MaxZ - At(plan, 0f, FarLane).Z;
+        for (int i = 0; i < RentalDesks; i++)
+        {
+            float u = -f.Across * 0.25f + f.Across * 0.5f * i;
+            area.rentCarStations.Add(RentalDesk(kit, plan, anchor, layer, f, "Rental desk " + (i + 1), u, roadDepth, RentalColors[i % RentalColors.Length]));
+        }
+        return area;
+    }
+
+    static RentCarStation RentalDesk(PlanKit kit, IslandPlan plan, Transform anchor, int layer, AreaFrame f, string name, float u, float roadDepth, Color carColor)
+    {
+        // The car drives in between the area's pad and its helper's.
+        float deskAcross = u + 1.2f, carAcross = u - 1.2f;
+        var desk = Point(name, anchor, layer, f.At(deskAcross, 4.7f), f.FacingYaw);
+        var station = desk.SceneObject.AddComponent<RentCarStation>();
+        station.incomeLayer = layer;
+        station.maxWaitingCount = 3;
+        kit.SolidBox("Counter", desk, layer, DeskFront, f.At(deskAcross, 4.7f, 0.5f), f.Size(1.3f, 1f, 0.6f));
+        kit.Box("Counter top", desk, layer, PlanColors.Desk, f.At(deskAcross, 4.7f, 1.03f), f.Size(1.4f, 0.06f, 0.7f));
+        kit.Box("Key board", desk, layer, Dark, f.At(deskAcross, 5.4f, 1.5f), f.Size(0.8f, 0.6f, 0.05f));
+        for (int i = 0; i < 4; i++)
+            station.linePoints.Add(Point("Line point " + i, desk, layer, f.At(deskAcross, 3.8f - 0.9f * i), f.FacingYaw + 180f));
+        var deskSpot = WorkSpot("Desk spot", desk, layer, f.At(deskAcross, 6f), desk.Position, DeskWork);
+        var washSpot = WorkSpot("Wash spot", desk, layer, f.At(carAcross - 1.35f, CarDepth), f.At(carAcross, CarDepth), WashWork);
+        station.taskList.Add(deskSpot);
+        station.taskList.Add(washSpot);
+        station.moneyStorage = MoneyStack(kit, desk, layer, f.At(u + 2.4f, 2.6f));
+        kit.Box("Bay line", desk, layer, Marking, f.At(carAcross + 1.15f, CarDepth, 0.015f), f.Size(0.12f, 0.01f, 4.4f));
+
+        var car = RentalCar(name + " car", desk, layer, carColor, f, carAcross, roadDepth, At(plan, RentalExitX, FarLane), out var dirts, out var bubbles);
+        car.carWaitPoint = Point("Car wait point", desk, layer, f.At(carAcross + 1.05f, CarDepth - 0.8f));
+        station.vehicle = car;
+        station.dirts = dirts;
+        station.bubbleParticle = bubbles;
+        return station;
+    }
+
+    static RentCarVehicle RentalCar(string name, Transform parent, int layer, Color color, AreaFrame f, float across, float roadDepth, Vector3 exitAt,
+        out Transform[] dirts, out ParticleSystem bubbles)
+    {
+        // Parked nose-in, facing the back of the rental.
+        float parkedYaw = f.FacingYaw + 180f;
+        var park = Point("Car park point", parent, layer, f.At(across, CarDepth), parkedYaw);
+        var root = PlanKit.Node(name, parent, layer, park.Position);
+        root.Transform.EulerAngles = park.EulerAngles;
+        var car = root.AddComponent<RentCarVehicle>();
+        var t = root.Transform;
+        CarShell(t, layer, color);
+        var collider = root.AddComponent<BoxCollider>();
+        collider.Center = new Vector3(0f, 0.7f, 0f);
+        collider.Size = new Vector3(1.6f, 1.4f, 3.9f);
+        car.myCollider = collider;
+        car.follower = root.AddComponent<PathFollower>();
+
+        // Mud on the bonnet, the boot and the roof: what the camera sees from above.
+        var spots = new[] { new Vector3(-0.45f, 0.87f, 1.3f), new Vector3(0.4f, 0.87f, 1.05f), new Vector3(0.3f, 0.87f, -1.55f), new Vector3(-0.2f, 1.34f, -0.4f) };
+        dirts = new Transform[spots.Length];
+        for (int i = 0; i < dirts.Length; i++)
+            dirts[i] = Part("Dirt", t, layer, PrimitiveShape.Sphere, Mud, spots[i], new Vector3(0.7f, 0.1f, 0.55f)).Transform;
+        var foam = PlanKit.Node("Wash bubbles", t, layer, park.Position + new Vector3(0f, 1.2f, 0f));
+        bubbles = foam.AddComponent<ParticleSystem>();
+        bubbles.PlayOnEnable = false;
+        bubbles.Looping = true;
+        bubbles.StartColor = Desk;
+        bubbles.StartSize = 0.25f;
+        bubbles.StartLifetime = 0.8f;
+        bubbles.StartSpeedMin = 0.5f;
+        bubbles.StartSpeedMax = 1.2f;
+        bubbles.RateOverTime = 25f;
+        bubbles.Shape = ParticleShape.Box;
+        bubbles.ShapeBoxSize = new Vector3(1.8f, 0.4f, 3.6f);
+
+        car.carParkPoint = park;
+        // Backing out onto the far lane, turned to drive east; then along the road and away.
+        car.carReversePoint = Point("Car reverse point", parent, layer, f.At(across - 1f, roadDepth), 90f);
+        car.carFinalPoint = Point("Car final point", parent, layer, exitAt, 90f);
+        var road = PlanKit.Node("Drive-off road", parent, layer, Vector3.Zero).AddComponent<SplinePath>();
+        road.Transform.Position = Vector3.Zero;
+        road.Mode = SplineMode.CatmullRom;
+        road.SetPoints(new[] { car.carReversePoint.Position, car.carReversePoint.Position + new Vector3(4f, 0f, 0f), car.carFinalPoint.Position });
+        car.driveOffRoad = road;
+        // Back on the road by its bay, facing in, and straight into the bay.
+        car.carStartPoint = Point("Car start point", parent, layer, f.At(across, roadDepth + 0.4f), parkedYaw);
+        return car;
+    }
+
+    static SceneObject Part(string name, Transform parent, int layer, PrimitiveShape shape, Color color, Vector3 localPosition, Vector3 scale,
+        Vector3 localEuler = default, bool unlit = false)
+    {
+        var o = parts.Shape(name, shape, color, Vector3.Zero, scale, isStatic: false, unlit: unlit);
+        o.Layer = layer;
+        o.Transform.SetParent(parent, keepWorldTransform: false);
+        o.Transform.LocalPosition = localPosition;
+        o.Transform.LocalEulerAngles = localEuler;
+        return o;
+    }
+
+    /// <summary>A closed work spot at <paramref name="at"/> whose helper faces <paramref name="lookAt"/>.</summary>
+    static Task WorkSpot(string name, Transform parent, int layer, Vector3 at, Vector3 lookAt, float work)
+    {
+        var task = TaskBuild.Build(name, null, at, work, lookAt);
+        task.startFixed = true;
+        task.Transform.SetParent(parent, keepWorldTransform: true);
+        LayerSetter.SetLayerRecursively(task.Transform, layer);
+        return task;
+    }
+
+    /// <summary>The pile an area pays into: a pad with nine slots and its count over it.</summary>
+    static Storage MoneyStack(PlanKit kit, Transform parent, int layer, Vector3 at)
+    {
+        var o = PlanKit.Node("Money stack", parent, layer, at);
+        kit.Box("Money pad", o.Transform, layer, Stack, at + new Vector3(0f, 0.03f, 0f), new Vector3(0.95f, 0.06f, 0.9f));
+        var slots = PlanKit.Node("Slots", o.Transform, layer, at + new Vector3(0f, 0.1f, 0f));
+        for (int i = 0; i < 9; i++)
+        {
+            var slot = PlanKit.Node("Slot " + i, slots.Transform, layer, Vector3.Zero);
+            slot.Transform.LocalPosition = new Vector3((i % 3 - 1) * 0.3f, 0f, (i / 3 - 1) * 0.28f);
+        }
+        var stack = o.AddComponent<Storage>();
+        stack.is_Grid = true;
+        stack.maxCapacity = 9;
+        stack.SpawnPoints = slots.Transform;
+        stack.checkStorageWithInterval = true;
+        var label = PlanKit.Node("Count", o.Transform, layer, at + new Vector3(0f, 1f, 0f)).AddComponent<WorldText>();
+        label.FaceCamera = true;
+        label.FontSize = 0.3f;
+        stack.storageInfoTM = label;
+        return stack;
+    }
+}
