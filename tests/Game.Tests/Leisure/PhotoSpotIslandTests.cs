@@ -30,7 +30,7 @@ public class PhotoSpotIslandTests : GameTest
         Assert.Equal(CustomerCommands.GoToPhotoArea, customers.GetCustomerSpawnCommand(photo, CustomerCommands.Null, 1));
         Assert.True(spot.maxWaitingCount <= spot.linePoints.Count);
 
-        var reach = new List<(string, Vector3)> { ("posing mark", spot.photoTakePosition!.Position), ("photo spot", spot.photoTakeTask!.Transform.Position) };
+        var reach = new List<(string, Vector3)> { ("posing mark", spot.photoTakePosition!.Position), ("photo spot", spot.photoTakeTask!.Transform.Position), ("first customer", spot.customerInstantSpawnPoint!.Position) };
         for (int i = 0; i < spot.linePoints.Count; i++) reach.Add(("line point " + i, spot.linePoints[i].Position));
         foreach (var task in spot.taskList) reach.Add((task.Name, task.Transform.Position));
         var faults = new List<string>();

@@ -16,9 +16,9 @@ public class PhotoSpotTests : TransportTest
     /// A spot with its sign at the desk point, three line points south of it, a lamp spot to prepare (none when
     /// <paramref name="withLamp"/> is false), the photographer's spot and the posing mark north of the sign.
     /// </summary>
-    void Open(bool withLamp = true, bool lampActive = true, int maxWaiting = 3, CustomerCommands[]? next = null, Action? extra = null) => Build(() =>
+    void Open(bool withLamp = true, bool lampActive = true, int maxWaiting = 3, CustomerCommands[]? next = null, Action? extra = null, bool firstVisit = false) => Build(() =>
     {
-        SaveManager.SaveFirstTimeValue(nameof(PhotoArea), 1);
+        if (!firstVisit) SaveManager.SaveFirstTimeValue(nameof(PhotoArea), 1);
         lamp = Spot("Lamp spot", new Vector3(-4f, 0f, 6f));
         lamp.startFixed = false;
         camera = Spot("Photo spot", new Vector3(4f, 0f, 9f));
@@ -149,5 +149,21 @@ public class PhotoSpotTests : TransportTest
         Assert.Equal(new[] { CustomerCommands.GoToPhotoArea, CustomerCommands.LeaveAirport }, customer.commandHistory);
         Assert.Equal(exit.Position, customer.aiMovement!.cachedDestination);
         if (state != "absent") Assert.DoesNotContain(customer, spot.lineList);
+    }
+
+    /// <summary>The first opening in a saved game brings one customer of zone 1 on its way there; a later game brings nobody.</summary>
+    [Fact]
+    public void The_first_opening_brings_one_customer_once_per_save()
+    {
+        Open(firstVisit: true);
+        Frame(3);
+        var customer = Assert.Single(manager.customerDictionary.Keys).GetComponent<Customer>()!;
+        Assert.Equal(1, customer.stageIndex);
+        Assert.Equal(CustomerCommands.GoToPhotoArea, customer.commandHistory[0]);
+        Assert.Contains(customer, spot.lineList);
+
+        Open(firstVisit: true);
+        Frame(3);
+        Assert.Empty(manager.customerDictionary);
     }
 }

@@ -89,7 +89,7 @@ public static class PhotoSpotBuild
         }
 
         area.moneyStorage = MoneyStack(kit, anchor, layer, f.At(-2.2f, 0.8f));
-        area.customerInstantSpawnPoint = PlanKit.Node("First customer", anchor, layer, f.At(1.5f, -2.5f)).Transform;
+        area.customerInstantSpawnPoint = PlanKit.Node("First customer", anchor, layer, f.At(1.4f, 0.3f)).Transform;
 
         Offer(scene, AICommands.CustomerCommands.GoToPhotoArea, area.SceneObject);
     }
