@@ -52,6 +52,7 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         HallServicesBuild.Build(scene);
         ShopsBuild.Build(scene);
         TransportBuild.Build(scene);
+        ToiletsBuild.Build(scene);
         // After every builder that fills an area: an ownership opens what stands under its anchors.
         // Only the first island has its purchases (and their table) so far.
         if (island == 0) IslandOneOwnerships.Build(scene);
