@@ -22,10 +22,10 @@ public class ToiletTests : StationTest
         if (builtThenClosed) block.SceneObject.SetActive(false);
     });
 
-    ToiletArea Block(int cabins, int points)
+    ToiletArea Block(int cabins, int points, bool firstVisit = false)
     {
         const string name = "Toilet area";
-        SaveManager.SaveFirstTimeValue(name, 1);
+        if (!firstVisit) SaveManager.SaveFirstTimeValue(name, 1);
         var o = new SceneObject(name);
         o.SetActive(false);
         var area = o.AddComponent<ToiletArea>();
@@ -215,5 +215,22 @@ public class ToiletTests : StationTest
         Clean(toilet);
         Frame(2);
         Assert.Equal(new[] { Tutorial.ToiletTutorial }, ended);
+    }
+
+    /// <summary>The first opening in a saved game brings one customer of zone 1 on its way here; a later game brings nobody.</summary>
+    [Fact]
+    public void The_first_opening_brings_one_customer_once_per_save()
+    {
+        void OpenFirst() => Stations(() => block = Block(1, 2, firstVisit: true));
+        OpenFirst();
+        Frame(3);
+        var customer = Assert.Single(manager.customerDictionary.Keys).GetComponent<Customer>()!;
+        Assert.Equal(1, customer.stageIndex);
+        Assert.Equal(CustomerCommands.GoToilet, customer.commandHistory[0]);
+        Assert.Same(customer, block.toiletList[0].cachedCustomer);
+
+        OpenFirst();
+        Frame(3);
+        Assert.Empty(manager.customerDictionary);
     }
 }
