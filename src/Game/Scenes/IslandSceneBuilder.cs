@@ -53,6 +53,7 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         ShopsBuild.Build(scene);
         TransportBuild.Build(scene);
         PhotoSpotBuild.Build(scene);
+        ToiletsBuild.Build(scene);
         // After every builder that fills an area: an ownership opens what stands under its anchors.
         // Only the first island has its purchases (and their table) so far.
         if (island == 0) IslandOneOwnerships.Build(scene);
