@@ -1,10 +1,11 @@
 namespace PalmTerminal.Game.Scenes;
 
 /// <summary>
-/// The hired staff of the stations: below each station area's helper spot (opened by its helper's ownership) a
-/// task helper takes the stand-in figure's place and is made responsible for every work spot of the area's
-/// stations (each desk's and lane's spots, each gate's ticket check). Until the helper is bought the spots wait
-/// for the player; once it is, the helper serves them.
+/// The hired staff of the stations: buying an area's helper opens its helper spot, and below it stands one task
+/// helper per station of the area (each desk, lane and gate), in the stand-in figure's place, responsible for
+/// that station's work spots and waiting at the first of them between customers. One helper for a whole row of
+/// desks would always take the first open spot in its list, so under a steady stream the last desk's line
+/// would never be served. Until the helper is bought the spots wait for the player.
 /// </summary>
 public static class StationHelpersBuild
 {
@@ -26,37 +27,42 @@ public static class StationHelpersBuild
             var anchor = plan.Get(area);
             var spot = anchor.Find(IslandOneOwnerships.HelperName);
             if (spot == null) continue;
-            tasks.Clear();
-            WorkSpots(anchor, tasks);
-            if (tasks.Count == 0) continue;
-
+            int layer = plan.LayerOf(area);
+            bool staffed = false;
+            foreach (var station in anchor.SceneObject.GetComponentsInChildren<StationLine>(includeInactive: true))
+            {
+                tasks.Clear();
+                WorkSpots(station, tasks);
+                if (tasks.Count == 0) continue;
+                var first = tasks[0];
+                var at = first.GetHelperPointPosition;
+                var helper = TaskHelperBuild.Build(station.Name + " helper", at, Facing(at, first.GetHelperLookPosition));
+                helper.Transform.SetParent(spot, keepWorldTransform: true);
+                LayerSetter.SetLayerRecursively(helper.Transform, layer);
+                foreach (var task in tasks) task.assignedHelper = helper;
+                staffed = true;
+            }
+            if (!staffed) continue;
             var standIn = spot.Find(IslandPlan.StandInName);
             if (standIn != null)
             {
                 standIn.SceneObject.SetActive(false);
                 SceneObject.Destroy(standIn.SceneObject);
             }
-            var helper = TaskHelperBuild.Build(area + " helper", spot.Position, Facing(spot.Position, tasks[0].Transform.Position));
-            helper.Transform.SetParent(spot, keepWorldTransform: true);
-            LayerSetter.SetLayerRecursively(helper.Transform, plan.LayerOf(area));
-            foreach (var task in tasks) task.assignedHelper = helper;
         }
     }
 
-    /// <summary>Every work spot of the stations below <paramref name="anchor"/>, station by station in build order.</summary>
-    static void WorkSpots(Transform anchor, List<Task> tasks)
+    /// <summary>The station's work spots: a desk's or lane's list, a gate's ticket check.</summary>
+    static void WorkSpots(StationLine station, List<Task> tasks)
     {
-        foreach (var station in anchor.SceneObject.GetComponentsInChildren<StationLine>(includeInactive: true))
+        if (station is TaskStation desk)
         {
-            if (station is TaskStation desk)
-            {
-                foreach (var task in desk.taskList)
-                    if (task != null) tasks.Add(task);
-            }
-            else if (station is TicketControlArea gate && gate.ticketCheckTask != null)
-            {
-                tasks.Add(gate.ticketCheckTask);
-            }
+            foreach (var task in desk.taskList)
+                if (task != null) tasks.Add(task);
+        }
+        else if (station is TicketControlArea gate && gate.ticketCheckTask != null)
+        {
+            tasks.Add(gate.ticketCheckTask);
         }
     }
 
