@@ -4,13 +4,13 @@ using static PalmTerminal.Game.AICommands;
 
 namespace PalmTerminal.Game.Tests.Road;
 
-/// <summary>The first island bought as far as its departure passports: departures come to a gate only once it is bought.</summary>
+/// <summary>The first island bought as far as its departure passports, then its first gate and that gate's helper.</summary>
 public class DepartureSpawnerTests : IslandHudTest
 {
     static OwnershipBase Ownership(string id) => OwnershipManager.instance!.ownershipList.Single(o => o.GetOwnershipID() == id);
 
     [Fact]
-    public void Departures_walk_in_at_the_entrance_to_check_in_only_for_a_gate_that_is_bought_and_faster_with_its_helper()
+    public void Departures_come_only_for_a_bought_gate_walking_in_at_the_entrance_to_check_in_sooner_once_its_helper_is_hired_who_appears_and_waits_at_the_ticket_check()
     {
         // Everything on the road before the first gate, bought and saved; then the island as the player comes back to it.
         Island();
@@ -54,8 +54,16 @@ public class DepartureSpawnerTests : IslandHudTest
             Assert.Equal(CustomerCommands.GoToCheckInArea, s.Customer.commandHistory[s.Commands]);
         });
 
-        Ownership("ticketHelper1_1").UnlockOwnership(isJustBuyed: false);
+        // Hired during play: the gate's helper appears at the ticket check, waits there and serves the line.
+        Ownership("ticketHelper1_1").UnlockOwnership(isJustBuyed: true);
         Assert.Equal(2f, gateOne.SpawnDelay());
+        var gate = SceneObject.FindAll<TicketControlArea>().Single(s => s.stageIndex == 3);
+        var check = gate.ticketCheckTask!;
+        Seconds(1.5f);
+        var helper = check.assignedHelper!;
+        Assert.True(helper.SceneObject.ActiveInHierarchy);
+        Assert.Equal(Vector3.One, helper.Transform.Parent!.LocalScale);
+        Assert.True(Vector3.Distance(check.GetHelperPointPosition, helper.waitPosition) < 0.01f, "waits at " + helper.waitPosition);
     }
 
     public override void Dispose()

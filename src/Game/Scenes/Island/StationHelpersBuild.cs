@@ -3,7 +3,7 @@ namespace PalmTerminal.Game.Scenes;
 /// <summary>
 /// The hired staff of the stations: buying an area's helper opens its helper spot, and below it stands one task
 /// helper per station of the area (each desk, lane and gate), in the stand-in figure's place, responsible for
-/// that station's work spots and waiting at the first of them between customers. One helper for a whole row of
+/// that station's work spots and waiting at the first of them between customers; the hire shows them in place. One helper for a whole row of
 /// desks would always take the first open spot in its list, so under a steady stream the last desk's line
 /// would never be served. Until the helper is bought the spots wait for the player.
 /// </summary>
@@ -43,12 +43,28 @@ public static class StationHelpersBuild
                 staffed = true;
             }
             if (!staffed) continue;
+            AppearInPlace(scene, spot.SceneObject);
             var standIn = spot.Find(IslandPlan.StandInName);
             if (standIn != null)
             {
                 standIn.SceneObject.SetActive(false);
                 SceneObject.Destroy(standIn.SceneObject);
             }
+        }
+    }
+
+    /// <summary>
+    /// The helpers stand at their own desks, away from the spot: growing the spot in would slide them in from
+    /// it, and each takes its waiting place where it stands 0.1 s after it appears. The camera still shows the hire.
+    /// </summary>
+    static void AppearInPlace(Scene scene, SceneObject spot)
+    {
+        foreach (var root in scene.RootObjects)
+        {
+            var ownership = root.GetComponent<OwnershipBase>();
+            if (ownership == null) continue;
+            foreach (var connection in ownership.connections)
+                if (connection.connectedObject == spot) connection.withScaleAnimation = false;
         }
     }
 
