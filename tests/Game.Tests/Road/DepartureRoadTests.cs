@@ -19,6 +19,9 @@ public class DepartureRoadTests : ServicesTest
     /// <summary>Where each customer's current stay began in its command history (the history runs on across stays).</summary>
     readonly Dictionary<Customer, (int From, int Zone)> stays = new();
 
+    /// <summary>The length of each parked customer's history, which stays as it is while parked.</summary>
+    readonly Dictionary<Customer, int> pooled = new();
+
     /// <summary>Each stay that ended (back in the pool): the customer's zone when it came and its commands in that stay.</summary>
     readonly List<(int Zone, CustomerCommands[] Commands)> finished = new();
 
@@ -43,24 +46,27 @@ public class DepartureRoadTests : ServicesTest
         for (int frame = 0; frame < seconds * 60f; frame++)
         {
             Frame();
-            if (frame % 10 == 0) Look();
+            Look();
             if (until is not null && until()) return;
         }
     }
 
     void Look()
     {
-        foreach (var customer in SceneObject.FindAll<Customer>(includeInactive: true))
+        // Every customer joins the agents' registry as it first starts and stays there while parked.
+        foreach (var agent in AIManager.instance!.aiList)
         {
-            bool active = customer.SceneObject.ActiveInHierarchy;
-            bool known = stays.TryGetValue(customer, out var stay);
-            if (active && !known) stays[customer] = (customer.commandHistory.Count, -1);
-            else if (active && stay.Zone < 0 && customer.commandHistory.Count > stay.From) stays[customer] = (stay.From, customer.stageIndex);
-            else if (!active && known)
+            if (agent is not Customer customer) continue;
+            int count = customer.commandHistory.Count;
+            if (!customer.SceneObject.ActiveInHierarchy)
             {
-                finished.Add((stay.Zone, customer.commandHistory.Skip(stay.From).ToArray()));
-                stays.Remove(customer);
+                if (stays.Remove(customer, out var ended)) finished.Add((ended.Zone, customer.commandHistory.Skip(ended.From).ToArray()));
+                pooled[customer] = count;
+                continue;
             }
+            // A customer made during the run starts with no history; one from the pool with what it had when parked.
+            if (!stays.TryGetValue(customer, out var stay)) stays[customer] = (pooled.GetValueOrDefault(customer), -1);
+            else if (stay.Zone < 0 && count > stay.From) stays[customer] = (stay.From, customer.stageIndex);
         }
     }
 
