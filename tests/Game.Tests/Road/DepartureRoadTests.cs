@@ -89,6 +89,13 @@ public class DepartureRoadTests : ServicesTest
         // However full the stations, a departing customer's road ends at a gate, never walking out.
         Assert.All(departures, s => Assert.Equal(CustomerCommands.GoToTicketCheck, s.Commands[^1]));
         Assert.True(RunStatistics.Boarded >= departures.Count, RunStatistics.Boarded + " boarded of " + departures.Count + " departures that left");
+        // Upstairs at check-in or down at their gate, customers are drawn with the floor they stand on.
+        SceneObject.FindFirst<CustomerFloorLayers>()!.Check();
+        var floors = FloorDetector.instance!;
+        var misdrawn = SceneObject.FindAll<Customer>()
+            .Where(c => c.GetComponentsInChildren<MeshRenderer>().Any(r => r.SceneObject.Layer != PhysicsLayers.Floor(floors.GetObjectFloor(c.Transform))))
+            .Select(c => "zone " + c.stageIndex + " at " + c.Transform.Position).ToList();
+        Assert.True(misdrawn.Count == 0, "drawn on another floor: " + string.Join("; ", misdrawn));
         var unpaid = road.Where(s => s.moneyStorage!.storedCount == 0).Select(s => s.Name).ToList();
         Assert.True(unpaid.Count == 0, "never paid: " + string.Join(", ", unpaid));
 

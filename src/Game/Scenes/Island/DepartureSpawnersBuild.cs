@@ -55,6 +55,8 @@ public static class DepartureSpawnersBuild
             spawner.delayOwnerships.Add(Required(ownerships, "ticketControl" + index + "_1"));
             spawner.delayOwnerships.Add(Required(ownerships, "ticketHelper" + index + "_1"));
         }
+        // They check in a floor above their gates: their looks follow them from floor to floor.
+        new SceneObject("Customer floor layers").AddComponent<CustomerFloorLayers>();
     }
 
     static Dictionary<string, OwnershipBase> Ownerships(Scene scene)
