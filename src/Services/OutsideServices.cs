@@ -22,6 +22,8 @@ public sealed class OutsideServices
         Analytics = new AnalyticsRecorder(Loop, DataFolder);
         Store = new StoreService(Loop, Connectivity, DataFolder);
         RemoteConfig = new RemoteConfigService(Loop, Connectivity, DataFolder);
+        Social = new SocialService(Loop, Analytics);
+        Review = new StoreReviewService(Loop);
     }
 
     /// <summary>The set of the running runtime, made when first asked for.</summary>
@@ -53,6 +55,10 @@ public sealed class OutsideServices
     public StoreService Store { get; }
 
     public RemoteConfigService RemoteConfig { get; }
+
+    public SocialService Social { get; }
+
+    public StoreReviewService Review { get; }
 
     /// <summary>
     /// Drops the set, its pending callbacks with it; the next use makes a fresh one that reads the data folder

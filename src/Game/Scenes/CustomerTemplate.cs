@@ -109,6 +109,8 @@ public static class CustomerTemplate
         customer.baggageCarryTransformLeft = Child("Suitcase L", model.Transform, new Vector3(-0.06f, 0.58f, 0.38f)).Transform;
         customer.handCarryTransform = Child("Hand bag R", model.Transform, new Vector3(0.27f, 0.42f, 0.04f)).Transform;
         customer.handCarryTransformLeft = Child("Hand bag L", model.Transform, new Vector3(-0.27f, 0.42f, 0.04f)).Transform;
+        foreach (var anchor in new[] { customer.baggageCarryTransform, customer.baggageCarryTransformLeft, customer.handCarryTransform, customer.handCarryTransformLeft })
+            anchor.SceneObject.Layer = PhysicsLayers.CustomerCarry;
         ik.rightHandObj = Child("Grip", customer.baggageCarryTransform, new Vector3(0.06f, 0.3f, 0f)).Transform;
         ik.leftHandObj = Child("Grip", customer.baggageCarryTransformLeft, new Vector3(-0.06f, 0.3f, 0f)).Transform;
         root.AddComponent<AIMovement>();

@@ -17,7 +17,8 @@ public static class GameScenes
     public static void Register(GameRuntime runtime, bool askForConsent = true)
     {
         runtime.Scenes.Register(Loading, new Scenes.LoadingSceneBuilder(askForConsent));
+        runtime.Scenes.Register(IslandMap, new Scenes.MapSceneBuilder());
         for (int island = 0; island < IslandCount; island++)
-            runtime.Scenes.Register(FirstIsland + island, new Scenes.IslandSceneBuilder(island) { Interactive = askForConsent });
+            runtime.Scenes.Register(FirstIsland + island, new Scenes.IslandSceneBuilder(island) { Interactive = askForConsent, Tutorials = true });
     }
 }

@@ -21,6 +21,9 @@ public sealed class IslandSceneBuilder : ISceneBuilder
     /// <summary>Someone can tap through the comic intro; false for a headless run and for a test that builds the island alone.</summary>
     public bool Interactive { get; init; }
 
+    /// <summary>The game's tutorials teach a first game; off for a test that builds the island alone, which then finds every tutorial done.</summary>
+    public bool Tutorials { get; init; }
+
     public void Build(Scene scene)
     {
         PhysicsLayers.RegisterNames();
@@ -32,16 +35,22 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         BuildSound();
         BuildParticles();
         BuildPool();
+        StagesBuild.Build(scene, island, Interactive);
         var ui = HudBuild.Build(island);
         ScreenQueuesBuild.ConnectHud(popups, ui, ui.SceneObject.Transform.Find("Header")!.SceneObject);
+        MapBuild.Overlay(scene, ui);
         // After the header: the level bar fills the header's slot.
         ProgressBuild.Build(scene);
         AgentsBuild.Build();
         CustomersBuild.Build(scene);
         PlayerBuild.Build(scene);
+        ArrivalHallBuild.Build(scene);
         // After the level's multiplier, before any ownership of the plan.
         OwnershipBuild.Managers();
         DepartureStationsBuild.Build(scene);
+        ElevatorBuild.Build(scene);
+        HallServicesBuild.Build(scene);
+        ShopsBuild.Build(scene);
         // After every builder that fills an area: an ownership opens what stands under its anchors.
         // Only the first island has its purchases (and their table) so far.
         if (island == 0) IslandOneOwnerships.Build(scene);
@@ -50,6 +59,8 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         MoneyBagsBuild.Build(scene);
         BoostersBuild.Build(scene);
         SkinsBuild.Build(scene);
+        ShopBuild.Build(scene);
+        OffersBuild.Build(scene);
         var startUpPopups = StartUpPopupsBuild.Build();
         DailyLoginBuild.Build(scene, startUpPopups);
         var intro = IntroBuild.Build(Interactive);
@@ -57,6 +68,7 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         if (island == 0) DepartureSpawnersBuild.Build(scene, intro.SceneObject);
         new SceneObject("Stuck customers").AddComponent<StuckCustomerWatch>();
         TestStationBuild.Build();
+        TutorialsBuild.Build(scene, intro.SceneObject, Tutorials);
         if (DevTools.Enabled) new SceneObject("Cheats").AddComponent<EditorCheats>();
     }
 

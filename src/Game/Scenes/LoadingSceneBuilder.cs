@@ -86,6 +86,7 @@ public sealed class LoadingSceneBuilder : ISceneBuilder
             StoreCatalogue.Configure(CreateKept<InAppPurchaseController>("Purchases"), OutsideServices.Current.Store);
         if (PurchaseSheetOverlay.instance == null) PurchaseSheetBuild.Create();
         if (RemoteConfigManager.instance == null) CreateKept<RemoteConfigManager>("Remote config");
+        if (SceneObject.FindFirst<SocialSDKInitializer>(includeInactive: true) == null) CreateKept<SocialSDKInitializer>("Social");
         if (RemoteConfigConnectionCheck.instance == null) ServiceConfiguration.Configure(CreateKept<RemoteConfigConnectionCheck>("Connection check"));
     }
 

@@ -33,6 +33,7 @@ public static class PoolTemplates
     public static SceneObject Create(PoolObjectType type)
     {
         if (type == PoolObjectType.Customer) return CustomerTemplate.Create();
+        if (type == PoolObjectType.Baggage) return BaggageTemplate.Create();
         if (HudBuild.IsIcon(type)) return HudBuild.Icon(type);
         var (shape, size, color) = looks[type];
         var template = new SceneObject(type.ToString());

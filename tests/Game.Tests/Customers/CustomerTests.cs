@@ -241,12 +241,8 @@ public class CustomerTests : CustomerTest
         Frame();
         var bag = pool.Get(PoolObjectType.Baggage, 0)!;
         // Variants from the third on are suitcases.
-        var look = bag.Transform.GetChild(0);
-        for (int i = 0; i < 3; i++) new SceneObject("Variant").Transform.SetParent(bag.Transform, keepWorldTransform: false);
-        look.SceneObject.SetActive(!large);
-        bag.Transform.GetChild(3).SceneObject.SetActive(large);
-        bag.Transform.GetChild(1).SceneObject.SetActive(false);
-        bag.Transform.GetChild(2).SceneObject.SetActive(false);
+        var variants = bag.Transform.GetChild(0);
+        for (int i = 0; i < variants.ChildCount; i++) variants.GetChild(i).SceneObject.SetActive(i == (large ? 3 : 0));
 
         customer.StartRoutine(customer.TakeBaggage(bag, lostFound));
         Seconds(0.6f);

@@ -8,6 +8,9 @@ public class CustomersBuildTests : GameTest
     [Fact]
     public void On_the_island_bus_passengers_walk_out_by_an_exit_and_go_back_to_the_pool()
     {
+        // The bus runs once the gate is bought; the porters and the gate's host keep the arrival road going.
+        DevTools.Enabled = true;
+        DevTools.OwnAll = true;
         KeepGameData();
         Runtime.Scenes.Register(GameScenes.FirstIsland, new IslandSceneBuilder(0));
         Runtime.Scenes.Load(GameScenes.FirstIsland);
@@ -21,7 +24,7 @@ public class CustomersBuildTests : GameTest
         var arrivals = new HashSet<Customer>();
         var exitVisits = new Dictionary<Customer, int>();
         int busyAtMost = 0;
-        for (int frame = 0; frame < 60 * 40; frame++)
+        for (int frame = 0; frame < 60 * 90; frame++)
         {
             Frame();
             var zone0 = manager.customerStageInfos[0].customerList;
@@ -45,6 +48,9 @@ public class CustomersBuildTests : GameTest
 
     public override void Dispose()
     {
+        DevTools.OwnAll = false;
+        DevTools.Enabled = false;
+        BaggageClaimManager.instance = null;
         CustomerManager.instance = null;
         AIManager.instance = null;
         Pool.instance = null;

@@ -40,7 +40,9 @@ public class CashOfferTests : ServicesTest
         Runtime.Scenes.Register(GameScenes.FirstIsland, new IslandSceneBuilder(0));
         Runtime.Scenes.Load(GameScenes.FirstIsland);
         Frame();
-        Offers.offersList!.SetActive(true);
+        // The list is hosted by the shop: it is live while the shop is open.
+        UIManager.instance!.inAppPurchasePanel!.SceneObject.SetActive(true);
+        Assert.True(Offers.offersList!.ActiveInHierarchy);
         Frame();
     }
 

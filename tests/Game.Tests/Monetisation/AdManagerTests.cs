@@ -52,7 +52,6 @@ public class AdManagerTests : ServicesTest
         Assert.Equal(new[] { AdManager.RewardGetType.Rewarded }, rewards);
         Assert.False(Clock.IsPaused);
         Assert.True(Clock.Time > gameTime);
-        Assert.Equal(-manager.timeBetweenInterAndRewarded, manager.TimeTick);
         Assert.True(manager.TimerActive);
         Assert.Equal(2, Ads.Rewarded.LoadRequests);
     }

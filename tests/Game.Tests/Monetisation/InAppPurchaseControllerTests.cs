@@ -74,6 +74,14 @@ public class InAppPurchaseControllerTests : ServicesTest
         RealSeconds(0.5f);
     }
 
+    /// <summary>The island's fulfilment, granting every product of the catalogue (nothing but the purchase itself), so purchases complete.</summary>
+    void Fulfilment()
+    {
+        var manager = new SceneObject("Fulfilment").AddComponent<InAppPurchaseManager>();
+        foreach (var product in new[] { noAds, premium, gems, starter })
+            manager.products.Add(new InAppPurchaseManager.ProductMatch { productConfig = product, grantEvent = manager.GiveNoAds });
+    }
+
     /// <summary>A validator's object in the island, watching <paramref name="products"/>.</summary>
     void Offer(string name, bool oneEnough, bool isPopup, params InAppProductConfig[] products)
     {
@@ -111,7 +119,7 @@ public class InAppPurchaseControllerTests : ServicesTest
     [Fact]
     public void What_was_bought_is_remembered_across_a_restart_and_the_interface_that_sells_it_stays_hidden()
     {
-        Started();
+        Started(island: Fulfilment);
         Buy(premium);
         RestartGame();
         PopupManager popups = null!;
@@ -230,7 +238,7 @@ public class InAppPurchaseControllerTests : ServicesTest
     [Fact]
     public void Five_seconds_of_game_time_after_a_purchase_the_next_one_goes_through_and_a_consumable_stays_on_sale()
     {
-        Started();
+        Started(island: Fulfilment);
         Buy(gems);
         Seconds(5f);
         Buy(gems);

@@ -55,21 +55,20 @@ public static class CustomersBuild
 
         var spawner = new SceneObject(SpawnerName).AddComponent<CustomerSpawner>();
         spawner.stageIndex = plan.ZoneOf(IslandArea.BusStop);
-        // The entrance gate's own command for those it lets in, until the gate stands (then GoToStageEnterance).
-        spawner.spawnCommand = AICommands.CustomerCommands.GoToBaggageClaim;
+        spawner.spawnCommand = AICommands.CustomerCommands.GoToStageEnterance;
         spawner.spawnPoint = spawnPoint.Transform;
         spawner.hasBus = true;
         spawner.busAnimator = BuildBus(stop.Position + BusBay, layer);
         return manager;
     }
 
-    /// <summary>Nobody gets off the bus while the first launch's intro is on screen.</summary>
+    /// <summary>Nobody gets off the bus, and no gate opens, while the first launch's intro is on screen.</summary>
     public static void WaitForIntro(Scene scene, SceneObject intro)
     {
         foreach (var root in scene.RootObjects)
         {
-            var spawner = root.GetComponent<CustomerSpawner>();
-            if (spawner != null) spawner.introObject = intro;
+            foreach (var spawner in root.GetComponentsInChildren<CustomerSpawner>(includeInactive: true)) spawner.introObject = intro;
+            foreach (var gate in root.GetComponentsInChildren<CustomerGate>(includeInactive: true)) gate.introObject = intro;
         }
     }
 

@@ -7,7 +7,7 @@ namespace PalmTerminal.Game.Scenes;
 /// puts below an anchor appears with the purchase; its pad stands at the area's entry and shows once the
 /// area before it is owned. A hired helper is an ownership of its own, shown once its area is owned, that
 /// opens the <see cref="HelperName"/> spot below the area's anchor. Prices and experience are the rows of
-/// "Ownerships_Map1".
+/// "Ownerships_Map1". Last comes the island's end, which opens the exit to the next island.
 /// </summary>
 public static class IslandOneOwnerships
 {
@@ -142,6 +142,17 @@ public static class IslandOneOwnerships
             if (purchase.Helper is string helper) Helper(plan, purchase, helper, area);
             previous = area;
         }
+        IslandEnd(scene, previous!);
+    }
+
+    /// <summary>The island's end, bought last: it finishes the island and opens the exit to the next one.</summary>
+    static void IslandEnd(Scene scene, OwnershipBase previous)
+    {
+        var exit = StagesBuild.FindExit(scene) ?? throw new InvalidOperationException("Build the island's stages before its ownerships: the end opens the exit");
+        var end = OwnershipBuild.Ownership("nextMap", "1", OwnershipType.NextMap, Lifted(StagesBuild.IslandOneEndPad), new[] { previous },
+            new[] { OwnershipBuild.Opens(exit) });
+        end.isNextMap = true;
+        LayerSetter.SetLayerRecursively(end.Transform, PhysicsLayers.Floor(0));
     }
 
     static OwnershipBase Area(IslandPlan plan, Purchase purchase, OwnershipBase? previous)
@@ -164,8 +175,20 @@ public static class IslandOneOwnerships
     {
         var anchor = plan.Get(purchase.Area);
         int layer = plan.LayerOf(purchase.Area);
-        var spot = PlanKit.Node(HelperName, anchor, layer, HelperPosition(plan, purchase, anchor.Position));
-        StandInHelper(spot.Transform, layer);
+        var position = HelperPosition(plan, purchase, anchor.Position);
+        // A helper's builder may have put its helper on the spot already: the spot moves into place with it.
+        var built = anchor.Find(HelperName);
+        SceneObject spot;
+        if (built != null)
+        {
+            spot = built.SceneObject;
+            spot.Transform.Position = position;
+        }
+        else
+        {
+            spot = PlanKit.Node(HelperName, anchor, layer, position);
+            StandInHelper(spot.Transform, layer);
+        }
         var hire = OwnershipBuild.Ownership(helper, purchase.Index, purchase.HelperType, Lifted(spot.Transform.Position), new[] { area },
             new[] { OwnershipBuild.Opens(spot) });
         LayerSetter.SetLayerRecursively(hire.Transform, layer);

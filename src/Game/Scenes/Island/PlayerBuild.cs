@@ -213,6 +213,7 @@ public static class PlayerBuild
         for (int i = 0; i < 4; i++)
             Part(trolley, "Wheel", PrimitiveShape.Cylinder, Rubber, new Vector3(i % 2 == 0 ? -0.3f : 0.3f, 0.1f, i < 2 ? 0.7f : 1.3f), new Vector3(0.2f, 0.06f, 0.2f), new Vector3(0f, 0f, 90f));
         var deck = Child("Cart", trolley.Transform, new Vector3(0f, 0.62f, 0.75f));
+        deck.Layer = PhysicsLayers.BaggageCart;
         var cart = deck.AddComponent<Storage>();
         cart.is_Player = true;
         cart.is_vertical = true;

@@ -1,9 +1,11 @@
+using PalmTerminal.Engine.Physics;
+
 namespace PalmTerminal.Game;
 
 /// <summary>
 /// The player's baggage cart: keeps the bags in it on the current floor's render layer, so they stay in
-/// sight when the player changes floor. The transfers at baggage spawners and belts start from this
-/// component's triggers once those stations exist.
+/// sight when the player changes floor, loads it at a baggage spawner's trigger and unloads it at a
+/// belt's drop trigger.
 /// </summary>
 public class PlayerBase : Component
 {
@@ -11,6 +13,8 @@ public class PlayerBase : Component
     public Storage? cartStorage;
 
     FloorDetector? floors;
+    BaggageSpawner? baggageSpawner;
+    BaggageBant? baggageBant;
 
     protected override void Start()
     {
@@ -32,6 +36,45 @@ public class PlayerBase : Component
         {
             var bag = bags[i];
             if (bag != null) detector.SetObjectFloorLayer(bag.Transform, true);
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (cartStorage == null) return;
+        int layer = other.SceneObject.Layer;
+        if (layer == PhysicsLayers.BaggageSpawner)
+        {
+            var spawner = other.SceneObject.GetComponentInParent<BaggageSpawner>();
+            if (spawner != null)
+            {
+                baggageSpawner = spawner;
+                spawner.StartRoutine(spawner.TransferBaggageToStorage(cartStorage));
+            }
+        }
+        if (layer == PhysicsLayers.BaggageBant)
+        {
+            var belt = other.SceneObject.GetComponentInParent<BaggageBant>();
+            if (belt != null)
+            {
+                baggageBant = belt;
+                belt.StartRoutine(belt.TransferBaggageToBant(cartStorage));
+            }
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        int layer = other.SceneObject.Layer;
+        if (layer == PhysicsLayers.BaggageBant && baggageBant != null)
+        {
+            baggageBant.playerIN = false;
+            baggageBant = null;
+        }
+        if (layer == PhysicsLayers.BaggageSpawner && baggageSpawner != null)
+        {
+            baggageSpawner.playerIN = false;
+            baggageSpawner = null;
         }
     }
 }

@@ -49,7 +49,13 @@ public sealed partial class AdManager
         OnInterClosed();
     }
 
-    void OnInterstitialDisplayFailed(string adUnitId, AdError error, AdInfo adInfo) => LoadInterstitial();
+    // A due interstitial that could not be shown tries again 5 s later, as when none was loaded; left due, the
+    // countdown would stand still until some other ad closed.
+    void OnInterstitialDisplayFailed(string adUnitId, AdError error, AdInfo adInfo)
+    {
+        LoadInterstitial();
+        if (interReady) RetryInterSoon();
+    }
 
     void OnInterstitialRevenuePaid(string adUnitId, AdInfo adInfo) => ReportRevenue(adInfo, "Interstitial");
 }

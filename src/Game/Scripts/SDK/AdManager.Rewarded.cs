@@ -22,11 +22,28 @@ public sealed partial class AdManager
         rewarded.Show(rvID);
     }
 
-    /// <summary>Stops the interstitial countdown, then <see cref="ShowRewardedAd"/>.</summary>
+    /// <summary>A typed request: the reward is granted by type (only Ownership grants anything); never stops the countdown.</summary>
+    public void ShowRewardedAd(RewardTypes rewardType, int _upgradeID)
+    {
+        this.rewardType = rewardType;
+        upgradeID = _upgradeID;
+        if (rewardType == RewardTypes.Callback) Log.Error("Cannot have callback rewarded inside this function!");
+        var rewarded = Services.Ads.Rewarded;
+        if (rewarded.IsReady(rvID)) rewarded.Show(rvID);
+    }
+
+    /// <summary>Stops the interstitial countdown, then <see cref="ShowRewardedAd(Action{RewardGetType})"/>.</summary>
     public void ForceShowRewarded(Action<RewardGetType> completeCallback)
     {
         TimerActive = false;
         ShowRewardedAd(completeCallback);
+    }
+
+    /// <summary>In its first step, the same as <see cref="ForceShowRewarded"/>.</summary>
+    public IEnumerator RewardedRoutine(Action<RewardGetType> completeCallback)
+    {
+        ForceShowRewarded(completeCallback);
+        yield break;
     }
 
     /// <summary>Grants the pending reward; every reward also moves the next interstitial later.</summary>
@@ -38,7 +55,9 @@ public sealed partial class AdManager
             case RewardTypes.Callback:
                 if (completeCallback is not null) completeCallback(RewardGetType.Rewarded);
                 break;
-            // Ownership rewards come with the ownership registry; every request made so far is a callback.
+            case RewardTypes.Ownership:
+                if (OwnershipManager.instance != null && cachedOwnershipBase != null) OwnershipManager.instance.SetOwnershipUnlocked(cachedOwnershipBase);
+                break;
         }
     }
 

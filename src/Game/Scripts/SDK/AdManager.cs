@@ -79,11 +79,11 @@ public sealed partial class AdManager : Component
     public RewardTypes rewardType;
     public Action<RewardGetType>? completeCallback;
 
-    /// <summary>
-    /// The ownership an Ownership reward unlocks; the finish-with-gems-or-video offer stores it before asking for a
-    /// video. Typed as a component until the ownership type joins the game.
-    /// </summary>
-    public Component? cachedOwnershipBase;
+    /// <summary>The ownership an Ownership reward unlocks; the finish-with-gems-or-video offer stores it before asking for a video.</summary>
+    public OwnershipBase? cachedOwnershipBase;
+
+    /// <summary>Stored with a typed rewarded request; no reward reads it.</summary>
+    public int upgradeID;
 
     public float AdCooldown;
     public bool interReady;
@@ -143,6 +143,7 @@ public sealed partial class AdManager : Component
         ads.Interstitial.Displayed -= StoreFirstInterShown;
         UnsubscribeInterstitial(ads.Interstitial);
         UnsubscribeRewarded(ads.Rewarded);
+        UnsubscribeAppOpen(ads.AppOpen);
     }
 
     /// <summary>
@@ -185,6 +186,7 @@ public sealed partial class AdManager : Component
             StartRoutine(BannerABCTester());
             SubscribeInterstitial(services.Ads.Interstitial);
             LoadInterstitial();
+            if (ShowOpenAds) InitializeAppOpenAd();
         }
 
         SubscribeRewarded(services.Ads.Rewarded);

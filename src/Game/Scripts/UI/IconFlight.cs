@@ -10,7 +10,10 @@ sealed class IconFlight
     public readonly int island;
 
     public readonly List<SceneObject> icons = new();
-    public bool credited;
+    public bool done;
+
+    /// <summary>Runs right after the amount is credited.</summary>
+    public Action? credited;
 
     public IconFlight(PoolObjectType kind, int total, int island)
     {

@@ -187,6 +187,16 @@ public class PopupManager : Component
 
     protected override void Awake() => instance = this;
 
+    protected override void Start() => StartRoutine(SessionStartOffer());
+
+    // Half a second into the island, the ad manager may queue this start's premium-pack or no-ads offer.
+    static IEnumerator SessionStartOffer()
+    {
+        yield return StaticRoutines.wait_05;
+        var ads = AdManager.instance;
+        if (ads != null) ads.SessionStartNoAdsPopup();
+    }
+
     protected override void OnDisable()
     {
         // Pause requests outlive the show routines (and the scene): a pausing popup on screen when they stop must not freeze the game.

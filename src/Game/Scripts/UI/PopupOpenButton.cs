@@ -9,7 +9,7 @@ public class PopupOpenButton : Component
     public PopupManager.PopupType popupType;
     public Priority priority;
 
-    /// <summary>For the shop: open it scrolled to the cash offers (read by the shop panel when it exists).</summary>
+    /// <summary>For the shop: open it scrolled to the cash offers.</summary>
     public bool scrollToGem;
     public UiButton? cachedButton;
 
@@ -21,6 +21,9 @@ public class PopupOpenButton : Component
 
     public void OnButtonClick()
     {
+        var ui = UIManager.instance;
+        if (popupType == PopupManager.PopupType.InAppPurchase && scrollToGem && ui != null && ui.inAppPurchasePanel != null)
+            ui.inAppPurchasePanel.scrollToCashOffers = true;
         var popups = PopupManager.instance;
         if (popups != null) popups.ShowPopup(popupType, priority);
     }

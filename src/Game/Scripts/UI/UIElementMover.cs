@@ -27,25 +27,30 @@ public class UIElementMover : Component
     readonly List<IconFlight> flights = new();
 
     /// <summary>Raises the icon container above the start and the target, then flies <paramref name="value"/> to the target.</summary>
-    public void MoveEffect(UiRect startTransform, UiRect targetTransform, int value, PoolObjectType poolObjectType)
+    /// <param name="credited">Runs right after the flight's amount is credited (also when nothing is credited).</param>
+    public void MoveEffect(UiRect startTransform, UiRect targetTransform, int value, PoolObjectType poolObjectType, Action? credited = null)
     {
         RaiseAbove(startTransform.Transform.Parent);
         RaiseAbove(targetTransform.Transform.Parent);
         // A flight asked for before the first layout pass (as a scene starts) needs the places laid out.
         if (startTransform.Canvas == null || targetTransform.Canvas == null) Canvas.ForceUpdateCanvases();
         var spawn = uiElementMoverParent == null ? Vector2.Zero : LocalPoint(uiElementMoverParent, startTransform.Transform.Position);
-        MoveEffectRoutine(poolObjectType, spawn, targetTransform, value);
+        MoveEffectRoutine(poolObjectType, spawn, targetTransform, value, credited);
     }
 
     /// <summary>
     /// Makes the whole flight in this call: min(value, 15) icons at <paramref name="spawnPosition"/> (in the
     /// icon container's space), each landing one second later. A value below 1 flies and credits nothing.
     /// </summary>
-    public void MoveEffectRoutine(PoolObjectType poolObjectType, Vector2 spawnPosition, UiRect targetTransform, int value)
+    public void MoveEffectRoutine(PoolObjectType poolObjectType, Vector2 spawnPosition, UiRect targetTransform, int value, Action? credited = null)
     {
         Log.Info("++flymoney " + value, this);
-        if (value < 1) return;
-        var flight = new IconFlight(poolObjectType, value, SaveManager.GetCurrentMapIndex());
+        if (value < 1)
+        {
+            if (credited is not null) credited();
+            return;
+        }
+        var flight = new IconFlight(poolObjectType, value, SaveManager.GetCurrentMapIndex()) { credited = credited };
         var source = Source();
         var container = uiElementMoverParent;
         int count = Math.Min(value, IconCap);
@@ -116,8 +121,8 @@ public class UIElementMover : Component
 
     void Credit(IconFlight flight)
     {
-        if (flight.credited) return;
-        flight.credited = true;
+        if (flight.done) return;
+        flight.done = true;
         flights.Remove(flight);
         switch (flight.kind)
         {
@@ -134,6 +139,7 @@ public class UIElementMover : Component
                     ProgressManager.instance.AddProgress(ProgressType.Level, flight.total);
                 break;
         }
+        if (flight.credited is not null) flight.credited();
     }
 
     static void CreditMoney(int total, int island)

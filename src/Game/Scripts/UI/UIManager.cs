@@ -24,6 +24,9 @@ public class UIManager : Component
 
     public UIColorData uiColorData = new();
 
+    /// <summary>The shop popup's list; openers set its <see cref="InAppPurchasePanel.scrollToCashOffers"/>.</summary>
+    public InAppPurchasePanel? inAppPurchasePanel;
+
     /// <summary>The dark full-screen background behind popups.</summary>
     public BackgroundFader? backgroundAnimator;
 
@@ -39,8 +42,11 @@ public class UIManager : Component
     /// <summary>Flies money icons to the header; the amount is credited when the flight ends.</summary>
     public void GiveFlyMoney(int value) => Fly(value, PoolObjectType.MoneyUI);
 
-    /// <summary>Flies gem icons to the header; the gems are credited when the flight ends.</summary>
-    public void GiveFlyGem(int value) => Fly(value, PoolObjectType.GemUI);
+    /// <summary>
+    /// Flies gem icons to the header; the gems are credited when the flight ends, and <paramref name="credited"/>
+    /// runs right after that credit (a purchase records its grant there).
+    /// </summary>
+    public void GiveFlyGem(int value, Action? credited = null) => Fly(value, PoolObjectType.GemUI, credited);
 
     /// <summary>Flies stars to the level bar; the experience is added when the flight ends.</summary>
     public void ProgressAdding(int value) => Fly(value, PoolObjectType.StarUI);
@@ -72,7 +78,7 @@ public class UIManager : Component
         uiHeader = SceneObject.FindFirst<UIHeader>();
     }
 
-    void Fly(int value, PoolObjectType kind)
+    void Fly(int value, PoolObjectType kind, Action? credited = null)
     {
         var header = uiHeader;
         var mover = uiElementMover;
@@ -84,18 +90,21 @@ public class UIManager : Component
         };
         if (mover != null && mover.rectTransform != null && target != null)
         {
-            mover.MoveEffect(mover.rectTransform, target, value, kind);
+            mover.MoveEffect(mover.rectTransform, target, value, kind, credited);
             return;
         }
         // Without a header to fly to, the reward is still the player's.
-        if (value < 1) return;
-        if (kind == PoolObjectType.StarUI)
+        if (value >= 1)
         {
-            if (ProgressManager.instance != null) ProgressManager.instance.AddProgress(ProgressType.Level, value);
+            if (kind == PoolObjectType.StarUI)
+            {
+                if (ProgressManager.instance != null) ProgressManager.instance.AddProgress(ProgressType.Level, value);
+            }
+            else if (CurrencyManager.instance != null)
+            {
+                CurrencyManager.instance.ChangeCurrencyValue(kind == PoolObjectType.MoneyUI ? CurrencyType.Money : CurrencyType.Gem, value);
+            }
         }
-        else if (CurrencyManager.instance != null)
-        {
-            CurrencyManager.instance.ChangeCurrencyValue(kind == PoolObjectType.MoneyUI ? CurrencyType.Money : CurrencyType.Gem, value);
-        }
+        if (credited is not null) credited();
     }
 }

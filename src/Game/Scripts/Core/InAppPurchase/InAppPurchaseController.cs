@@ -14,6 +14,8 @@ public sealed class InAppPurchaseController : Component, IStoreListener
 {
     const string _removeAdsPrefsString = "iap_removeAdsPurchased";
     const string _premiumPackPrefsString = "iap_premiumPackPurchased";
+    const string GrantedTransactionsKey = "iap_grantedTransactions";
+    const int GrantedTransactionsKept = 32;
     const string LocationPopup = "popup";
     const string LocationShopPanel = "shopPanel";
 
@@ -59,6 +61,13 @@ public sealed class InAppPurchaseController : Component, IStoreListener
     internal Func<float> realTimeNow;
 
     readonly Stopwatch wall = Stopwatch.StartNew();
+
+    // Confirmed by the store, not yet granted: kept open with the store until their grant has landed.
+    readonly List<PurchaseGrant> awaitingGrants = new();
+
+    // The grant whose confirmation is being announced: finished inside the announcement, the store's own
+    // answer completes it.
+    PurchaseGrant? announcing;
 
     public InAppPurchaseController() => realTimeNow = WallSeconds;
 
@@ -250,11 +259,97 @@ public sealed class InAppPurchaseController : Component, IStoreListener
         HandleMutualExclusivity(product);
         CheckPurchasedNoAds(product);
         CheckPurchasePremiumPack(product);
-        OnPurchaseCompleted(product.id, true);
+        string transaction = args.PurchasedProduct.TransactionId ?? "";
+        if (IsGrantRecorded(transaction))
+        {
+            // Granted before the store heard of it (the game stopped in between): only the store is told now.
+            Log.Info("[IAP] Already granted, completing with the store: " + product.fullId);
+            CloseLoadingPanelSafely();
+            return PurchaseProcessingResult.Complete;
+        }
+
+        var grant = new PurchaseGrant(this, product, storeId, transaction);
+        awaitingGrants.Add(grant);
+        announcing = grant;
+        try
+        {
+            OnPurchaseCompleted(product.id, true);
+        }
+        finally
+        {
+            announcing = null;
+        }
+
         var events = EventManager.instance;
         if (events != null) events.InAppPurchaseEvent(args, product.id, cachedProductLocation);
         CloseLoadingPanelSafely();
-        return PurchaseProcessingResult.Complete;
+        // Left open until granted, so nothing is paid for and lost when no fulfilment is listening.
+        return grant.Finished ? PurchaseProcessingResult.Complete : PurchaseProcessingResult.Pending;
+    }
+
+    /// <summary>
+    /// The first confirmed, not yet granted purchase of the product with this short id, now marked as being
+    /// granted; null when there is none.
+    /// </summary>
+    public PurchaseGrant? BeginGrant(string productId)
+    {
+        foreach (var grant in awaitingGrants)
+        {
+            if (grant.Started || grant.Product.id != productId) continue;
+            grant.Started = true;
+            return grant;
+        }
+
+        return null;
+    }
+
+    /// <summary>Hands every confirmed purchase nobody has begun to grant to <paramref name="fulfil"/>, as the event would.</summary>
+    public void HandOverUngranted(Action<string, bool> fulfil)
+    {
+        foreach (var grant in awaitingGrants.ToArray())
+        {
+            if (!grant.Started) fulfil(grant.Product.id, true);
+        }
+    }
+
+    /// <summary>
+    /// The grant has landed: it is recorded on disk with what it gave (one write), and only then is the store
+    /// told, so a stop in between neither loses the purchase nor grants it twice.
+    /// </summary>
+    internal void FinishGrant(PurchaseGrant grant)
+    {
+        if (grant.Finished) return;
+        grant.Finished = true;
+        awaitingGrants.Remove(grant);
+        RecordGranted(grant.TransactionId);
+        Log.Info("[IAP] Granted: " + grant.StoreId);
+        if (ReferenceEquals(announcing, grant)) return;
+        Services.Store.ConfirmPendingPurchase(grant.StoreId);
+    }
+
+    static bool IsGrantRecorded(string transaction)
+    {
+        if (transaction.Length == 0) return false;
+        foreach (string recorded in Preferences.GetString(GrantedTransactionsKey).Split(';'))
+        {
+            if (recorded == transaction) return true;
+        }
+
+        return false;
+    }
+
+    // The last few granted transactions are enough: the store hands back only the ones it still holds open.
+    static void RecordGranted(string transaction)
+    {
+        if (transaction.Length > 0)
+        {
+            var recorded = new List<string>(Preferences.GetString(GrantedTransactionsKey).Split(';', StringSplitOptions.RemoveEmptyEntries));
+            recorded.Add(transaction);
+            if (recorded.Count > GrantedTransactionsKept) recorded.RemoveRange(0, recorded.Count - GrantedTransactionsKept);
+            Preferences.SetString(GrantedTransactionsKey, string.Join(";", recorded));
+        }
+
+        Preferences.Save();
     }
 
     public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason)

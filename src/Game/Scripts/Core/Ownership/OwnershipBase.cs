@@ -247,7 +247,8 @@ public class OwnershipBase : Component, IDatabaseEntry
             if (ownershipRequirements.Count > 0 && manager != null) manager.OnUnlockOwnership += Recheck;
         }
         yield return BetterWaitForSeconds.Wait(1f);
-        // The first-interstitial trigger joins here once the ad service offers it.
+        var ads = AdManager.instance;
+        if (interTrigger && ads != null) OnOwnershipBuyed += ads.OnSecondDeskOpened;
         if (popupTriggerList.Count > 0) OnOwnershipBuyed += TriggerPopups;
         if (tutorialTriggerList.Count > 0) OnOwnershipBuyed += TriggerTutorials;
         checkIsDone = true;

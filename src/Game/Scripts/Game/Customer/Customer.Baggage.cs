@@ -9,16 +9,74 @@ public partial class Customer
     const int FirstLargeVariant = 2;
     const float TakeTime = 0.5f;
 
+    const float ClaimSettle = 2f;
+    const float LostBeltWait = 0.5f;
+
+    /// <summary>The belt it claims from.</summary>
+    public BaggageBant? closestBant;
+
     /// <summary>
-    /// The baggage claim, started by the dispatcher for GoToBaggageClaim. No belts stand on the island yet,
-    /// so there is never a wait point to claim at: the customer goes straight on with the claim's leave command.
+    /// The baggage claim, started by the dispatcher for GoToBaggageClaim: a wait point at the least crowded belt
+    /// of its zone, a bag claimed there, the point freed and on with the claim's leave command. Without a free
+    /// wait point it goes straight on.
     /// </summary>
     public override IEnumerator BaggageClaimCoroutine()
     {
-        baggageClaimTransform = null;
-        GiveCustomerCommand(CustomerCommands.LeaveAirport);
-        yield break;
+        var manager = BaggageClaimManager.Instance();
+        closestBant = null;
+        baggageClaimTransform = manager == null ? null : manager.GetAvailableWaitPoint(stageIndex);
+        if (manager != null && baggageClaimTransform != null)
+        {
+            var point = baggageClaimTransform;
+            var facing = point.Parent != null ? point.Parent.Position : Vector3.Zero;
+            if (aiMovement != null) yield return aiMovement.MoveToPoint(point.Position, facing);
+            yield return BetterWaitForSeconds.Wait(ClaimSettle);
+            yield return SelectBaggageToClaim(manager);
+            manager.MakeWaitPointAvaiable(baggageClaimTransform, closestBant);
+            baggageClaimTransform = null;
+        }
+        var leave = manager == null ? CustomerCommands.LeaveAirport : manager.GetLeaveCommand(stageIndex);
+        GiveCustomerCommand(leave);
     }
+
+    /// <summary>
+    /// Waits at the nearest belt for a claimable bag within reach and takes it. When that belt goes away the
+    /// customer turns to the zone's nearest belt and a wait point there, freeing the one it held; with no belt
+    /// left in the zone it gives up and leaves without a bag.
+    /// </summary>
+    IEnumerator SelectBaggageToClaim(BaggageClaimManager manager)
+    {
+        closestBant = manager.ClosestBant(Transform.Position, stageIndex);
+        yield return CoroutineUtils.WaitUntilBool(BeltHasBagOrIsGone);
+        SceneObject? bag;
+        while (true)
+        {
+            yield return null;
+            yield return null;
+            if (closestBant != null && closestBant.SceneObject.ActiveInHierarchy)
+            {
+                yield return BetterWaitForSeconds.Wait(closestBant.GetBaggageTakeTime());
+            }
+            else
+            {
+                yield return BetterWaitForSeconds.Wait(LostBeltWait);
+                manager.MakeWaitPointAvaiable(baggageClaimTransform, closestBant);
+                baggageClaimTransform = null;
+                closestBant = manager.ClosestBant(Transform.Position, stageIndex);
+                if (closestBant == null) yield break;
+                baggageClaimTransform = manager.GetClosestWaitPointInBant(Transform, closestBant);
+                yield return BetterWaitForSeconds.Wait(closestBant.GetBaggageTakeTime());
+            }
+            if (closestBant == null) continue;
+            bag = closestBant.ClosestBaggage(Transform.Position);
+            if (bag != null) break;
+        }
+        StartRoutine(TakeBaggage(bag, false));
+        closestBant.RemoveBaggage(bag);
+        yield return BetterWaitForSeconds.Wait(1f);
+    }
+
+    bool BeltHasBagOrIsGone() => closestBant == null || !closestBant.SceneObject.ActiveInHierarchy || closestBant.currentCount > 0;
 
     /// <summary>A fresh bag from the pool into the hands (check-in and x-ray give one on arrival).</summary>
     public IEnumerator SpawnBaggageInCustomer()
@@ -45,7 +103,7 @@ public partial class Customer
     /// </summary>
     public IEnumerator TakeBaggage(SceneObject baggage, bool sourceLostFound)
     {
-        bool large = ActiveBaggageVisualIndex(baggage, -1) >= FirstLargeVariant;
+        bool large = ActiveBaggageVisualIndex(baggage, 0) >= FirstLargeVariant;
         Transform? anchor = large
             ? (sourceLostFound ? baggageCarryTransformLeft : baggageCarryTransform)
             : (sourceLostFound ? handCarryTransformLeft : handCarryTransform);
@@ -73,20 +131,6 @@ public partial class Customer
         return bag;
     }
 
-    /// <summary>
-    /// Which variant a bag shows: the position of its active child (variants from index 2 on are large).
-    /// With <paramref name="layer"/> 0 or more the variant is put on that layer.
-    /// </summary>
-    static int ActiveBaggageVisualIndex(SceneObject bag, int layer)
-    {
-        var t = bag.Transform;
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            var variant = t.GetChild(i).SceneObject;
-            if (!variant.ActiveSelf) continue;
-            if (layer >= 0) variant.Layer = layer;
-            return i;
-        }
-        return 0;
-    }
+    /// <summary>Which variant a bag shows (variants from index 2 on are large); with <paramref name="layer"/> not 0 the variant is put on that layer.</summary>
+    static int ActiveBaggageVisualIndex(SceneObject bag, int layer) => BaggageClaimManager.GetActiveBaggageVisualIndex(bag, layer);
 }

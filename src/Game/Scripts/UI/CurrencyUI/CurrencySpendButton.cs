@@ -130,6 +130,9 @@ public class CurrencySpendButton : Component
     void OpenShop()
     {
         Log.Info("Not enough " + currencyType + " for " + neededValue + ": opening the shop", this);
+        var ui = UIManager.instance;
+        // Opens on the cash offers, or, from inside the open shop, scrolls there at once.
+        if (ui != null && ui.inAppPurchasePanel != null) ui.inAppPurchasePanel.CenterGemOptionFromCashOffers();
         if (PopupManager.instance != null) PopupManager.instance.ShowPopup(PopupManager.PopupType.InAppPurchase, Priority.Urgent);
     }
 

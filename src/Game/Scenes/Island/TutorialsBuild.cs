@@ -1,0 +1,147 @@
+using PalmTerminal.Engine.UI;
+using static PalmTerminal.Game.Scenes.UiBuild;
+
+namespace PalmTerminal.Game.Scenes;
+
+/// <summary>
+/// The island's tutorial manager with its anchors, the guide finger on its own canvas and the look of the
+/// pooled arrow. On the first island the chain's work spot is the first open ring (the test station's until
+/// the entrance gate's own stands), its money is that station's stack, and its purchase is the road's first
+/// pad; the baggage, toilet, elder and transfer lessons point at their plan areas and find their stations
+/// there when they run.
+/// </summary>
+public static class TutorialsBuild
+{
+    public const string ManagerName = "Tutorial manager";
+
+    /// <summary>Over the head-up display, under the popups.</summary>
+    public const int CanvasOrder = 5;
+
+    /// <summary>The road's first purchase: the ownership the buying lesson teaches.</summary>
+    public const string FirstOwnershipId = "entranceGate1_1";
+
+    public static readonly Tutorial[] Chain =
+    {
+        Tutorial.ArrivalTutorial, Tutorial.BaggageTakeTutorial, Tutorial.BaggageDropTutorial,
+        Tutorial.MoneyCollectTutorial, Tutorial.BuyingTutorial, Tutorial.LastArrivalTutorial,
+    };
+
+    // Framing of the belt, spawner and toilet shows: up and back, looking down at the spot.
+    static readonly Vector3 AreaCameraGap = new(0f, 13f, -11f);
+
+    // Apart from the yellow markers over open work spots, which the arrow often stands just above.
+    static readonly Color ArrowColor = new(1f, 0.38f, 0.2f);
+
+    /// <summary>The arrow's tip above its object, clear of a work spot's marker at the same spot.</summary>
+    const float ArrowLift = 1.6f;
+    static readonly ShapeKit kit = new("Tutorial arrow");
+
+    /// <param name="intro">The first launch's comic intro: the chain waits until it has closed.</param>
+    /// <param name="on">False switches every tutorial off: each then counts as done and nothing waits for one.</param>
+    public static TutorialManager Build(Scene scene, SceneObject intro, bool on)
+    {
+        var manager = new SceneObject(ManagerName).AddComponent<TutorialManager>();
+        manager.mustTutorial = on ? Tutorial.LastArrivalTutorial : Tutorial.None;
+        manager.dependentTutorials.AddRange(Chain);
+        manager.introObject = intro;
+        // Nothing on the island stands from the start to call the chain in: the manager does it.
+        manager.startsChain = true;
+        manager.guideFinger = BuildFinger();
+        manager.automaticBantCameraGap = AreaCameraGap;
+        manager.toiletCamGap = AreaCameraGap;
+
+        var station = Find<TestStation>(scene);
+        if (station != null && station.task != null)
+        {
+            manager.arrivalTask = station.task;
+            var ring = station.task.taskFill != null ? station.task.taskFill.Transform : station.task.Transform;
+            manager.arrivalAnimationPoint = ring;
+            manager.arrivalTaskPoint = ring;
+            if (station.moneyStorage != null) manager.moneyCollectPoint = station.moneyStorage.Transform;
+        }
+        var first = FindOwnership(scene, FirstOwnershipId);
+        if (first != null)
+        {
+            manager.firstOwnership = first;
+            manager.firstOwnershipPoint = first.Transform;
+        }
+
+        var plan = IslandPlan.Find(scene);
+        if (plan != null)
+        {
+            manager.arrivalTaskArea = plan.Get(IslandArea.EntranceGate);
+            manager.baggageTakeAnimationPoint = manager.baggageTakeTaskPoint = manager.baggageSpawnPoint = plan.Get(IslandArea.BaggageSpawner);
+            manager.baggageDropAnimationPoint = manager.baggageDropTaskPoint = plan.Get(IslandArea.BaggageBelt1);
+            manager.toiletTutorialCameraPoint = plan.Get(IslandArea.Toilets);
+            manager.elderTakePoint = plan.Get(IslandArea.ElderWait);
+            manager.elderDropPoint = plan.Get(IslandArea.ElderTarget);
+            manager.transferAreaWaitPoint = plan.Get(IslandArea.TransferWait);
+            manager.transferAreaTargetPoint = plan.Get(IslandArea.TransferTarget);
+        }
+        DressArrow(scene);
+        return manager;
+    }
+
+    /// <summary>A hand swiping over the joystick's spot with its caption, off until the arrival lesson opens it.</summary>
+    static SceneObject BuildFinger()
+    {
+        var canvas = Canvas.Create("Tutorial Canvas", CanvasOrder);
+        var root = Rect("Guide finger", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(600f, 400f));
+        // The hand first: the finger swipes its first child.
+        var hand = Rect("Hand", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(190f, 190f));
+        Image(hand, "hand", Color.White).RaycastTarget = false;
+        // A dark backing keeps the caption readable over the light hall floor.
+        var backing = Rect("Caption", root.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(480f, 100f));
+        Image(backing, "panel", new Color(0f, 0f, 0f, 0.5f), UiImageType.Sliced).RaycastTarget = false;
+        Label(Fill("Text", backing.Transform), "Drag to move", 60, Color.White, bold: true).RaycastTarget = false;
+        root.SceneObject.AddComponent<GuideFinger>();
+        root.SceneObject.SetActive(false);
+        return root.SceneObject;
+    }
+
+    /// <summary>The pool's arrow template: a bobbing yellow arrow pointing down at the spot.</summary>
+    static void DressArrow(Scene scene)
+    {
+        Transform? template = null;
+        foreach (var root in scene.RootObjects)
+        {
+            if (root.GetComponent<Pool>() == null && root.Name != "Pool") continue;
+            template = root.Transform.Find(nameof(PoolObjectType.Arrow));
+            if (template != null) break;
+        }
+        if (template == null) return;
+        for (int i = template.ChildCount - 1; i >= 0; i--) SceneObject.DestroyImmediate(template.GetChild(i).SceneObject);
+        kit.Reset();
+        var look = new SceneObject("Look");
+        look.Transform.SetParent(template, keepWorldTransform: false);
+        Piece(look.Transform, "Shaft", new Vector3(0f, ArrowLift + 0.75f, 0f), new Vector3(0.22f, 0.7f, 0.22f), Vector3.Zero);
+        Piece(look.Transform, "Head", new Vector3(0f, ArrowLift + 0.25f, 0f), new Vector3(0.5f, 0.5f, 0.22f), new Vector3(0f, 0f, 45f));
+        template.SceneObject.AddComponent<ArrowBob>();
+    }
+
+    static void Piece(Transform parent, string name, Vector3 position, Vector3 scale, Vector3 euler)
+    {
+        var o = kit.Shape(name, PrimitiveShape.Box, ArrowColor, Vector3.Zero, scale, isStatic: false, unlit: true);
+        o.Transform.SetParent(parent, keepWorldTransform: false);
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalEulerAngles = euler;
+    }
+
+    static T? Find<T>(Scene scene) where T : class
+    {
+        foreach (var root in scene.RootObjects)
+        {
+            var found = root.GetComponentInChildren<T>(true);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    static OwnershipBase? FindOwnership(Scene scene, string id)
+    {
+        foreach (var root in scene.RootObjects)
+            foreach (var ownership in root.GetComponentsInChildren<OwnershipBase>(true))
+                if (ownership.GetOwnershipID() == id) return ownership;
+        return null;
+    }
+}
