@@ -79,6 +79,9 @@ public class DepartureRoadTests : ServicesTest
             road.AddRange(IslandPlan.Find()!.Get(area).SceneObject.GetComponentsInChildren<StationLine>(includeInactive: true));
         Assert.Equal(4 + 3 + 3 + 3, road.Count);
 
+        // Lost and found pays more per customer than a station of the road.
+        int foundBags = 0;
+        SceneObject.FindFirst<LostFoundArea>(includeInactive: true)!.OnSuccess += () => foundBags++;
         Play(600f);
 
         Assert.True(RunStatistics.Stuck == 0, string.Join("\n", LogLines.Entries.Where(e => e.Message.Contains("no new command")).Select(e => e.Message)));
@@ -96,6 +99,9 @@ public class DepartureRoadTests : ServicesTest
             .Where(c => c.GetComponentsInChildren<MeshRenderer>().Any(r => r.SceneObject.Layer != PhysicsLayers.Floor(floors.GetObjectFloor(c.Transform))))
             .Select(c => "zone " + c.stageIndex + " at " + c.Transform.Position).ToList();
         Assert.True(misdrawn.Count == 0, "drawn on another floor: " + string.Join("; ", misdrawn));
+        // Moving them from floor to floor leaves the carry anchors on their own layer, which sets how a bag sits in a hand.
+        Assert.All(SceneObject.FindAll<Customer>(includeInactive: true), c => Assert.All(new[] { c.baggageCarryTransform, c.baggageCarryTransformLeft, c.handCarryTransform, c.handCarryTransformLeft },
+            anchor => Assert.Equal(PhysicsLayers.CustomerCarry, anchor!.SceneObject.Layer)));
         var unpaid = road.Where(s => s.moneyStorage!.storedCount == 0).Select(s => s.Name).ToList();
         Assert.True(unpaid.Count == 0, "never paid: " + string.Join(", ", unpaid));
 
@@ -103,7 +109,7 @@ public class DepartureRoadTests : ServicesTest
         Play(300f, until: () => CustomersOut() == outAtStart);
         Assert.True(CustomersOut() == outAtStart, CustomersOut() + " customers still out of the pool, " + outAtStart + " at the start; " + Unfinished());
         // Drained, every release has paid its station.
-        Assert.Equal(RunStatistics.Served * StationLine.IncomeValue, RunStatistics.Income);
+        Assert.Equal((RunStatistics.Served - foundBags) * StationLine.IncomeValue + foundBags * LostFoundArea.LostFoundIncome, RunStatistics.Income);
     }
 
     string Unfinished() => string.Join("; ", stays.Keys.Where(c => c.SceneObject.ActiveInHierarchy).Select(c =>

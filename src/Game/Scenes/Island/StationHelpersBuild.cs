@@ -13,7 +13,7 @@ public static class StationHelpersBuild
     static readonly IslandArea[] StationAreas =
     {
         IslandArea.CheckIn, IslandArea.XRay, IslandArea.DeparturePassport, IslandArea.ArrivalPassport,
-        IslandArea.Security, IslandArea.ExchangeOffice,
+        IslandArea.Security, IslandArea.ExchangeOffice, IslandArea.LostAndFound,
         IslandArea.TicketControl1, IslandArea.TicketControl2, IslandArea.TicketControl3,
     };
 
@@ -68,7 +68,7 @@ public static class StationHelpersBuild
         }
     }
 
-    /// <summary>The station's work spots: a desk's or lane's list, a gate's ticket check.</summary>
+    /// <summary>The station's work spots: a desk's or lane's list, a gate's ticket check, every lost-and-found counter's.</summary>
     static void WorkSpots(StationLine station, List<Task> tasks)
     {
         if (station is TaskStation desk)
@@ -79,6 +79,16 @@ public static class StationHelpersBuild
         else if (station is TicketControlArea gate && gate.ticketCheckTask != null)
         {
             tasks.Add(gate.ticketCheckTask);
+        }
+        else if (station is LostFoundArea lostFound)
+        {
+            // One line in front of all the counters: one helper works them all in turn.
+            foreach (var counter in lostFound.lostFoundStations)
+            {
+                if (counter == null) continue;
+                foreach (var task in counter.taskList)
+                    if (task != null) tasks.Add(task);
+            }
         }
     }
 

@@ -39,7 +39,8 @@ public class CustomerFloorLayers : Component
             int layer = PhysicsLayers.Floor(floors.GetObjectFloor(customer.Transform));
             int zoneLayer = customers == null ? PhysicsLayers.Floor0 : customers.GetStageLayer(customer.stageIndex);
             // Anything it picks up off its zone's floor comes on the zone's layer, so off that floor it is put right every time.
-            if (rig.SceneObject.Layer != layer || layer != zoneLayer) LayerSetter.SetLayerRecursively(customer.Transform, layer);
+            // A customer back from the pool may still be on the floor of its last stay.
+            if (rig.SceneObject.Layer != layer || customer.SceneObject.Layer != layer || layer != zoneLayer) LayerSetter.SetLayerRecursively(customer.Transform, layer);
         }
     }
 }
