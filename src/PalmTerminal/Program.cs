@@ -45,6 +45,6 @@ catch (WindowUnavailableException e)
 
 // Built once the window exists, so the scene sees the real screen size.
 runtime.Scenes.Load(firstScene);
-var summary = GameHost.Run(runtime, backend, new RunOptions { Seconds = options.Seconds, ScreenshotPath = screenshot });
+var summary = GameHost.Run(runtime, backend, new RunOptions { Seconds = options.Seconds, ScreenshotPath = screenshot, SummaryFields = PalmTerminal.Game.RunStatistics.SummaryFields });
 if (options.Headless) Console.WriteLine(summary.ToString());
 return 0;

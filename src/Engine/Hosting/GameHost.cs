@@ -29,6 +29,6 @@ public static class GameHost
         if (!runtime.QuitRequested) runtime.Quit();
         if (options.ScreenshotPath is not null && !screenshotTaken && !backend.IsHeadless)
             Log.Warning("No screenshot was taken: the run ended before its time was up");
-        return new RunSummary(frames, runtime.Clock.Time, wall.ElapsedMilliseconds);
+        return new RunSummary(frames, runtime.Clock.Time, wall.ElapsedMilliseconds, options.SummaryFields is null ? "" : options.SummaryFields());
     }
 }

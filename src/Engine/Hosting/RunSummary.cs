@@ -1,8 +1,9 @@
 namespace PalmTerminal.Engine.Hosting;
 
 /// <summary>What a run did, printed by a headless run as one line.</summary>
-public readonly record struct RunSummary(long Frames, float GameSeconds, long WallMilliseconds)
+/// <param name="GameFields">What the game adds after the host's own fields (each after a space); empty for nothing.</param>
+public readonly record struct RunSummary(long Frames, float GameSeconds, long WallMilliseconds, string GameFields = "")
 {
     public override string ToString() =>
-        FormattableString.Invariant($"frames={Frames} game_seconds={GameSeconds:0.###} wall_ms={WallMilliseconds}");
+        FormattableString.Invariant($"frames={Frames} game_seconds={GameSeconds:0.###} wall_ms={WallMilliseconds}") + GameFields;
 }

@@ -57,6 +57,7 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         // After every builder that fills an area: an ownership opens what stands under its anchors.
         // Only the first island has its purchases (and their table) so far.
         if (island == 0) IslandOneOwnerships.Build(scene);
+        if (island == 0) StationHelpersBuild.Build(scene);
         DailyQuestsBuild.Build(scene);
         MoneyBagsBuild.Build(scene);
         BoostersBuild.Build(scene);
@@ -67,6 +68,8 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         DailyLoginBuild.Build(scene, startUpPopups);
         var intro = IntroBuild.Build(Interactive);
         CustomersBuild.WaitForIntro(scene, intro.SceneObject);
+        if (island == 0) DepartureSpawnersBuild.Build(scene, intro.SceneObject);
+        new SceneObject("Stuck customers").AddComponent<StuckCustomerWatch>();
         TestStationBuild.Build();
         TutorialsBuild.Build(scene, intro.SceneObject, Tutorials);
         if (DevTools.Enabled) new SceneObject("Cheats").AddComponent<EditorCheats>();

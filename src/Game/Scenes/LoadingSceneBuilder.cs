@@ -73,7 +73,7 @@ public sealed class LoadingSceneBuilder : ISceneBuilder
         panel.SceneObject.SetActive(false);
     }
 
-    static void CreatePersistentServices()
+    void CreatePersistentServices()
     {
         if (DatabaseController._instance == null)
             new SceneObject("Database").AddComponent<DatabaseController>()._config = GameDatabase.CreateConfig();
@@ -99,7 +99,7 @@ public sealed class LoadingSceneBuilder : ISceneBuilder
         currencies.currencyList.Add(new CurrencyData { currencyType = CurrencyData.CurrencyType.Gem, currencySprite = "gem", poolName = "Gem" });
     }
 
-    static void CreateAds()
+    void CreateAds()
     {
         var ads = new SceneObject("Ads");
         ServiceConfiguration.Configure(ads.AddComponent<AdManager>());
@@ -117,6 +117,7 @@ public sealed class LoadingSceneBuilder : ISceneBuilder
         overlay.title = title;
         overlay.countdown = countdown;
         overlay.closeButton = close;
+        overlay.playerCloses = askForConsent;
         panel.SceneObject.SetActive(false);
     }
 

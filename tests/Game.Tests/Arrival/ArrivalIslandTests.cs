@@ -17,7 +17,7 @@ public class ArrivalIslandTests : IslandWalkTest
 
     static BaggageBant Belt1() => IslandPlan.Find()!.Get(IslandArea.BaggageBelt1).SceneObject.GetComponentInChildren<BaggageBant>()!;
 
-    static SceneObject BusSpawner() => SceneObject.FindFirst<CustomerSpawner>()!.SceneObject;
+    static SceneObject BusSpawner() => SceneObject.FindAll<CustomerSpawner>(includeInactive: true).Single(s => s.hasBus).SceneObject;
 
     [Fact]
     public void The_players_cart_loads_at_the_unloading_and_empties_onto_a_belt_with_the_trolley_shown_meanwhile()
@@ -57,9 +57,9 @@ public class ArrivalIslandTests : IslandWalkTest
         DevTools.Enabled = true;
         DevTools.OwnAll = true;
         Island();
-        // The arrival road alone: other zones' spawners are stopped before their first passenger.
-        foreach (var other in SceneObject.FindAll<CustomerSpawner>())
-            if (other.stageIndex != 0) other.SceneObject.SetActive(false);
+        // The arrival road alone: every spawner but the bus (the departures' too, still shut under their unopened gates) is stopped before its first passenger.
+        foreach (var other in SceneObject.FindAll<CustomerSpawner>(includeInactive: true))
+            if (!other.hasBus) other.SceneObject.SetActive(false);
         var customers = CustomerManager.Instance()!;
         var gate = SceneObject.FindFirst<CustomerGate>(includeInactive: true)!;
         var pile = SceneObject.FindFirst<BaggageSpawner>(includeInactive: true)!.baggageStorage!;

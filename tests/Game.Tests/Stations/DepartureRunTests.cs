@@ -15,6 +15,9 @@ public class DepartureRunTests : IslandWalkTest
         DevTools.Enabled = true;
         DevTools.OwnAll = true;
         Island();
+        // This customer alone on the road: the departures spawners stay shut.
+        foreach (var spawner in SceneObject.FindAll<CustomerSpawner>(includeInactive: true))
+            if (spawner.stageIndex >= 3) spawner.SceneObject.SetActive(false);
         Seconds(3f);
         var plan = IslandPlan.Find()!;
         foreach (var area in new[] { IslandArea.CheckIn, IslandArea.XRay, IslandArea.DeparturePassport, IslandArea.TicketControl1, IslandArea.Boarding1 })

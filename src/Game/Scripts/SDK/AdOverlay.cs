@@ -14,6 +14,9 @@ public class AdOverlay : Component
     public UiText? countdown;
     public UiText? title;
     public UiButton? closeButton;
+
+    /// <summary>Someone is there to tap the close button; otherwise (a headless run) ads close themselves once played, or the game would stay paused.</summary>
+    public bool playerCloses = true;
     int shownSeconds = -1;
 
     static AdNetwork Ads => OutsideServices.Current.Ads;
@@ -21,7 +24,7 @@ public class AdOverlay : Component
     protected override void Start()
     {
         // The player closes ads through this overlay.
-        Ads.AutoClose = false;
+        if (playerCloses) Ads.AutoClose = false;
         if (closeButton != null) closeButton.OnClick.AddListener(Close);
     }
 

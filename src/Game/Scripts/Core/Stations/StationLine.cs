@@ -93,6 +93,7 @@ public abstract class StationLine : Component
         var step = ArrivalStep(customer);
         if (step is not null) yield return step;
         yield return Serve(customer);
+        RunStatistics.RecordServed();
         yield return Release(customer);
     }
 
@@ -108,6 +109,7 @@ public abstract class StationLine : Component
         var money = MoneyManager.instance;
         if (money == null || moneyStorage == null) return;
         money.GenerateIncome(moneyStorage, position, incomeLayer, IncomeValue);
+        RunStatistics.RecordIncome(IncomeValue);
     }
 
     /// <summary>

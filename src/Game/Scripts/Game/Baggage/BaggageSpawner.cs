@@ -84,7 +84,8 @@ public class BaggageSpawner : Component
         if (bag.Transform.ChildCount > 0)
         {
             var variants = bag.Transform.GetChild(0);
-            for (int i = 0; i < variants.ChildCount; i++) variants.GetChild(i).SceneObject.Layer = floorLayer;
+            // The meshes too: a bag from the pool may come back from another floor.
+            for (int i = 0; i < variants.ChildCount; i++) LayerSetter.SetLayerRecursively(variants.GetChild(i), floorLayer);
         }
         baggageStorage.Take(bag, false);
     }

@@ -103,7 +103,9 @@ public partial class Customer
     /// </summary>
     public IEnumerator TakeBaggage(SceneObject baggage, bool sourceLostFound)
     {
-        bool large = ActiveBaggageVisualIndex(baggage, 0) >= FirstLargeVariant;
+        // Drawn with its new carrier's floor, wherever it lay before.
+        int layer = customerVisualing == null ? PhysicsLayers.Floor0 : customerVisualing.GetFloorLayer();
+        bool large = ActiveBaggageVisualIndex(baggage, layer) >= FirstLargeVariant;
         Transform? anchor = large
             ? (sourceLostFound ? baggageCarryTransformLeft : baggageCarryTransform)
             : (sourceLostFound ? handCarryTransformLeft : handCarryTransform);
@@ -131,6 +133,12 @@ public partial class Customer
         return bag;
     }
 
-    /// <summary>Which variant a bag shows (variants from index 2 on are large); with <paramref name="layer"/> not 0 the variant is put on that layer.</summary>
-    static int ActiveBaggageVisualIndex(SceneObject bag, int layer) => BaggageClaimManager.GetActiveBaggageVisualIndex(bag, layer);
+    /// <summary>Which variant a bag shows (variants from index 2 on are large); with <paramref name="layer"/> not 0 the variant, with its meshes, is put on that layer.</summary>
+    static int ActiveBaggageVisualIndex(SceneObject bag, int layer)
+    {
+        int index = BaggageClaimManager.GetActiveBaggageVisualIndex(bag, layer);
+        // The meshes sit below the variant: without them the bag would still be drawn on the floor it came from.
+        if (layer != 0 && index >= 0) LayerSetter.SetLayerRecursively(bag.Transform.GetChild(0).GetChild(index), layer);
+        return index;
+    }
 }

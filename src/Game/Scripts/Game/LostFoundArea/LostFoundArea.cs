@@ -192,7 +192,11 @@ public class LostFoundArea : StationLine, ICustomerArea
         var next = manager == null ? CustomerCommands.LeaveAirport : manager.GetCustomerSpawnCommand(commandsList, CustomerCommands.LeaveAirport, customer.stageIndex);
         customer.GiveCustomerCommand(next);
         var money = MoneyManager.instance;
-        if (money != null && moneyStorage != null) money.GenerateIncome(moneyStorage, at, incomeLayer, LostFoundIncome);
+        if (money != null && moneyStorage != null)
+        {
+            money.GenerateIncome(moneyStorage, at, incomeLayer, LostFoundIncome);
+            RunStatistics.RecordIncome(LostFoundIncome);
+        }
         AdjustLineMembers();
         yield break;
     }

@@ -99,6 +99,7 @@ public class TicketControlArea : StationLine, ICustomerArea
             var door = boardingPoint.Parent;
             yield return mover.MoveToPoint(boardingPoint.Position, door != null ? door.Position : boardingPoint.Position);
         }
+        RunStatistics.RecordBoarded();
         customer.RemoveCustomerByTaxi();
     }
 }
