@@ -15,6 +15,7 @@ public static class StationHelpersBuild
         IslandArea.CheckIn, IslandArea.XRay, IslandArea.DeparturePassport, IslandArea.ArrivalPassport,
         IslandArea.Security, IslandArea.ExchangeOffice, IslandArea.LostAndFound,
         IslandArea.TicketControl1, IslandArea.TicketControl2, IslandArea.TicketControl3,
+        IslandArea.CarRental, IslandArea.PhotoSpot, IslandArea.TaxiRank, IslandArea.Toilets,
     };
 
     /// <summary>Puts the helpers in; the stations and the ownerships (with their helper spots) must be built first.</summary>
@@ -42,6 +43,8 @@ public static class StationHelpersBuild
                 foreach (var task in tasks) task.assignedHelper = helper;
                 staffed = true;
             }
+            // Areas without station lines (the taxi rank's boarding, the toilets' cleaning): one helper for all their spots.
+            if (!staffed) staffed = StaffWholeArea(anchor, spot, layer, tasks);
             if (!staffed) continue;
             AppearInPlace(scene, spot.SceneObject);
             var standIn = spot.Find(IslandPlan.StandInName);
@@ -68,13 +71,14 @@ public static class StationHelpersBuild
         }
     }
 
-    /// <summary>The station's work spots: a desk's or lane's list, a gate's ticket check, every lost-and-found counter's.</summary>
+    /// <summary>The station's work spots: a desk's or lane's list (and the photo itself), a gate's ticket check, every lost-and-found counter's.</summary>
     static void WorkSpots(StationLine station, List<Task> tasks)
     {
         if (station is TaskStation desk)
         {
             foreach (var task in desk.taskList)
                 if (task != null) tasks.Add(task);
+            if (desk is PhotoArea photo && photo.photoTakeTask != null) tasks.Add(photo.photoTakeTask);
         }
         else if (station is TicketControlArea gate && gate.ticketCheckTask != null)
         {
@@ -90,6 +94,21 @@ public static class StationHelpersBuild
                     if (task != null) tasks.Add(task);
             }
         }
+    }
+
+    static bool StaffWholeArea(Transform anchor, Transform spot, int layer, List<Task> tasks)
+    {
+        tasks.Clear();
+        foreach (var task in anchor.SceneObject.GetComponentsInChildren<Task>(includeInactive: true))
+            if (!task.Transform.IsChildOf(spot)) tasks.Add(task);
+        if (tasks.Count == 0) return false;
+        var first = tasks[0];
+        var at = first.GetHelperPointPosition;
+        var helper = TaskHelperBuild.Build(anchor.SceneObject.Name + " helper", at, Facing(at, first.GetHelperLookPosition));
+        helper.Transform.SetParent(spot, keepWorldTransform: true);
+        LayerSetter.SetLayerRecursively(helper.Transform, layer);
+        foreach (var task in tasks) task.assignedHelper = helper;
+        return true;
     }
 
     /// <summary>The yaw from <paramref name="from"/> towards <paramref name="to"/> on the ground.</summary>
