@@ -92,6 +92,8 @@ public class DepartureRoadTests : ServicesTest
         // However full the stations, a departing customer's road ends at a gate, never walking out.
         Assert.All(departures, s => Assert.Equal(CustomerCommands.GoToTicketCheck, s.Commands[^1]));
         Assert.True(RunStatistics.Boarded >= departures.Count, RunStatistics.Boarded + " boarded of " + departures.Count + " departures that left");
+        // The arrival road plays beside it: passengers let in by the gate claim their bags.
+        Assert.True(RunStatistics.Arrived > 0 && RunStatistics.Claimed > 0, RunStatistics.SummaryFields());
         // Upstairs at check-in or down at their gate, customers are drawn with the floor they stand on.
         SceneObject.FindFirst<CustomerFloorLayers>()!.Check();
         var floors = FloorDetector.instance!;

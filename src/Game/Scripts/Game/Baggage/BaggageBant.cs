@@ -347,6 +347,7 @@ public class BaggageBant : Component
     {
         storedBaggages.Remove(baggage);
         ChangeCount(-1);
+        RunStatistics.RecordClaimed();
         GenerateIncome(Transform.Position + new Vector3(0f, 0.5f, 0f));
     }
 

@@ -175,6 +175,7 @@ public class CustomerGate : Component, ICustomerArea
 
     void Admit(Customer customer)
     {
+        RunStatistics.RecordArrived();
         customerTick++;
         lineList.Remove(customer);
         AdjustLineMembers();
