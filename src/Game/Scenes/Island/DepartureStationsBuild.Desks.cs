@@ -132,10 +132,10 @@ public static partial class DepartureStationsBuild
         var station = desk.SceneObject.AddComponent<T>();
         Counter(kit, desk, layer, f, across, deskDepth, front, width);
         station.linePoints = LinePoints(desk, layer, f, across, deskDepth - 1.2f, maxPoints);
-        var spot = WorkSpot("Work spot", desk, layer, f.At(across, deskDepth + 1f), desk.Position, DeskWork);
+        var spot = StationKit.WorkSpot("Work spot", desk, layer, f.At(across, deskDepth + 1f), desk.Position, DeskWork);
         station.taskList.Add(spot);
         var stack = stackAt ?? new Vector2(across + width * 0.5f + 0.55f, deskDepth - 0.2f);
-        station.moneyStorage = MoneyStack(kit, desk, layer, f.At(stack.X, stack.Y), f);
+        station.moneyStorage = StationKit.MoneyStack(kit, desk, layer, f.At(stack.X, stack.Y), Stack, f);
         station.incomeLayer = layer;
         return station;
     }

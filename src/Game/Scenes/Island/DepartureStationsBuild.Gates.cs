@@ -46,9 +46,9 @@ public static partial class DepartureStationsBuild
             station.scanTransform = Point("Scanner spot", lane, layer, f.At(arch, scanDepth), f, turn: 180f);
             station.baggageTakeTransform = Point("Pick-up spot", lane, layer, f.At(u + 0.1f, beltOut - 0.1f), f, turn: f.Front is PlanSide.North or PlanSide.East ? 90f : -90f);
 
-            station.taskList.Add(WorkSpot("Customer scan", lane, layer, f.At(arch + 1.45f, scanDepth), f.At(arch, scanDepth), ScanWork));
-            station.taskList.Add(WorkSpot("Bag scan", lane, layer, f.At(belt - 1.1f, scanDepth - 0.6f), f.At(belt - 0.9f, scanDepth + 0.2f), ScanWork));
-            station.moneyStorage = MoneyStack(kit, lane, layer, f.At(arch + 1.45f, beltOut + 0.9f), f);
+            station.taskList.Add(StationKit.WorkSpot("Customer scan", lane, layer, f.At(arch + 1.45f, scanDepth), f.At(arch, scanDepth), ScanWork));
+            station.taskList.Add(StationKit.WorkSpot("Bag scan", lane, layer, f.At(belt - 1.1f, scanDepth - 0.6f), f.At(belt - 0.9f, scanDepth + 0.2f), ScanWork));
+            station.moneyStorage = StationKit.MoneyStack(kit, lane, layer, f.At(arch + 1.45f, beltOut + 0.9f), Stack, f);
             area.xrayStations.Add(station);
         }
     }
@@ -78,8 +78,8 @@ public static partial class DepartureStationsBuild
         kit.Piece("Rope post", desk, layer, PrimitiveShape.Cylinder, Steel, f.At(lineAcross + 0.7f, deskDepth - 2.9f, 0.5f), new Vector3(0.1f, 1f, 0.1f));
         kit.Box("Rope", desk, layer, Cushion, f.At(lineAcross + 0.7f, deskDepth - 2.05f, 0.85f), f.Size(0.05f, 0.05f, 1.7f));
         gate.linePoints = LinePoints(desk, layer, f, lineAcross, deskDepth, 5);
-        gate.ticketCheckTask = WorkSpot("Ticket check", desk, layer, f.At(deskAcross - 1.3f, deskDepth), desk.Position, DeskWork);
-        gate.moneyStorage = MoneyStack(kit, desk, layer, f.At(f.Across * 0.5f - 1f, deskDepth - 0.6f), f);
+        gate.ticketCheckTask = StationKit.WorkSpot("Ticket check", desk, layer, f.At(deskAcross - 1.3f, deskDepth), desk.Position, DeskWork);
+        gate.moneyStorage = StationKit.MoneyStack(kit, desk, layer, f.At(f.Across * 0.5f - 1f, deskDepth - 0.6f), Stack, f);
         gate.boardingPoint = Plane(kit, plan, boarding);
     }
 

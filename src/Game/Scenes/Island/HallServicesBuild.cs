@@ -85,8 +85,8 @@ public static class HallServicesBuild
             kit.Box("Gift ribbon", desk, layer, Ribbon, f.At(shelf - 0.35f + i * 0.35f, f.Depth - 0.5f, 1.91f), f.Size(0.32f, 0.03f, 0.06f));
         }
         area.itemSpawn = Point("Gift spawn", desk, layer, f.At(shelf, f.Depth - 0.6f, 1.2f), f);
-        area.restockTask = WorkSpot("Restock spot", desk, layer, f.At(shelf, f.Depth - 1.5f), f.At(shelf, f.Depth - 0.5f), RestockWork);
-        area.moneyStorage = MoneyStack(kit, desk, layer, f.At(1.55f, deskDepth - 0.3f), f);
+        area.restockTask = StationKit.WorkSpot("Restock spot", desk, layer, f.At(shelf, f.Depth - 1.5f), f.At(shelf, f.Depth - 0.5f), RestockWork);
+        area.moneyStorage = StationKit.MoneyStack(kit, desk, layer, f.At(1.55f, deskDepth - 0.3f), Stack, f);
         desk.SceneObject.SetActive(true);
     }
 
@@ -106,7 +106,7 @@ public static class HallServicesBuild
         area.incomeLayer = layer;
         area.linePoints = LinePoints(main, layer, f, 0f, deskDepth - 1.2f, 3);
         area.maxWaitingCount = area.linePoints.Count;
-        area.moneyStorage = MoneyStack(kit, office.Transform, layer, f.At(1.5f, deskDepth - 0.3f), f);
+        area.moneyStorage = StationKit.MoneyStack(kit, office.Transform, layer, f.At(1.5f, deskDepth - 0.3f), Stack, f);
         area.customerInstantSpawnPoint = Point("First customer", office.Transform, layer, f.At(-2.8f, 0.5f), f);
         area.lostFoundStations.Add(Station(kit, main, layer, f, 0f, deskDepth, CounterWork));
 
@@ -129,7 +129,7 @@ public static class HallServicesBuild
     {
         var station = counter.SceneObject.AddComponent<LostFoundStation>();
         var spotAt = figure ? f.At(across - 0.55f, depth + 1f) : f.At(across, depth);
-        station.taskList.Add(WorkSpot("Work spot", counter, layer, spotAt, counter.Position, work));
+        station.taskList.Add(StationKit.WorkSpot("Work spot", counter, layer, spotAt, counter.Position, work));
         if (figure) StaffFigure(kit, counter, layer, f.At(across + 0.45f, depth + 0.9f));
         return station;
     }
@@ -165,7 +165,7 @@ public static class HallServicesBuild
         }
         area.areaExitPoint = Point("Exit", root.Transform, layer, f.At(lineAcross, 0.2f), f);
         // Near the front, right of the queue: clear of the chairs and of the helper's spot on the other side.
-        area.moneyStorage = MoneyStack(kit, root.Transform, layer, f.At(lineAcross + 1.2f, 1.6f), f);
+        area.moneyStorage = StationKit.MoneyStack(kit, root.Transform, layer, f.At(lineAcross + 1.2f, 1.6f), Stack, f);
         foreach (var chair in area.waitingChairs) chair.SetArea(area);
         root.SetActive(true);
     }
@@ -180,7 +180,7 @@ public static class HallServicesBuild
         var chair = o.SceneObject.AddComponent<WaitingChair>();
         chair.chairSitPoint = Point("Seat point", o, layer, f.At(across, depth, 0.5f), f);
         chair.chairWayPoint = Point("Way point", o, layer, f.At(across, depth - 0.85f), f);
-        chair.taskList.Add(WorkSpot("Wipe spot", o, layer, f.At(across, depth - 0.85f), o.Position, CleanWork));
+        chair.taskList.Add(StationKit.WorkSpot("Wipe spot", o, layer, f.At(across, depth - 0.85f), o.Position, CleanWork));
         return chair;
     }
 
@@ -230,41 +230,6 @@ public static class HallServicesBuild
             points.Add(Point("Line point " + i, desk, layer, f.At(across, d), f));
         }
         return points;
-    }
-
-    /// <summary>A closed work spot at <paramref name="at"/> whose helper faces <paramref name="lookAt"/>.</summary>
-    static Task WorkSpot(string name, Transform parent, int layer, Vector3 at, Vector3 lookAt, float work)
-    {
-        var task = TaskBuild.Build(name, null, at, work, lookAt);
-        task.startFixed = true;
-        task.Transform.SetParent(parent, keepWorldTransform: true);
-        LayerSetter.SetLayerRecursively(task.Transform, layer);
-        return task;
-    }
-
-    /// <summary>The stack an area pays into: a pad with nine slots and its count over it.</summary>
-    static Storage MoneyStack(PlanKit kit, Transform parent, int layer, Vector3 at, AreaFrame f)
-    {
-        var o = PlanKit.Node("Money stack", parent, layer, at);
-        o.Transform.EulerAngles = new Vector3(0f, f.FacingYaw, 0f);
-        kit.Box("Money pad", o.Transform, layer, Stack, at + new Vector3(0f, 0.03f, 0f), f.Size(0.95f, 0.06f, 0.9f));
-        var slots = PlanKit.Node("Slots", o.Transform, layer, at + new Vector3(0f, 0.1f, 0f));
-        slots.Transform.LocalRotation = Quaternion.Identity;
-        for (int i = 0; i < 9; i++)
-        {
-            var slot = PlanKit.Node("Slot " + i, slots.Transform, layer, Vector3.Zero);
-            slot.Transform.LocalPosition = new Vector3((i % 3 - 1) * 0.3f, 0f, (i / 3 - 1) * 0.28f);
-        }
-        var stack = o.AddComponent<Storage>();
-        stack.is_Grid = true;
-        stack.maxCapacity = 9;
-        stack.SpawnPoints = slots.Transform;
-        stack.checkStorageWithInterval = true;
-        var label = PlanKit.Node("Count", o.Transform, layer, at + new Vector3(0f, 1f, 0f)).AddComponent<WorldText>();
-        label.FaceCamera = true;
-        label.FontSize = 0.3f;
-        stack.storageInfoTM = label;
-        return stack;
     }
 
     /// <summary>A counter with its top and a screen turned towards the staff side.</summary>
