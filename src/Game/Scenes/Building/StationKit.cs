@@ -57,4 +57,29 @@ public static class StationKit
         stack.storageInfoTM = label;
         return stack;
     }
+
+    /// <summary>An empty object at <paramref name="at"/> turned to face the area's front, plus <paramref name="turn"/>.</summary>
+    public static Transform Point(string name, Transform parent, int layer, Vector3 at, AreaFrame f, float turn = 0f)
+    {
+        var o = PlanKit.Node(name, parent, layer, at);
+        o.Transform.EulerAngles = new Vector3(0f, f.FacingYaw + turn, 0f);
+        return o.Transform;
+    }
+
+    /// <summary>
+    /// Line points in front of a desk from <paramref name="firstDepth"/>, <paramref name="spacing"/> apart towards
+    /// the front, as many as fit before <paramref name="nearestDepth"/> (always the first), up to <paramref name="max"/>.
+    /// </summary>
+    public static List<Transform> LinePoints(Transform desk, int layer, AreaFrame f, float across, float firstDepth, int max,
+        float spacing, float nearestDepth)
+    {
+        var points = new List<Transform>();
+        for (int i = 0; i < max; i++)
+        {
+            float d = firstDepth - spacing * i;
+            if (i > 0 && d < nearestDepth) break;
+            points.Add(Point("Line point " + i, desk, layer, f.At(across, d), f));
+        }
+        return points;
+    }
 }

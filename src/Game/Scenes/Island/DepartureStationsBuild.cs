@@ -67,27 +67,6 @@ public static partial class DepartureStationsBuild
         return -usable * 0.5f + usable * (i + 0.5f) / count;
     }
 
-    /// <summary>An empty object at <paramref name="at"/> turned to face the area's front.</summary>
-    static Transform Point(string name, Transform parent, int layer, Vector3 at, AreaFrame f, float turn = 0f)
-    {
-        var o = PlanKit.Node(name, parent, layer, at);
-        o.Transform.EulerAngles = new Vector3(0f, f.FacingYaw + turn, 0f);
-        return o.Transform;
-    }
-
-    /// <summary>Line points in front of a desk at <paramref name="deskDepth"/>, stepping towards the front, as many as fit.</summary>
-    static List<Transform> LinePoints(Transform desk, int layer, AreaFrame f, float across, float firstDepth, int max)
-    {
-        var points = new List<Transform>();
-        for (int i = 0; i < max; i++)
-        {
-            float d = firstDepth - LineSpacing * i;
-            if (i > 0 && d < FirstLineDepth) break;
-            points.Add(Point("Line point " + i, desk, layer, f.At(across, d), f));
-        }
-        return points;
-    }
-
     /// <summary>A counter with its top and a screen turned towards the staff side.</summary>
     static void Counter(PlanKit kit, Transform parent, int layer, AreaFrame f, float across, float depth, Color front, float width = 1.6f)
     {

@@ -53,14 +53,14 @@ public static class HallServicesBuild
         int layer = plan.LayerOf(place);
         var f = Frame(plan, place);
         float deskDepth = f.Depth - 1.6f;
-        var desk = Point("Welcome desk", anchor, layer, f.At(0f, deskDepth), f);
+        var desk = StationKit.Point("Welcome desk", anchor, layer, f.At(0f, deskDepth), f);
         // Off while it is filled: an active object wakes its components as they are added.
         desk.SceneObject.SetActive(false);
         var area = desk.SceneObject.AddComponent<WelcomeArea>();
         area.incomeLayer = layer;
         Counter(kit, desk, layer, f, 0f, deskDepth, DeskFront);
         kit.Box("Welcome banner", desk, layer, Gift, f.At(0f, f.Depth - 0.2f, 2.2f), f.Size(2.4f, 0.5f, 0.06f));
-        area.linePoints = LinePoints(desk, layer, f, 0f, deskDepth - 1.2f, 2);
+        area.linePoints = StationKit.LinePoints(desk, layer, f, 0f, deskDepth - 1.2f, 2, LineSpacing, FirstLineDepth);
 
         // The gifts sit on the counter top in two rows of three.
         var tray = PlanKit.Node("Gift tray", desk, layer, f.At(-0.2f, deskDepth - 0.1f, 1.1f));
@@ -84,7 +84,7 @@ public static class HallServicesBuild
             kit.Box("Gift box", desk, layer, i % 2 == 0 ? Gift : Crate, f.At(shelf - 0.35f + i * 0.35f, f.Depth - 0.5f, 1.75f), f.Size(0.3f, 0.3f, 0.3f));
             kit.Box("Gift ribbon", desk, layer, Ribbon, f.At(shelf - 0.35f + i * 0.35f, f.Depth - 0.5f, 1.91f), f.Size(0.32f, 0.03f, 0.06f));
         }
-        area.itemSpawn = Point("Gift spawn", desk, layer, f.At(shelf, f.Depth - 0.6f, 1.2f), f);
+        area.itemSpawn = StationKit.Point("Gift spawn", desk, layer, f.At(shelf, f.Depth - 0.6f, 1.2f), f);
         area.restockTask = StationKit.WorkSpot("Restock spot", desk, layer, f.At(shelf, f.Depth - 1.5f), f.At(shelf, f.Depth - 0.5f), RestockWork);
         area.moneyStorage = StationKit.MoneyStack(kit, desk, layer, f.At(1.55f, deskDepth - 0.3f), Stack, f);
         desk.SceneObject.SetActive(true);
@@ -100,19 +100,19 @@ public static class HallServicesBuild
         float deskDepth = f.Depth - 1.6f;
         var office = PlanKit.Node("Lost and found office", anchor, layer, f.At(0f, deskDepth));
         office.SetActive(false);
-        var main = Point("Main counter", office.Transform, layer, f.At(0f, deskDepth), f);
+        var main = StationKit.Point("Main counter", office.Transform, layer, f.At(0f, deskDepth), f);
         Counter(kit, main, layer, f, 0f, deskDepth, WallAccent);
         var area = office.AddComponent<LostFoundArea>();
         area.incomeLayer = layer;
-        area.linePoints = LinePoints(main, layer, f, 0f, deskDepth - 1.2f, 3);
+        area.linePoints = StationKit.LinePoints(main, layer, f, 0f, deskDepth - 1.2f, 3, LineSpacing, FirstLineDepth);
         area.maxWaitingCount = area.linePoints.Count;
         area.moneyStorage = StationKit.MoneyStack(kit, office.Transform, layer, f.At(1.5f, deskDepth - 0.3f), Stack, f);
-        area.customerInstantSpawnPoint = Point("First customer", office.Transform, layer, f.At(-2.8f, 0.5f), f);
+        area.customerInstantSpawnPoint = StationKit.Point("First customer", office.Transform, layer, f.At(-2.8f, 0.5f), f);
         area.lostFoundStations.Add(Station(kit, main, layer, f, 0f, deskDepth, CounterWork));
 
         // Counter 1: the shelf of found bags along the back, left of the main counter.
         float across = -2.2f;
-        var shelfPoint = Point("Bag shelf", office.Transform, layer, f.At(across, f.Depth - 0.5f, 1f), f);
+        var shelfPoint = StationKit.Point("Bag shelf", office.Transform, layer, f.At(across, f.Depth - 0.5f, 1f), f);
         kit.SolidBox("Shelf", shelfPoint, layer, Shelf, f.At(across, f.Depth - 0.45f, 0.9f), f.Size(1.6f, 1.8f, 0.6f));
         for (int i = 0; i < 3; i++)
         {
@@ -163,7 +163,7 @@ public static class HallServicesBuild
             var p = PlanKit.Node("Queue point " + i, root.Transform, layer, f.At(lineAcross, d));
             area.linePoints.Add(p.Transform);
         }
-        area.areaExitPoint = Point("Exit", root.Transform, layer, f.At(lineAcross, 0.2f), f);
+        area.areaExitPoint = StationKit.Point("Exit", root.Transform, layer, f.At(lineAcross, 0.2f), f);
         // Near the front, right of the queue: clear of the chairs and of the helper's spot on the other side.
         area.moneyStorage = StationKit.MoneyStack(kit, root.Transform, layer, f.At(lineAcross + 1.2f, 1.6f), Stack, f);
         foreach (var chair in area.waitingChairs) chair.SetArea(area);
@@ -173,13 +173,13 @@ public static class HallServicesBuild
     /// <summary>A seat with its back to the area's back wall, its way point a step in front and its wiping spot there.</summary>
     static WaitingChair Chair(PlanKit kit, Transform parent, int layer, AreaFrame f, string name, float across, float depth)
     {
-        var o = Point(name, parent, layer, f.At(across, depth), f);
+        var o = StationKit.Point(name, parent, layer, f.At(across, depth), f);
         kit.SolidBox("Seat", o, layer, Seat, f.At(across, depth, 0.22f), f.Size(0.8f, 0.44f, 0.6f));
         kit.Box("Cushion", o, layer, Cushion, f.At(across, depth - 0.02f, 0.47f), f.Size(0.7f, 0.06f, 0.5f));
         kit.Box("Back", o, layer, Seat, f.At(across, depth + 0.27f, 0.8f), f.Size(0.8f, 0.7f, 0.08f));
         var chair = o.SceneObject.AddComponent<WaitingChair>();
-        chair.chairSitPoint = Point("Seat point", o, layer, f.At(across, depth, 0.5f), f);
-        chair.chairWayPoint = Point("Way point", o, layer, f.At(across, depth - 0.85f), f);
+        chair.chairSitPoint = StationKit.Point("Seat point", o, layer, f.At(across, depth, 0.5f), f);
+        chair.chairWayPoint = StationKit.Point("Way point", o, layer, f.At(across, depth - 0.85f), f);
         chair.taskList.Add(StationKit.WorkSpot("Wipe spot", o, layer, f.At(across, depth - 0.85f), o.Position, CleanWork));
         return chair;
     }
@@ -209,27 +209,6 @@ public static class HallServicesBuild
         foreach (var placement in IslandOnePlan.Areas)
             if (placement.Area == area) return new AreaFrame(plan.FootprintOf(area), placement.Front, plan.PositionOf(area).Y);
         throw new InvalidOperationException(area + " is not laid out by the island's plan");
-    }
-
-    /// <summary>An empty object at <paramref name="at"/> turned to face the area's front.</summary>
-    static Transform Point(string name, Transform parent, int layer, Vector3 at, AreaFrame f)
-    {
-        var o = PlanKit.Node(name, parent, layer, at);
-        o.Transform.EulerAngles = new Vector3(0f, f.FacingYaw, 0f);
-        return o.Transform;
-    }
-
-    /// <summary>Line points in front of a desk, stepping towards the front, as many as fit up to <paramref name="max"/>.</summary>
-    static List<Transform> LinePoints(Transform desk, int layer, AreaFrame f, float across, float firstDepth, int max)
-    {
-        var points = new List<Transform>();
-        for (int i = 0; i < max; i++)
-        {
-            float d = firstDepth - LineSpacing * i;
-            if (i > 0 && d < FirstLineDepth) break;
-            points.Add(Point("Line point " + i, desk, layer, f.At(across, d), f));
-        }
-        return points;
     }
 
     /// <summary>A counter with its top and a screen turned towards the staff side.</summary>
