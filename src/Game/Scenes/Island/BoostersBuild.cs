@@ -58,7 +58,7 @@ public static class BoostersBuild
     public static BoosterManager Build(Scene scene, IReadOnlyList<Vector3> points)
     {
         kit.Reset();
-        var canvas = FindRoot(scene, ProgressBuild.CanvasName);
+        var canvas = UiSceneKit.FindRoot(scene, ProgressBuild.CanvasName);
         if (canvas == null) canvas = Canvas.Create(ProgressBuild.CanvasName).SceneObject;
 
         var root = new SceneObject(ManagerName);
@@ -460,19 +460,7 @@ public static class BoostersBuild
 
     /// <summary>The popup joins the scene's popup queue; it animates itself (the manager scales its card).</summary>
     static void Register(Scene scene, SceneObject popup)
-    {
-        PopupManager? popups = null;
-        foreach (var root in scene.RootObjects)
-        {
-            popups = root.GetComponentInChildren<PopupManager>(includeInactive: true);
-            if (popups != null) break;
-        }
-        if (popups == null)
-        {
-            Log.Warning("No popup manager in the island: the booster popup cannot be queued");
-            return;
-        }
-        popups.popupBases.Add(new PopupBase
+        => UiSceneKit.RegisterPopup(scene, new PopupBase
         {
             popupType = PopupManager.PopupType.BoosterPanel,
             popupPriority = Priority.VeryHigh,
@@ -480,8 +468,7 @@ public static class BoostersBuild
             fadeOutBackground = false,
             selfAnimation = true,
             pauseGame = false,
-        });
-    }
+        }, "No popup manager in the island: the booster popup cannot be queued");
 
     /// <summary>Adds the ride button to the developer panel, when the island has one.</summary>
     static void CheatButton(Scene scene)
@@ -514,14 +501,5 @@ public static class BoostersBuild
         o.Transform.LocalEulerAngles = euler;
         MeshRenderer.Add(o, shape, material);
         return o;
-    }
-
-    static SceneObject? FindRoot(Scene scene, string name)
-    {
-        foreach (var root in scene.RootObjects)
-        {
-            if (root.Name == name) return root;
-        }
-        return null;
     }
 }

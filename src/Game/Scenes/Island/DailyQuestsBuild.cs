@@ -39,7 +39,7 @@ public static class DailyQuestsBuild
 
     public static DailyQuests Build(Scene scene)
     {
-        var canvas = FindRoot(scene, ProgressBuild.CanvasName);
+        var canvas = UiSceneKit.FindRoot(scene, ProgressBuild.CanvasName);
         if (canvas == null) canvas = Canvas.Create(ProgressBuild.CanvasName).SceneObject;
 
         var o = new SceneObject(ObjectName);
@@ -221,19 +221,7 @@ public static class DailyQuestsBuild
 
     /// <summary>Adds the panel to the scene's popup queue, which must be built before this.</summary>
     static void Register(Scene scene, SceneObject popup)
-    {
-        PopupManager? popups = null;
-        foreach (var root in scene.RootObjects)
-        {
-            popups = root.GetComponentInChildren<PopupManager>(includeInactive: true);
-            if (popups != null) break;
-        }
-        if (popups == null)
-        {
-            Log.Warning("No popup manager in the island: the daily quests open without the popup queue");
-            return;
-        }
-        popups.popupBases.Add(new PopupBase
+        => UiSceneKit.RegisterPopup(scene, new PopupBase
         {
             popupType = PopupManager.PopupType.DailyQuest,
             popupPriority = Priority.VeryHigh,
@@ -241,15 +229,5 @@ public static class DailyQuestsBuild
             fadeOutBackground = false,
             selfAnimation = false,
             pauseGame = false,
-        });
-    }
-
-    static SceneObject? FindRoot(Scene scene, string name)
-    {
-        foreach (var root in scene.RootObjects)
-        {
-            if (root.Name == name) return root;
-        }
-        return null;
-    }
+        }, "No popup manager in the island: the daily quests open without the popup queue");
 }

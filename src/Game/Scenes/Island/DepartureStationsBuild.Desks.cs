@@ -32,12 +32,12 @@ public static partial class DepartureStationsBuild
             kit.SolidBox("Scale", station.Transform, layer, Scale, f.At(u - 1.1f, deskDepth, 0.3f), f.Size(0.6f, 0.6f, 0.7f));
             kit.Box("Scale plate", station.Transform, layer, Steel, f.At(u - 1.1f, deskDepth, 0.62f), f.Size(0.55f, 0.04f, 0.65f));
             kit.Box("Scale readout", station.Transform, layer, Screen, f.At(u - 1.1f, deskDepth - 0.36f, 0.5f), f.Size(0.3f, 0.12f, 0.02f));
-            station.baggageWaitPoint = Point("Bag point", station.Transform, layer, f.At(u - 1.1f, deskDepth, 0.65f), f);
+            station.baggageWaitPoint = StationKit.Point("Bag point", station.Transform, layer, f.At(u - 1.1f, deskDepth, 0.65f), f);
             station.baggageMovePoints = new[]
             {
-                Point("Bag on belt", station.Transform, layer, f.At(u - 1.1f, beltDepth, 0.75f), f),
-                Point("Bag at hatch", station.Transform, layer, f.At(hatch - 0.5f, beltDepth, 0.75f), f),
-                Point("Bag through", station.Transform, layer, f.At(hatch, beltDepth, 0.75f), f),
+                StationKit.Point("Bag on belt", station.Transform, layer, f.At(u - 1.1f, beltDepth, 0.75f), f),
+                StationKit.Point("Bag at hatch", station.Transform, layer, f.At(hatch - 0.5f, beltDepth, 0.75f), f),
+                StationKit.Point("Bag through", station.Transform, layer, f.At(hatch, beltDepth, 0.75f), f),
             };
             area.checkInStations.Add(station);
         }
@@ -64,7 +64,7 @@ public static partial class DepartureStationsBuild
             kit.SolidBox("Booth post", station.Transform, layer, Steel, f.At(u - 0.85f, deskDepth + 0.4f, 1.15f), f.Size(0.1f, 2.3f, 0.1f));
             kit.SolidBox("Booth post", station.Transform, layer, Steel, f.At(u + 0.85f, deskDepth + 0.4f, 1.15f), f.Size(0.1f, 2.3f, 0.1f));
             kit.Box("Stamp", station.Transform, layer, Cushion, f.At(u + 0.55f, deskDepth + 0.1f, 1.1f), f.Size(0.12f, 0.1f, 0.12f));
-            station.passportHolder = Point("Passport tray", station.Transform, layer, f.At(u - 0.3f, deskDepth - 0.15f, 1.08f), f);
+            station.passportHolder = StationKit.Point("Passport tray", station.Transform, layer, f.At(u - 0.3f, deskDepth - 0.15f, 1.08f), f);
             area.passportStations.Add(station);
         }
     }
@@ -104,7 +104,7 @@ public static partial class DepartureStationsBuild
         int count = Placement(place).Count;
         float deskDepth = f.Depth - 1.6f;
         var area = PlanKit.Node("Exchange office", anchor, layer, anchor.Position).AddComponent<ExchangeArea>();
-        area.customerInstantSpawnPoint = Point("First customer", area.Transform, layer, f.At(0f, -2f), f);
+        area.customerInstantSpawnPoint = StationKit.Point("First customer", area.Transform, layer, f.At(0f, -2f), f);
         kit.Box("Rates board", anchor, layer, Dark, f.At(0f, f.Depth - 0.15f, 2.1f), f.Size(f.Across - 1.6f, 0.9f, 0.08f));
         for (int r = 0; r < 3; r++)
             kit.Box("Rate", anchor, layer, Warning, f.At(-1f, f.Depth - 0.2f, 2.35f - r * 0.25f), f.Size(1.6f, 0.1f, 0.02f));
@@ -128,14 +128,14 @@ public static partial class DepartureStationsBuild
         float width = 1.6f, Vector2? stackAt = null)
         where T : TaskStation, new()
     {
-        var desk = Point(name, anchor, layer, f.At(across, deskDepth), f);
+        var desk = StationKit.Point(name, anchor, layer, f.At(across, deskDepth), f);
         var station = desk.SceneObject.AddComponent<T>();
         Counter(kit, desk, layer, f, across, deskDepth, front, width);
-        station.linePoints = LinePoints(desk, layer, f, across, deskDepth - 1.2f, maxPoints);
-        var spot = WorkSpot("Work spot", desk, layer, f.At(across, deskDepth + 1f), desk.Position, DeskWork);
+        station.linePoints = StationKit.LinePoints(desk, layer, f, across, deskDepth - 1.2f, maxPoints, LineSpacing, FirstLineDepth);
+        var spot = StationKit.WorkSpot("Work spot", desk, layer, f.At(across, deskDepth + 1f), desk.Position, DeskWork);
         station.taskList.Add(spot);
         var stack = stackAt ?? new Vector2(across + width * 0.5f + 0.55f, deskDepth - 0.2f);
-        station.moneyStorage = MoneyStack(kit, desk, layer, f.At(stack.X, stack.Y), f);
+        station.moneyStorage = StationKit.MoneyStack(kit, desk, layer, f.At(stack.X, stack.Y), Stack, f);
         station.incomeLayer = layer;
         return station;
     }

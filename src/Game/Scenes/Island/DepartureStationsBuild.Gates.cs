@@ -21,7 +21,7 @@ public static partial class DepartureStationsBuild
         for (int i = 0; i < count; i++)
         {
             float u = Slot(f, i, count), belt = u - 0.75f, arch = u + 0.3f;
-            var lane = Point("X-ray lane " + (i + 1), anchor, layer, f.At(u, scanDepth), f);
+            var lane = StationKit.Point("X-ray lane " + (i + 1), anchor, layer, f.At(u, scanDepth), f);
             var station = lane.SceneObject.AddComponent<XrayStation>();
             station.incomeLayer = layer;
 
@@ -38,17 +38,17 @@ public static partial class DepartureStationsBuild
             kit.Box("Scanner top", lane, layer, Scanner, f.At(arch, scanDepth, 2.25f), f.Size(1.35f, 0.2f, 0.5f));
             kit.Box("Scanner light", lane, layer, Warning, f.At(arch, scanDepth - 0.26f, 2.25f), f.Size(0.35f, 0.08f, 0.02f));
 
-            station.linePoints = LinePoints(lane, layer, f, arch, beltIn - 0.4f, 3);
+            station.linePoints = StationKit.LinePoints(lane, layer, f, arch, beltIn - 0.4f, 3, LineSpacing, FirstLineDepth);
             station.maxWaitingCount = station.linePoints.Count;
-            station.baggageFirstPoint = Point("Belt entry", lane, layer, f.At(belt, beltIn, 0.8f), f);
-            station.baggageSecondPoint = Point("Belt exit", lane, layer, f.At(belt, beltOut, 0.8f), f);
+            station.baggageFirstPoint = StationKit.Point("Belt entry", lane, layer, f.At(belt, beltIn, 0.8f), f);
+            station.baggageSecondPoint = StationKit.Point("Belt exit", lane, layer, f.At(belt, beltOut, 0.8f), f);
             // Facing on through the scanner, and towards the belt at the pick-up.
-            station.scanTransform = Point("Scanner spot", lane, layer, f.At(arch, scanDepth), f, turn: 180f);
-            station.baggageTakeTransform = Point("Pick-up spot", lane, layer, f.At(u + 0.1f, beltOut - 0.1f), f, turn: f.Front is PlanSide.North or PlanSide.East ? 90f : -90f);
+            station.scanTransform = StationKit.Point("Scanner spot", lane, layer, f.At(arch, scanDepth), f, turn: 180f);
+            station.baggageTakeTransform = StationKit.Point("Pick-up spot", lane, layer, f.At(u + 0.1f, beltOut - 0.1f), f, turn: f.Front is PlanSide.North or PlanSide.East ? 90f : -90f);
 
-            station.taskList.Add(WorkSpot("Customer scan", lane, layer, f.At(arch + 1.45f, scanDepth), f.At(arch, scanDepth), ScanWork));
-            station.taskList.Add(WorkSpot("Bag scan", lane, layer, f.At(belt - 1.1f, scanDepth - 0.6f), f.At(belt - 0.9f, scanDepth + 0.2f), ScanWork));
-            station.moneyStorage = MoneyStack(kit, lane, layer, f.At(arch + 1.45f, beltOut + 0.9f), f);
+            station.taskList.Add(StationKit.WorkSpot("Customer scan", lane, layer, f.At(arch + 1.45f, scanDepth), f.At(arch, scanDepth), ScanWork));
+            station.taskList.Add(StationKit.WorkSpot("Bag scan", lane, layer, f.At(belt - 1.1f, scanDepth - 0.6f), f.At(belt - 0.9f, scanDepth + 0.2f), ScanWork));
+            station.moneyStorage = StationKit.MoneyStack(kit, lane, layer, f.At(arch + 1.45f, beltOut + 0.9f), Stack, f);
             area.xrayStations.Add(station);
         }
     }
@@ -64,7 +64,7 @@ public static partial class DepartureStationsBuild
         int layer = plan.LayerOf(place);
         var f = Frame(plan, place);
         float deskAcross = -1.6f, deskDepth = f.Depth * 0.55f, lineAcross = -0.35f;
-        var desk = Point("Ticket desk", anchor, layer, f.At(deskAcross, deskDepth), f);
+        var desk = StationKit.Point("Ticket desk", anchor, layer, f.At(deskAcross, deskDepth), f);
         var gate = desk.SceneObject.AddComponent<TicketControlArea>();
         gate.stageIndex = plan.ZoneOf(place);
         gate.incomeLayer = layer;
@@ -77,9 +77,9 @@ public static partial class DepartureStationsBuild
         kit.Piece("Rope post", desk, layer, PrimitiveShape.Cylinder, Steel, f.At(lineAcross + 0.7f, deskDepth - 1.2f, 0.5f), new Vector3(0.1f, 1f, 0.1f));
         kit.Piece("Rope post", desk, layer, PrimitiveShape.Cylinder, Steel, f.At(lineAcross + 0.7f, deskDepth - 2.9f, 0.5f), new Vector3(0.1f, 1f, 0.1f));
         kit.Box("Rope", desk, layer, Cushion, f.At(lineAcross + 0.7f, deskDepth - 2.05f, 0.85f), f.Size(0.05f, 0.05f, 1.7f));
-        gate.linePoints = LinePoints(desk, layer, f, lineAcross, deskDepth, 5);
-        gate.ticketCheckTask = WorkSpot("Ticket check", desk, layer, f.At(deskAcross - 1.3f, deskDepth), desk.Position, DeskWork);
-        gate.moneyStorage = MoneyStack(kit, desk, layer, f.At(f.Across * 0.5f - 1f, deskDepth - 0.6f), f);
+        gate.linePoints = StationKit.LinePoints(desk, layer, f, lineAcross, deskDepth, 5, LineSpacing, FirstLineDepth);
+        gate.ticketCheckTask = StationKit.WorkSpot("Ticket check", desk, layer, f.At(deskAcross - 1.3f, deskDepth), desk.Position, DeskWork);
+        gate.moneyStorage = StationKit.MoneyStack(kit, desk, layer, f.At(f.Across * 0.5f - 1f, deskDepth - 0.6f), Stack, f);
         gate.boardingPoint = Plane(kit, plan, boarding);
     }
 
@@ -92,7 +92,7 @@ public static partial class DepartureStationsBuild
         var anchor = plan.Claim(boarding);
         int layer = plan.LayerOf(boarding);
         var f = Frame(plan, boarding);
-        var door = Point("Plane door", anchor, layer, f.At(0f, f.Depth - 0.02f, 0f), f);
+        var door = StationKit.Point("Plane door", anchor, layer, f.At(0f, f.Depth - 0.02f, 0f), f);
         kit.Box("Door opening", door, layer, Dark, f.At(0f, f.Depth - 0.02f, 1.1f), f.Size(1.2f, 2.2f, 0.04f));
         kit.Box("Door frame", door, layer, WallAccent, f.At(0f, f.Depth - 0.05f, 2.3f), f.Size(1.5f, 0.2f, 0.1f));
         kit.Box("Door sill", door, layer, Steel, f.At(0f, f.Depth - 0.1f, 0.03f), f.Size(1.3f, 0.06f, 0.3f));
@@ -110,6 +110,6 @@ public static partial class DepartureStationsBuild
         kit.Piece("Engine", door, layer, PrimitiveShape.Sphere, Steel, f.At(middle + 1f, side + 3.4f, up - 0.95f), f.Size(2.2f, 1f, 1f));
         kit.Box("Tail fin", door, layer, WallAccent, f.At(middle + length * 0.5f - 1.2f, side, up + radius + 0.9f), f.Size(2.2f, 2.4f, 0.25f));
         kit.Box("Tail plane", door, layer, PlanColors.Plane, f.At(middle + length * 0.5f - 1f, side, up + 0.6f), f.Size(1.6f, 0.15f, 5f));
-        return Point("Boarding point", door, layer, f.At(0f, f.Depth - 0.9f), f);
+        return StationKit.Point("Boarding point", door, layer, f.At(0f, f.Depth - 0.9f), f);
     }
 }

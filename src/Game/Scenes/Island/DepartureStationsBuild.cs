@@ -67,62 +67,6 @@ public static partial class DepartureStationsBuild
         return -usable * 0.5f + usable * (i + 0.5f) / count;
     }
 
-    /// <summary>An empty object at <paramref name="at"/> turned to face the area's front.</summary>
-    static Transform Point(string name, Transform parent, int layer, Vector3 at, AreaFrame f, float turn = 0f)
-    {
-        var o = PlanKit.Node(name, parent, layer, at);
-        o.Transform.EulerAngles = new Vector3(0f, f.FacingYaw + turn, 0f);
-        return o.Transform;
-    }
-
-    /// <summary>Line points in front of a desk at <paramref name="deskDepth"/>, stepping towards the front, as many as fit.</summary>
-    static List<Transform> LinePoints(Transform desk, int layer, AreaFrame f, float across, float firstDepth, int max)
-    {
-        var points = new List<Transform>();
-        for (int i = 0; i < max; i++)
-        {
-            float d = firstDepth - LineSpacing * i;
-            if (i > 0 && d < FirstLineDepth) break;
-            points.Add(Point("Line point " + i, desk, layer, f.At(across, d), f));
-        }
-        return points;
-    }
-
-    /// <summary>A closed work spot at <paramref name="at"/> whose helper faces <paramref name="lookAt"/>, on the station's floor.</summary>
-    static Task WorkSpot(string name, Transform parent, int layer, Vector3 at, Vector3 lookAt, float work)
-    {
-        var task = TaskBuild.Build(name, null, at, work, lookAt);
-        task.startFixed = true;
-        task.Transform.SetParent(parent, keepWorldTransform: true);
-        LayerSetter.SetLayerRecursively(task.Transform, layer);
-        return task;
-    }
-
-    /// <summary>The stack a station pays into: a pad with nine slots and its count over it.</summary>
-    static Storage MoneyStack(PlanKit kit, Transform parent, int layer, Vector3 at, AreaFrame f)
-    {
-        var o = PlanKit.Node("Money stack", parent, layer, at);
-        o.Transform.EulerAngles = new Vector3(0f, f.FacingYaw, 0f);
-        kit.Box("Money pad", o.Transform, layer, Stack, at + new Vector3(0f, 0.03f, 0f), f.Size(0.95f, 0.06f, 0.9f));
-        var slots = PlanKit.Node("Slots", o.Transform, layer, at + new Vector3(0f, 0.1f, 0f));
-        slots.Transform.LocalRotation = Quaternion.Identity;
-        for (int i = 0; i < 9; i++)
-        {
-            var slot = PlanKit.Node("Slot " + i, slots.Transform, layer, Vector3.Zero);
-            slot.Transform.LocalPosition = new Vector3((i % 3 - 1) * 0.3f, 0f, (i / 3 - 1) * 0.28f);
-        }
-        var stack = o.AddComponent<Storage>();
-        stack.is_Grid = true;
-        stack.maxCapacity = 9;
-        stack.SpawnPoints = slots.Transform;
-        stack.checkStorageWithInterval = true;
-        var label = PlanKit.Node("Count", o.Transform, layer, at + new Vector3(0f, 1f, 0f)).AddComponent<WorldText>();
-        label.FaceCamera = true;
-        label.FontSize = 0.3f;
-        stack.storageInfoTM = label;
-        return stack;
-    }
-
     /// <summary>A counter with its top and a screen turned towards the staff side.</summary>
     static void Counter(PlanKit kit, Transform parent, int layer, AreaFrame f, float across, float depth, Color front, float width = 1.6f)
     {

@@ -53,14 +53,14 @@ public static class HallServicesBuild
         int layer = plan.LayerOf(place);
         var f = Frame(plan, place);
         float deskDepth = f.Depth - 1.6f;
-        var desk = Point("Welcome desk", anchor, layer, f.At(0f, deskDepth), f);
+        var desk = StationKit.Point("Welcome desk", anchor, layer, f.At(0f, deskDepth), f);
         // Off while it is filled: an active object wakes its components as they are added.
         desk.SceneObject.SetActive(false);
         var area = desk.SceneObject.AddComponent<WelcomeArea>();
         area.incomeLayer = layer;
         Counter(kit, desk, layer, f, 0f, deskDepth, DeskFront);
         kit.Box("Welcome banner", desk, layer, Gift, f.At(0f, f.Depth - 0.2f, 2.2f), f.Size(2.4f, 0.5f, 0.06f));
-        area.linePoints = LinePoints(desk, layer, f, 0f, deskDepth - 1.2f, 2);
+        area.linePoints = StationKit.LinePoints(desk, layer, f, 0f, deskDepth - 1.2f, 2, LineSpacing, FirstLineDepth);
 
         // The gifts sit on the counter top in two rows of three.
         var tray = PlanKit.Node("Gift tray", desk, layer, f.At(-0.2f, deskDepth - 0.1f, 1.1f));
@@ -84,9 +84,9 @@ public static class HallServicesBuild
             kit.Box("Gift box", desk, layer, i % 2 == 0 ? Gift : Crate, f.At(shelf - 0.35f + i * 0.35f, f.Depth - 0.5f, 1.75f), f.Size(0.3f, 0.3f, 0.3f));
             kit.Box("Gift ribbon", desk, layer, Ribbon, f.At(shelf - 0.35f + i * 0.35f, f.Depth - 0.5f, 1.91f), f.Size(0.32f, 0.03f, 0.06f));
         }
-        area.itemSpawn = Point("Gift spawn", desk, layer, f.At(shelf, f.Depth - 0.6f, 1.2f), f);
-        area.restockTask = WorkSpot("Restock spot", desk, layer, f.At(shelf, f.Depth - 1.5f), f.At(shelf, f.Depth - 0.5f), RestockWork);
-        area.moneyStorage = MoneyStack(kit, desk, layer, f.At(1.55f, deskDepth - 0.3f), f);
+        area.itemSpawn = StationKit.Point("Gift spawn", desk, layer, f.At(shelf, f.Depth - 0.6f, 1.2f), f);
+        area.restockTask = StationKit.WorkSpot("Restock spot", desk, layer, f.At(shelf, f.Depth - 1.5f), f.At(shelf, f.Depth - 0.5f), RestockWork);
+        area.moneyStorage = StationKit.MoneyStack(kit, desk, layer, f.At(1.55f, deskDepth - 0.3f), Stack, f);
         desk.SceneObject.SetActive(true);
     }
 
@@ -100,19 +100,19 @@ public static class HallServicesBuild
         float deskDepth = f.Depth - 1.6f;
         var office = PlanKit.Node("Lost and found office", anchor, layer, f.At(0f, deskDepth));
         office.SetActive(false);
-        var main = Point("Main counter", office.Transform, layer, f.At(0f, deskDepth), f);
+        var main = StationKit.Point("Main counter", office.Transform, layer, f.At(0f, deskDepth), f);
         Counter(kit, main, layer, f, 0f, deskDepth, WallAccent);
         var area = office.AddComponent<LostFoundArea>();
         area.incomeLayer = layer;
-        area.linePoints = LinePoints(main, layer, f, 0f, deskDepth - 1.2f, 3);
+        area.linePoints = StationKit.LinePoints(main, layer, f, 0f, deskDepth - 1.2f, 3, LineSpacing, FirstLineDepth);
         area.maxWaitingCount = area.linePoints.Count;
-        area.moneyStorage = MoneyStack(kit, office.Transform, layer, f.At(1.5f, deskDepth - 0.3f), f);
-        area.customerInstantSpawnPoint = Point("First customer", office.Transform, layer, f.At(-2.8f, 0.5f), f);
+        area.moneyStorage = StationKit.MoneyStack(kit, office.Transform, layer, f.At(1.5f, deskDepth - 0.3f), Stack, f);
+        area.customerInstantSpawnPoint = StationKit.Point("First customer", office.Transform, layer, f.At(-2.8f, 0.5f), f);
         area.lostFoundStations.Add(Station(kit, main, layer, f, 0f, deskDepth, CounterWork));
 
         // Counter 1: the shelf of found bags along the back, left of the main counter.
         float across = -2.2f;
-        var shelfPoint = Point("Bag shelf", office.Transform, layer, f.At(across, f.Depth - 0.5f, 1f), f);
+        var shelfPoint = StationKit.Point("Bag shelf", office.Transform, layer, f.At(across, f.Depth - 0.5f, 1f), f);
         kit.SolidBox("Shelf", shelfPoint, layer, Shelf, f.At(across, f.Depth - 0.45f, 0.9f), f.Size(1.6f, 1.8f, 0.6f));
         for (int i = 0; i < 3; i++)
         {
@@ -129,7 +129,7 @@ public static class HallServicesBuild
     {
         var station = counter.SceneObject.AddComponent<LostFoundStation>();
         var spotAt = figure ? f.At(across - 0.55f, depth + 1f) : f.At(across, depth);
-        station.taskList.Add(WorkSpot("Work spot", counter, layer, spotAt, counter.Position, work));
+        station.taskList.Add(StationKit.WorkSpot("Work spot", counter, layer, spotAt, counter.Position, work));
         if (figure) StaffFigure(kit, counter, layer, f.At(across + 0.45f, depth + 0.9f));
         return station;
     }
@@ -163,9 +163,9 @@ public static class HallServicesBuild
             var p = PlanKit.Node("Queue point " + i, root.Transform, layer, f.At(lineAcross, d));
             area.linePoints.Add(p.Transform);
         }
-        area.areaExitPoint = Point("Exit", root.Transform, layer, f.At(lineAcross, 0.2f), f);
+        area.areaExitPoint = StationKit.Point("Exit", root.Transform, layer, f.At(lineAcross, 0.2f), f);
         // Near the front, right of the queue: clear of the chairs and of the helper's spot on the other side.
-        area.moneyStorage = MoneyStack(kit, root.Transform, layer, f.At(lineAcross + 1.2f, 1.6f), f);
+        area.moneyStorage = StationKit.MoneyStack(kit, root.Transform, layer, f.At(lineAcross + 1.2f, 1.6f), Stack, f);
         foreach (var chair in area.waitingChairs) chair.SetArea(area);
         root.SetActive(true);
     }
@@ -173,14 +173,14 @@ public static class HallServicesBuild
     /// <summary>A seat with its back to the area's back wall, its way point a step in front and its wiping spot there.</summary>
     static WaitingChair Chair(PlanKit kit, Transform parent, int layer, AreaFrame f, string name, float across, float depth)
     {
-        var o = Point(name, parent, layer, f.At(across, depth), f);
+        var o = StationKit.Point(name, parent, layer, f.At(across, depth), f);
         kit.SolidBox("Seat", o, layer, Seat, f.At(across, depth, 0.22f), f.Size(0.8f, 0.44f, 0.6f));
         kit.Box("Cushion", o, layer, Cushion, f.At(across, depth - 0.02f, 0.47f), f.Size(0.7f, 0.06f, 0.5f));
         kit.Box("Back", o, layer, Seat, f.At(across, depth + 0.27f, 0.8f), f.Size(0.8f, 0.7f, 0.08f));
         var chair = o.SceneObject.AddComponent<WaitingChair>();
-        chair.chairSitPoint = Point("Seat point", o, layer, f.At(across, depth, 0.5f), f);
-        chair.chairWayPoint = Point("Way point", o, layer, f.At(across, depth - 0.85f), f);
-        chair.taskList.Add(WorkSpot("Wipe spot", o, layer, f.At(across, depth - 0.85f), o.Position, CleanWork));
+        chair.chairSitPoint = StationKit.Point("Seat point", o, layer, f.At(across, depth, 0.5f), f);
+        chair.chairWayPoint = StationKit.Point("Way point", o, layer, f.At(across, depth - 0.85f), f);
+        chair.taskList.Add(StationKit.WorkSpot("Wipe spot", o, layer, f.At(across, depth - 0.85f), o.Position, CleanWork));
         return chair;
     }
 
@@ -209,62 +209,6 @@ public static class HallServicesBuild
         foreach (var placement in IslandOnePlan.Areas)
             if (placement.Area == area) return new AreaFrame(plan.FootprintOf(area), placement.Front, plan.PositionOf(area).Y);
         throw new InvalidOperationException(area + " is not laid out by the island's plan");
-    }
-
-    /// <summary>An empty object at <paramref name="at"/> turned to face the area's front.</summary>
-    static Transform Point(string name, Transform parent, int layer, Vector3 at, AreaFrame f)
-    {
-        var o = PlanKit.Node(name, parent, layer, at);
-        o.Transform.EulerAngles = new Vector3(0f, f.FacingYaw, 0f);
-        return o.Transform;
-    }
-
-    /// <summary>Line points in front of a desk, stepping towards the front, as many as fit up to <paramref name="max"/>.</summary>
-    static List<Transform> LinePoints(Transform desk, int layer, AreaFrame f, float across, float firstDepth, int max)
-    {
-        var points = new List<Transform>();
-        for (int i = 0; i < max; i++)
-        {
-            float d = firstDepth - LineSpacing * i;
-            if (i > 0 && d < FirstLineDepth) break;
-            points.Add(Point("Line point " + i, desk, layer, f.At(across, d), f));
-        }
-        return points;
-    }
-
-    /// <summary>A closed work spot at <paramref name="at"/> whose helper faces <paramref name="lookAt"/>.</summary>
-    static Task WorkSpot(string name, Transform parent, int layer, Vector3 at, Vector3 lookAt, float work)
-    {
-        var task = TaskBuild.Build(name, null, at, work, lookAt);
-        task.startFixed = true;
-        task.Transform.SetParent(parent, keepWorldTransform: true);
-        LayerSetter.SetLayerRecursively(task.Transform, layer);
-        return task;
-    }
-
-    /// <summary>The stack an area pays into: a pad with nine slots and its count over it.</summary>
-    static Storage MoneyStack(PlanKit kit, Transform parent, int layer, Vector3 at, AreaFrame f)
-    {
-        var o = PlanKit.Node("Money stack", parent, layer, at);
-        o.Transform.EulerAngles = new Vector3(0f, f.FacingYaw, 0f);
-        kit.Box("Money pad", o.Transform, layer, Stack, at + new Vector3(0f, 0.03f, 0f), f.Size(0.95f, 0.06f, 0.9f));
-        var slots = PlanKit.Node("Slots", o.Transform, layer, at + new Vector3(0f, 0.1f, 0f));
-        slots.Transform.LocalRotation = Quaternion.Identity;
-        for (int i = 0; i < 9; i++)
-        {
-            var slot = PlanKit.Node("Slot " + i, slots.Transform, layer, Vector3.Zero);
-            slot.Transform.LocalPosition = new Vector3((i % 3 - 1) * 0.3f, 0f, (i / 3 - 1) * 0.28f);
-        }
-        var stack = o.AddComponent<Storage>();
-        stack.is_Grid = true;
-        stack.maxCapacity = 9;
-        stack.SpawnPoints = slots.Transform;
-        stack.checkStorageWithInterval = true;
-        var label = PlanKit.Node("Count", o.Transform, layer, at + new Vector3(0f, 1f, 0f)).AddComponent<WorldText>();
-        label.FaceCamera = true;
-        label.FontSize = 0.3f;
-        stack.storageInfoTM = label;
-        return stack;
     }
 
     /// <summary>A counter with its top and a screen turned towards the staff side.</summary>

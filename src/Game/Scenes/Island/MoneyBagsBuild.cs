@@ -64,7 +64,7 @@ public static class MoneyBagsBuild
         manager.spawnList = SpawnPoints(IslandPlan.Find(scene));
         manager.moneyBag = Bag();
 
-        var popups = FindRoot(scene, "Popup Canvas");
+        var popups = UiSceneKit.FindRoot(scene, "Popup Canvas");
         if (popups == null) popups = Canvas.Create("Popup Canvas", ScreenQueuesBuild.PopupCanvasSortOrder).SceneObject;
         var panel = Panel(popups.Transform, manager);
         Register(scene, panel);
@@ -315,19 +315,7 @@ public static class MoneyBagsBuild
 
     /// <summary>Adds the panel to the scene's popup queue, which must be built before this.</summary>
     static void Register(Scene scene, SceneObject panel)
-    {
-        PopupManager? popups = null;
-        foreach (var root in scene.RootObjects)
-        {
-            popups = root.GetComponentInChildren<PopupManager>(includeInactive: true);
-            if (popups != null) break;
-        }
-        if (popups == null)
-        {
-            Log.Warning("No popup manager in the island: the money bag's panel opens without the popup queue");
-            return;
-        }
-        popups.popupBases.Add(new PopupBase
+        => UiSceneKit.RegisterPopup(scene, new PopupBase
         {
             popupType = PopupManager.PopupType.MoneyBagPanel,
             popupPriority = Priority.VeryHigh,
@@ -336,8 +324,7 @@ public static class MoneyBagsBuild
             selfAnimation = true,
             fadeOutBackground = true,
             pauseGame = false,
-        });
-    }
+        }, "No popup manager in the island: the money bag's panel opens without the popup queue");
 
     /// <summary>
     /// The cash offers' manager, and their list: the countdown, then one row per offer with its amount, its
@@ -345,7 +332,7 @@ public static class MoneyBagsBuild
     /// </summary>
     static void CashOffers(Scene scene)
     {
-        var canvas = FindRoot(scene, ProgressBuild.CanvasName);
+        var canvas = UiSceneKit.FindRoot(scene, ProgressBuild.CanvasName);
         if (canvas == null) canvas = Canvas.Create(ProgressBuild.CanvasName).SceneObject;
         var list = Rect(CashOffersName, canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 760));
         Image(list, "panel", Color.White, UiImageType.Sliced);
@@ -393,14 +380,5 @@ public static class MoneyBagsBuild
         badge.SceneObject.SetActive(false);
         offer.discountObject = badge.SceneObject;
         return offer;
-    }
-
-    static SceneObject? FindRoot(Scene scene, string name)
-    {
-        foreach (var root in scene.RootObjects)
-        {
-            if (root.Name == name) return root;
-        }
-        return null;
     }
 }

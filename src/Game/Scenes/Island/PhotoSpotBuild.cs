@@ -69,14 +69,14 @@ public static class PhotoSpotBuild
         var lensAt = f.At(0f, 1.65f, 1.3f);
         kit.Piece("Camera lens", anchor, layer, PrimitiveShape.Cylinder, Lens, lensAt, new Vector3(0.18f, 0.12f, 0.18f), new Vector3(90f, 0f, 0f));
         kit.Box("Camera flash", anchor, layer, LampShade, cameraAt + new Vector3(0f, 1.5f, 0f), f.Size(0.2f, 0.1f, 0.12f));
-        area.photoTakeTask = WorkSpot("Photo spot", anchor, layer, f.At(0f, 0.6f), pose.Position, PhotoWork, startFixed: true);
+        area.photoTakeTask = StationKit.WorkSpot("Photo spot", anchor, layer, f.At(0f, 0.6f), pose.Position, PhotoWork, startFixed: true);
         area.photoFlashParticle = Flash(anchor, layer, cameraAt + new Vector3(0f, 1.5f, 0f));
 
         // The studio lamp: set up again before every photo.
         var lampAt = f.At(-2.2f, back - 0.9f);
         kit.Piece("Lamp stand", anchor, layer, PrimitiveShape.Cylinder, Steel, lampAt + new Vector3(0f, 0.9f, 0f), new Vector3(0.06f, 1.8f, 0.06f));
         kit.Box("Lamp softbox", anchor, layer, LampShade, lampAt + new Vector3(0f, 1.9f, 0f), f.Size(0.6f, 0.5f, 0.3f), new Vector3(0f, 30f, 0f));
-        area.taskList.Add(WorkSpot("Lamp spot", anchor, layer, f.At(-2.2f, back - 2.1f), lampAt, LampWork, startFixed: false));
+        area.taskList.Add(StationKit.WorkSpot("Lamp spot", anchor, layer, f.At(-2.2f, back - 2.1f), lampAt, LampWork, startFixed: false));
 
         // The line along the east side, facing the sign beside the posing mark.
         var sign = PlanKit.Node("Photo sign", anchor, layer, f.At(2.5f, back - 0.3f)).Transform;
@@ -88,7 +88,7 @@ public static class PhotoSpotBuild
             area.linePoints.Add(p);
         }
 
-        area.moneyStorage = MoneyStack(kit, anchor, layer, f.At(-2.2f, 0.8f));
+        area.moneyStorage = StationKit.MoneyStack(kit, anchor, layer, f.At(-2.2f, 0.8f), Stack);
         area.customerInstantSpawnPoint = PlanKit.Node("First customer", anchor, layer, f.At(1.4f, 0.3f)).Transform;
 
         Offer(scene, AICommands.CustomerCommands.GoToPhotoArea, area.SceneObject);
@@ -128,38 +128,5 @@ public static class PhotoSpotBuild
         flash.Shape = ParticleShape.Sphere;
         flash.ShapeRadius = 0.1f;
         return flash;
-    }
-
-    /// <summary>A work spot at <paramref name="at"/> whose helper faces <paramref name="lookAt"/>.</summary>
-    static Task WorkSpot(string name, Transform parent, int layer, Vector3 at, Vector3 lookAt, float work, bool startFixed)
-    {
-        var task = TaskBuild.Build(name, null, at, work, lookAt);
-        task.startFixed = startFixed;
-        task.Transform.SetParent(parent, keepWorldTransform: true);
-        LayerSetter.SetLayerRecursively(task.Transform, layer);
-        return task;
-    }
-
-    /// <summary>The pile the spot pays into: a pad with nine slots and its count over it.</summary>
-    static Storage MoneyStack(PlanKit kit, Transform parent, int layer, Vector3 at)
-    {
-        var o = PlanKit.Node("Money stack", parent, layer, at);
-        kit.Box("Money pad", o.Transform, layer, Stack, at + new Vector3(0f, 0.03f, 0f), new Vector3(0.95f, 0.06f, 0.9f));
-        var slots = PlanKit.Node("Slots", o.Transform, layer, at + new Vector3(0f, 0.1f, 0f));
-        for (int i = 0; i < 9; i++)
-        {
-            var slot = PlanKit.Node("Slot " + i, slots.Transform, layer, Vector3.Zero);
-            slot.Transform.LocalPosition = new Vector3((i % 3 - 1) * 0.3f, 0f, (i / 3 - 1) * 0.28f);
-        }
-        var stack = o.AddComponent<Storage>();
-        stack.is_Grid = true;
-        stack.maxCapacity = 9;
-        stack.SpawnPoints = slots.Transform;
-        stack.checkStorageWithInterval = true;
-        var label = PlanKit.Node("Count", o.Transform, layer, at + new Vector3(0f, 1f, 0f)).AddComponent<WorldText>();
-        label.FaceCamera = true;
-        label.FontSize = 0.3f;
-        stack.storageInfoTM = label;
-        return stack;
     }
 }

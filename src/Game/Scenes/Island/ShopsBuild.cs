@@ -105,21 +105,21 @@ public static class ShopsBuild
         BackShelves(kit, anchor, layer, f, kind);
 
         // The main counter: the desk the line faces, with the till, goods in bags and the clerk.
-        var desk = Point("Main counter", shop.Transform, layer, f.At(0f, mainDepth), f);
+        var desk = StationKit.Point("Main counter", shop.Transform, layer, f.At(0f, mainDepth), f);
         kit.SolidBox("Counter", desk, layer, kind.Accent, f.At(0f, mainDepth, 0.5f), f.Size(1.6f, 1f, 0.7f));
         kit.Box("Counter top", desk, layer, PlanColors.Desk, f.At(0f, mainDepth, 1.03f), f.Size(1.7f, 0.06f, 0.8f));
         kit.Box("Till", desk, layer, Till, f.At(0.35f, mainDepth + 0.1f, 1.2f), f.Size(0.4f, 0.3f, 0.3f));
         kit.Box("Till screen", desk, layer, Glass, f.At(0.35f, mainDepth - 0.06f, 1.3f), f.Size(0.32f, 0.14f, 0.02f));
         Goods(kit, desk, layer, f, kind, -0.3f, mainDepth, 1.06f, 2);
         var main = Station(shop, desk, "Main counter station", layer);
-        main.taskList.Add(WorkSpot("Main work spot", desk, layer, f.At(MainSpotAcross, mainDepth), desk.Position));
+        main.taskList.Add(StationKit.WorkSpot("Main work spot", desk, layer, f.At(MainSpotAcross, mainDepth), desk.Position, CounterWork));
         main.stationAnimators = new[] { Clerk(desk, layer, f.At(-0.3f, mainDepth + 0.6f), f, kind) };
         main.maxWorkAnimationCount = kind.WorkAnimations;
         shop.stations.Add(main);
 
         shop.linePoints = new List<Transform>();
         for (int i = 0; i < LinePointCount; i++)
-            shop.linePoints.Add(Point("Line point " + i, desk, layer, f.At(0f, mainDepth - 1.15f - LineSpacing * i), f));
+            shop.linePoints.Add(StationKit.Point("Line point " + i, desk, layer, f.At(0f, mainDepth - 1.15f - LineSpacing * i), f));
 
         // Four more counters, the drawn extra stations: display counters of goods along the sides with their work
         // spot in front, none at the front right where the helper's pad stands, and the back shelf by the main
@@ -127,24 +127,24 @@ public static class ShopsBuild
         foreach (var (side, depth) in SideCounters)
         {
             float u = side * (halfAcross - SideCounterInset);
-            var counter = Point("Side counter " + shop.stations.Count, shop.Transform, layer, f.At(u, depth), f, side * 90f);
+            var counter = StationKit.Point("Side counter " + shop.stations.Count, shop.Transform, layer, f.At(u, depth), f, side * 90f);
             kit.SolidBox("Display counter", counter, layer, PlanColors.Shelf, f.At(u, depth, 0.45f), f.Size(0.7f, 0.9f, 1.1f));
             kit.Box("Display trim", counter, layer, kind.Accent, f.At(u, depth, 0.92f), f.Size(0.74f, 0.05f, 1.14f));
             Goods(kit, counter, layer, f, kind, u, depth - 0.25f, 0.95f, 1);
             Goods(kit, counter, layer, f, kind, u, depth + 0.25f, 0.95f, 1, shift: 1);
             AddExtra(shop, counter, layer, kind, f.At(side * (halfAcross - SideSpotInset), depth));
         }
-        var shelf = Point("Back shelf counter", shop.Transform, layer, f.At(-(halfAcross - 0.45f), f.Depth - 0.3f), f);
+        var shelf = StationKit.Point("Back shelf counter", shop.Transform, layer, f.At(-(halfAcross - 0.45f), f.Depth - 0.3f), f);
         AddExtra(shop, shelf, layer, kind, f.At(-MainSpotAcross, mainDepth));
 
-        shop.moneyStorage = MoneyStack(kit, shop.Transform, layer, f.At(-1f, 0.5f), f);
+        shop.moneyStorage = StationKit.MoneyStack(kit, shop.Transform, layer, f.At(-1f, 0.5f), StackPad, f);
         return shop;
     }
 
     static void AddExtra(MultiStationShop shop, Transform counter, int layer, ShopKind kind, Vector3 spot)
     {
         var station = Station(shop, counter, "Extra counter station", layer);
-        station.taskList.Add(WorkSpot("Extra work spot", counter, layer, spot, counter.Position));
+        station.taskList.Add(StationKit.WorkSpot("Extra work spot", counter, layer, spot, counter.Position, CounterWork));
         station.maxWorkAnimationCount = kind.WorkAnimations;
         shop.stations.Add(station);
     }
@@ -288,48 +288,5 @@ public static class ShopsBuild
         foreach (var placement in IslandOnePlan.Areas)
             if (placement.Area == area) return new AreaFrame(plan.FootprintOf(area), placement.Front, plan.PositionOf(area).Y);
         throw new InvalidOperationException(area + " is not laid out by the island's plan");
-    }
-
-    static Transform Point(string name, Transform parent, int layer, Vector3 at, AreaFrame f, float turn = 0f)
-    {
-        var o = PlanKit.Node(name, parent, layer, at);
-        o.Transform.EulerAngles = new Vector3(0f, f.FacingYaw + turn, 0f);
-        return o.Transform;
-    }
-
-    /// <summary>A closed work spot at <paramref name="at"/> whose helper faces <paramref name="lookAt"/>, on the shop's floor.</summary>
-    static Task WorkSpot(string name, Transform parent, int layer, Vector3 at, Vector3 lookAt)
-    {
-        var task = TaskBuild.Build(name, null, at, CounterWork, lookAt);
-        // Closed until a customer's service opens it: a counter that was not drawn then counts as done.
-        task.startFixed = true;
-        task.Transform.SetParent(parent, keepWorldTransform: true);
-        LayerSetter.SetLayerRecursively(task.Transform, layer);
-        return task;
-    }
-
-    /// <summary>The shop's money stack by the entrance: a pad with nine slots and its count over it.</summary>
-    static Storage MoneyStack(PlanKit kit, Transform parent, int layer, Vector3 at, AreaFrame f)
-    {
-        var o = PlanKit.Node("Money stack", parent, layer, at);
-        o.Transform.EulerAngles = new Vector3(0f, f.FacingYaw, 0f);
-        kit.Box("Money pad", o.Transform, layer, StackPad, at + new Vector3(0f, 0.03f, 0f), f.Size(0.95f, 0.06f, 0.9f));
-        var slots = PlanKit.Node("Slots", o.Transform, layer, at + new Vector3(0f, 0.1f, 0f));
-        slots.Transform.LocalRotation = Quaternion.Identity;
-        for (int i = 0; i < 9; i++)
-        {
-            var slot = PlanKit.Node("Slot " + i, slots.Transform, layer, Vector3.Zero);
-            slot.Transform.LocalPosition = new Vector3((i % 3 - 1) * 0.3f, 0f, (i / 3 - 1) * 0.28f);
-        }
-        var stack = o.AddComponent<Storage>();
-        stack.is_Grid = true;
-        stack.maxCapacity = 9;
-        stack.SpawnPoints = slots.Transform;
-        stack.checkStorageWithInterval = true;
-        var label = PlanKit.Node("Count", o.Transform, layer, at + new Vector3(0f, 1f, 0f)).AddComponent<WorldText>();
-        label.FaceCamera = true;
-        label.FontSize = 0.3f;
-        stack.storageInfoTM = label;
-        return stack;
     }
 }

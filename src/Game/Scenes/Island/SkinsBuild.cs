@@ -70,7 +70,7 @@ public static class SkinsBuild
     /// <summary>Builds the skins of <paramref name="skins"/> into the island; the player, the island canvas and the popup queue come first.</summary>
     public static SkinController Build(Scene scene, List<Entry> skins)
     {
-        var canvas = FindRoot(scene, ProgressBuild.CanvasName);
+        var canvas = UiSceneKit.FindRoot(scene, ProgressBuild.CanvasName);
         if (canvas == null) canvas = Canvas.Create(ProgressBuild.CanvasName).SceneObject;
 
         var config = new SkinPanelConfig();
@@ -405,32 +405,10 @@ public static class SkinsBuild
 
     /// <summary>Adds the panel to the scene's popup queue, which must be built before this.</summary>
     static void Register(Scene scene, SceneObject popup)
-    {
-        PopupManager? popups = null;
-        foreach (var root in scene.RootObjects)
-        {
-            popups = root.GetComponentInChildren<PopupManager>(includeInactive: true);
-            if (popups != null) break;
-        }
-        if (popups == null)
-        {
-            Log.Warning("No popup manager in the island: the skins panel has no opener");
-            return;
-        }
-        popups.popupBases.Add(new PopupBase
+        => UiSceneKit.RegisterPopup(scene, new PopupBase
         {
             popupType = PopupManager.PopupType.Skins,
             popupPriority = Priority.VeryHigh,
             popupTransform = popup.Transform,
-        });
-    }
-
-    static SceneObject? FindRoot(Scene scene, string name)
-    {
-        foreach (var root in scene.RootObjects)
-        {
-            if (root.Name == name) return root;
-        }
-        return null;
-    }
+        }, "No popup manager in the island: the skins panel has no opener");
 }

@@ -61,7 +61,7 @@ public static class ToiletsBuild
             area.linePoints.Add(Point("Line point " + i, i == 0 ? sign : anchor, layer, f.At(0f, HeadDepth - LineSpacing * i), f.FacingYaw + 180f));
 
         area.areaExitPoint = Point("Toilet exit", anchor, layer, f.At(f.Across * 0.5f - 0.7f, 0.8f), f.FacingYaw);
-        area.moneyStorage = MoneyStack(kit, anchor, layer, f.At(-f.Across * 0.5f + 0.8f, 1.2f));
+        area.moneyStorage = StationKit.MoneyStack(kit, anchor, layer, f.At(-f.Across * 0.5f + 0.8f, 1.2f), Stack);
         area.customerInstantSpawnPoint = Point("First customer", anchor, layer, f.At(0f, -2f));
 
         Offer(scene, area.SceneObject);
@@ -173,28 +173,5 @@ public static class ToiletsBuild
         o.Transform.LocalPosition = localPosition;
         o.Transform.LocalRotation = Quaternion.Identity;
         return o;
-    }
-
-    /// <summary>The pile the block pays into: a pad with nine slots and its count over it.</summary>
-    static Storage MoneyStack(PlanKit kit, Transform parent, int layer, Vector3 at)
-    {
-        var o = PlanKit.Node("Money stack", parent, layer, at);
-        kit.Box("Money pad", o.Transform, layer, Stack, at + new Vector3(0f, 0.03f, 0f), new Vector3(0.95f, 0.06f, 0.9f));
-        var slots = PlanKit.Node("Slots", o.Transform, layer, at + new Vector3(0f, 0.1f, 0f));
-        for (int i = 0; i < 9; i++)
-        {
-            var slot = PlanKit.Node("Slot " + i, slots.Transform, layer, Vector3.Zero);
-            slot.Transform.LocalPosition = new Vector3((i % 3 - 1) * 0.3f, 0f, (i / 3 - 1) * 0.28f);
-        }
-        var stack = o.AddComponent<Storage>();
-        stack.is_Grid = true;
-        stack.maxCapacity = 9;
-        stack.SpawnPoints = slots.Transform;
-        stack.checkStorageWithInterval = true;
-        var label = PlanKit.Node("Count", o.Transform, layer, at + new Vector3(0f, 1f, 0f)).AddComponent<WorldText>();
-        label.FaceCamera = true;
-        label.FontSize = 0.3f;
-        stack.storageInfoTM = label;
-        return stack;
     }
 }

@@ -123,8 +123,8 @@ public static class TransportBuild
         }
 
         var taskAt = At(plan, 14.2f, -14.3f);
-        area.task = WorkSpot("Boarding spot", anchor, layer, taskAt, At(plan, 14.2f, KerbLane), BoardingWork);
-        area.moneyStorage = MoneyStack(kit, anchor, layer, At(plan, 12.6f, -15.4f));
+        area.task = StationKit.WorkSpot("Boarding spot", anchor, layer, taskAt, At(plan, 14.2f, KerbLane), BoardingWork);
+        area.moneyStorage = StationKit.MoneyStack(kit, anchor, layer, At(plan, 12.6f, -15.4f), Stack);
         area.customerInstantSpawnPoint = Point("First customer", anchor, layer, At(plan, 9.5f, -13.6f));
 
         // The barrier: a post on the kerb, its arm across the lane; the arm swings up about its own Z.
@@ -225,11 +225,11 @@ public static class TransportBuild
         kit.Box("Key board", desk, layer, Dark, f.At(deskAcross, 5.4f, 1.5f), f.Size(0.8f, 0.6f, 0.05f));
         for (int i = 0; i < 4; i++)
             station.linePoints.Add(Point("Line point " + i, desk, layer, f.At(deskAcross, 3.8f - 0.9f * i), f.FacingYaw + 180f));
-        var deskSpot = WorkSpot("Desk spot", desk, layer, f.At(deskAcross, 6f), desk.Position, DeskWork);
-        var washSpot = WorkSpot("Wash spot", desk, layer, f.At(carAcross - 1.35f, CarDepth), f.At(carAcross, CarDepth), WashWork);
+        var deskSpot = StationKit.WorkSpot("Desk spot", desk, layer, f.At(deskAcross, 6f), desk.Position, DeskWork);
+        var washSpot = StationKit.WorkSpot("Wash spot", desk, layer, f.At(carAcross - 1.35f, CarDepth), f.At(carAcross, CarDepth), WashWork);
         station.taskList.Add(deskSpot);
         station.taskList.Add(washSpot);
-        station.moneyStorage = MoneyStack(kit, desk, layer, f.At(u + 2.4f, 2.6f));
+        station.moneyStorage = StationKit.MoneyStack(kit, desk, layer, f.At(u + 2.4f, 2.6f), Stack);
         kit.Box("Bay line", desk, layer, Marking, f.At(carAcross + 1.15f, CarDepth, 0.015f), f.Size(0.12f, 0.01f, 4.4f));
 
         var car = RentalCar(name + " car", desk, layer, carColor, f, carAcross, roadDepth, At(plan, RentalExitX, FarLane), out var dirts, out var bubbles);
@@ -298,38 +298,5 @@ public static class TransportBuild
         o.Transform.LocalPosition = localPosition;
         o.Transform.LocalEulerAngles = localEuler;
         return o;
-    }
-
-    /// <summary>A closed work spot at <paramref name="at"/> whose helper faces <paramref name="lookAt"/>.</summary>
-    static Task WorkSpot(string name, Transform parent, int layer, Vector3 at, Vector3 lookAt, float work)
-    {
-        var task = TaskBuild.Build(name, null, at, work, lookAt);
-        task.startFixed = true;
-        task.Transform.SetParent(parent, keepWorldTransform: true);
-        LayerSetter.SetLayerRecursively(task.Transform, layer);
-        return task;
-    }
-
-    /// <summary>The pile an area pays into: a pad with nine slots and its count over it.</summary>
-    static Storage MoneyStack(PlanKit kit, Transform parent, int layer, Vector3 at)
-    {
-        var o = PlanKit.Node("Money stack", parent, layer, at);
-        kit.Box("Money pad", o.Transform, layer, Stack, at + new Vector3(0f, 0.03f, 0f), new Vector3(0.95f, 0.06f, 0.9f));
-        var slots = PlanKit.Node("Slots", o.Transform, layer, at + new Vector3(0f, 0.1f, 0f));
-        for (int i = 0; i < 9; i++)
-        {
-            var slot = PlanKit.Node("Slot " + i, slots.Transform, layer, Vector3.Zero);
-            slot.Transform.LocalPosition = new Vector3((i % 3 - 1) * 0.3f, 0f, (i / 3 - 1) * 0.28f);
-        }
-        var stack = o.AddComponent<Storage>();
-        stack.is_Grid = true;
-        stack.maxCapacity = 9;
-        stack.SpawnPoints = slots.Transform;
-        stack.checkStorageWithInterval = true;
-        var label = PlanKit.Node("Count", o.Transform, layer, at + new Vector3(0f, 1f, 0f)).AddComponent<WorldText>();
-        label.FaceCamera = true;
-        label.FontSize = 0.3f;
-        stack.storageInfoTM = label;
-        return stack;
     }
 }
