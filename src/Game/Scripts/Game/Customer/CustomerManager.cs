@@ -81,6 +81,20 @@ public partial class CustomerManager : Component
     }
 
     /// <summary>
+    /// Once per save for the area's name: a first zone-1 customer at <paramref name="spawnPoint"/> (or the area
+    /// itself), coming to the area on its own, so a newly opened area shows what it does.
+    /// </summary>
+    public static void SpawnFirstCustomerOnce(Component area, Transform? spawnPoint, CustomerCommands command)
+    {
+        if (SaveManager.LoadFirstTimeValue(area.Name) == 1) return;
+        SaveManager.SaveFirstTimeValue(area.Name, 1);
+        var manager = Instance();
+        if (manager == null) return;
+        var at = spawnPoint != null ? spawnPoint.Position : area.Transform.Position;
+        manager.SpawnInstantCustomer(1, at, command);
+    }
+
+    /// <summary>
     /// A customer from the pool at <paramref name="position"/>, registered in the zone with its first command,
     /// which it gives itself a frame later. The zone's inside count is not raised. Areas use it for their
     /// first-visit customer.

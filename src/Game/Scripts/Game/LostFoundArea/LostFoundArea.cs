@@ -78,12 +78,7 @@ public class LostFoundArea : StationLine, ICustomerArea
 
     protected override void Start()
     {
-        if (SaveManager.LoadFirstTimeValue(Name) == 1) return;
-        SaveManager.SaveFirstTimeValue(Name, 1);
-        var manager = CustomerManager.Instance();
-        if (manager == null) return;
-        var at = customerInstantSpawnPoint != null ? customerInstantSpawnPoint.Position : Transform.Position;
-        manager.SpawnInstantCustomer(1, at, CustomerCommands.GoToLostFound);
+        CustomerManager.SpawnFirstCustomerOnce(this, customerInstantSpawnPoint, CustomerCommands.GoToLostFound);
     }
 
     public void SendCustomer(AIBase agent)

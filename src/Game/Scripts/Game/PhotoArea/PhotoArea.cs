@@ -68,12 +68,7 @@ public class PhotoArea : TaskStation, ICustomerArea
     protected override void Start()
     {
         base.Start();
-        if (SaveManager.LoadFirstTimeValue(Name) == 1) return;
-        SaveManager.SaveFirstTimeValue(Name, 1);
-        var manager = CustomerManager.Instance();
-        if (manager == null) return;
-        var at = customerInstantSpawnPoint != null ? customerInstantSpawnPoint.Position : Transform.Position;
-        manager.SpawnInstantCustomer(1, at, CustomerCommands.GoToPhotoArea);
+        CustomerManager.SpawnFirstCustomerOnce(this, customerInstantSpawnPoint, CustomerCommands.GoToPhotoArea);
     }
 
     public void SendCustomer(AIBase agent)

@@ -23,11 +23,6 @@ public class RentCarArea : LeastBusyStationArea<RentCarStation>
 
     protected override void Start()
     {
-        if (SaveManager.LoadFirstTimeValue(Name) == 1) return;
-        SaveManager.SaveFirstTimeValue(Name, 1);
-        var manager = CustomerManager.Instance();
-        if (manager == null) return;
-        var at = customerInstantSpawnPoint != null ? customerInstantSpawnPoint.Position : Transform.Position;
-        manager.SpawnInstantCustomer(1, at, CustomerCommands.GoToRentCar);
+        CustomerManager.SpawnFirstCustomerOnce(this, customerInstantSpawnPoint, CustomerCommands.GoToRentCar);
     }
 }

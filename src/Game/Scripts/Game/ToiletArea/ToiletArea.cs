@@ -63,12 +63,7 @@ public class ToiletArea : Component, ICustomerArea
     /// <summary>Once per save for this block's name: a first customer at the spawn point, coming here on its own.</summary>
     void SpawnCustomerForFirstTime()
     {
-        if (SaveManager.LoadFirstTimeValue(Name) == 1) return;
-        SaveManager.SaveFirstTimeValue(Name, 1);
-        var manager = CustomerManager.Instance();
-        if (manager == null) return;
-        var at = customerInstantSpawnPoint != null ? customerInstantSpawnPoint.Position : Transform.Position;
-        manager.SpawnInstantCustomer(1, at, CustomerCommands.GoToilet);
+        CustomerManager.SpawnFirstCustomerOnce(this, customerInstantSpawnPoint, CustomerCommands.GoToilet);
     }
 
     public int GetLineCount() => lineList.Count;
