@@ -102,4 +102,19 @@ public class Task : Component
             OnTaskReady += fix.OnTaskReady;
         }
     }
+
+    /// <summary>Adds (or removes) a station's completion and ring-progress handlers on each of its work spots.</summary>
+    public static void Listen(List<Task> tasks, Action onComplete, Action<bool> onProgress, bool listen)
+    {
+        for (int i = 0; i < tasks.Count; i++)
+        {
+            var task = tasks[i];
+            if (task == null) continue;
+            if (listen) task.OnTaskComplete += onComplete;
+            else task.OnTaskComplete -= onComplete;
+            if (task.taskFill == null) continue;
+            if (listen) task.taskFill.OnProgress += onProgress;
+            else task.taskFill.OnProgress -= onProgress;
+        }
+    }
 }

@@ -31,27 +31,9 @@ public class LostFoundStation : Component
         setAnimationStatus = SetAnimationStatus;
     }
 
-    protected override void OnEnable()
-    {
-        for (int i = 0; i < taskList.Count; i++)
-        {
-            var task = taskList[i];
-            if (task == null) continue;
-            task.OnTaskComplete += onTaskComplete;
-            if (task.taskFill != null) task.taskFill.OnProgress += setAnimationStatus;
-        }
-    }
+    protected override void OnEnable() => Task.Listen(taskList, onTaskComplete!, setAnimationStatus!, listen: true);
 
-    protected override void OnDisable()
-    {
-        for (int i = 0; i < taskList.Count; i++)
-        {
-            var task = taskList[i];
-            if (task == null) continue;
-            task.OnTaskComplete -= onTaskComplete;
-            if (task.taskFill != null) task.taskFill.OnProgress -= setAnimationStatus;
-        }
-    }
+    protected override void OnDisable() => Task.Listen(taskList, onTaskComplete!, setAnimationStatus!, listen: false);
 
     public void SetLostFoundArea(LostFoundArea area) => lostFoundArea = area;
 

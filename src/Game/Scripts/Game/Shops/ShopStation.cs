@@ -42,27 +42,9 @@ public class ShopStation : Component
         progress = SetAnimationStatus;
     }
 
-    protected override void OnEnable()
-    {
-        for (int i = 0; i < taskList.Count; i++)
-        {
-            var task = taskList[i];
-            if (task == null) continue;
-            task.OnTaskComplete += taskComplete;
-            if (task.taskFill != null) task.taskFill.OnProgress += progress;
-        }
-    }
+    protected override void OnEnable() => Task.Listen(taskList, taskComplete!, progress!, listen: true);
 
-    protected override void OnDisable()
-    {
-        for (int i = 0; i < taskList.Count; i++)
-        {
-            var task = taskList[i];
-            if (task == null) continue;
-            task.OnTaskComplete -= taskComplete;
-            if (task.taskFill != null) task.taskFill.OnProgress -= progress;
-        }
-    }
+    protected override void OnDisable() => Task.Listen(taskList, taskComplete!, progress!, listen: false);
 
     /// <summary>Opens every work spot active in the scene, in list order.</summary>
     public void StartTasks()
