@@ -14,6 +14,7 @@ public sealed class CommandLine
           --seconds N         stop after N seconds of game time
           --data-dir DIR      keep preferences and saves in DIR
           --screenshot FILE   save the last frame as a PNG before exit (needs --seconds; not with --headless)
+          --stats FILE        write the run's counts, per area of the island, to FILE as JSON at exit
           --scene NAME        the scene to start: {string.Join(", ", DemoScenes.Names)} (default {DemoScenes.DefaultName})
           --help              show this text
         """;
@@ -31,6 +32,9 @@ public sealed class CommandLine
     public string? DataDirectory { get; private set; }
 
     public string? ScreenshotPath { get; private set; }
+
+    /// <summary>Where the run's statistics go as JSON at exit.</summary>
+    public string? StatsPath { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -82,6 +86,10 @@ public sealed class CommandLine
                 case "--screenshot":
                     if (!TakeValue(args, ref i, flag, inlineValue, out var file, out error)) return false;
                     result.ScreenshotPath = file;
+                    break;
+                case "--stats":
+                    if (!TakeValue(args, ref i, flag, inlineValue, out var stats, out error)) return false;
+                    result.StatsPath = stats;
                     break;
                 case "--scene":
                     if (!TakeValue(args, ref i, flag, inlineValue, out var scene, out error)) return false;

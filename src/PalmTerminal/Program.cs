@@ -47,4 +47,16 @@ catch (WindowUnavailableException e)
 runtime.Scenes.Load(firstScene);
 var summary = GameHost.Run(runtime, backend, new RunOptions { Seconds = options.Seconds, ScreenshotPath = screenshot, SummaryFields = PalmTerminal.Game.RunStatistics.SummaryFields });
 if (options.Headless) Console.WriteLine(summary.ToString());
+if (options.StatsPath is not null)
+{
+    try
+    {
+        RunStatisticsReport.Write(options.StatsPath);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine("error: cannot write the statistics to '" + options.StatsPath + "': " + e.Message);
+        return 1;
+    }
+}
 return 0;

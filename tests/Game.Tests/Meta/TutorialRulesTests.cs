@@ -112,7 +112,7 @@ public class TutorialRulesTests : TutorialTest
     [InlineData(true)]
     public void The_buying_lesson_points_at_the_pad_once_however_often_asked_and_does_not_wait_for_a_pad_bought_before(bool boughtBefore)
     {
-        if (boughtBefore) Store.SetInt("Stage0OwnershipentranceGate1_1", 1);
+        if (boughtBefore) Store.SetInt("Stage0OwnershipwelcomeDesk1_1", 1);
         IslandPastTheChain();
         Seconds(2f);
         Tutorials.Launch(Tutorial.BuyingTutorial, SaveMethod.OnTheEnd);

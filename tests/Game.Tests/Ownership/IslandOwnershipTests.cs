@@ -97,34 +97,34 @@ public class IslandOwnershipTests : IslandWalkTest
         DevTools.Enabled = true;
         Island();
         var plan = IslandPlan.Find()!;
-        var gate = Ownership("entranceGate1_1");
-        var opened = new[] { plan.Get(IslandArea.EntranceGate).SceneObject, plan.Get(IslandArea.BusStop).SceneObject };
+        var desk = Ownership(IslandOneOwnerships.FirstPurchaseId);
+        var opened = new[] { plan.Get(IslandArea.WelcomeDesk).SceneObject };
         Seconds(2.5f);
-        Assert.True(gate.IsPaymentPointActive());
+        Assert.True(desk.IsPaymentPointActive());
         Assert.All(opened, o => Assert.False(o.ActiveSelf));
-        float cost = gate.GetOwnershipCost();
-        Assert.Equal(DatabaseController.GetInt("Ownerships_Map1", "entranceGate1_1", "cost"), cost);
+        float cost = desk.GetOwnershipCost();
+        Assert.Equal(DatabaseController.GetInt("Ownerships_Map1", IslandOneOwnerships.FirstPurchaseId, "cost"), cost);
 
         SceneObject.FindFirst<PanelCheats>()!.Give100K();
         Assert.Equal(100000f, Balance(CurrencyType.Money));
-        Assert.True(WalkTo(gate.Transform.Position), "stuck at " + Walker.Transform.Position);
+        Assert.True(WalkTo(desk.Transform.Position), "stuck at " + Walker.Transform.Position);
         Seconds(2f);
-        Assert.True(gate.owned);
+        Assert.True(desk.owned);
         Assert.Equal(100000f - cost, Balance(CurrencyType.Money));
-        Assert.Equal(1, Store.GetInt("Stage0OwnershipentranceGate1_1"));
-        Seconds(1f); // the camera shows the gate as it opens
+        Assert.Equal(1, Store.GetInt("Stage0Ownership" + IslandOneOwnerships.FirstPurchaseId));
+        Seconds(1f); // the camera shows the desk as it opens
         Assert.All(opened, o => Assert.True(o.ActiveSelf));
 
         Runtime.Scenes.Load(GameScenes.FirstIsland);
         Seconds(2.5f);
         plan = IslandPlan.Find()!;
-        gate = Ownership("entranceGate1_1");
-        Assert.True(gate.owned);
-        Assert.False(gate.IsPaymentPointActive());
-        Assert.True(plan.Get(IslandArea.EntranceGate).SceneObject.ActiveSelf && plan.Get(IslandArea.BusStop).SceneObject.ActiveSelf);
+        desk = Ownership(IslandOneOwnerships.FirstPurchaseId);
+        Assert.True(desk.owned);
+        Assert.False(desk.IsPaymentPointActive());
+        Assert.True(plan.Get(IslandArea.WelcomeDesk).SceneObject.ActiveSelf);
         Assert.Equal(100000f - cost, Balance(CurrencyType.Money));
-        // The road goes on from there: the belt behind the gate is for sale.
-        Assert.True(Ownership("baggageBelt1_1").IsPaymentPointActive());
+        // The road goes on from there: the gate's host is for hire.
+        Assert.True(Ownership("arrivalHelper1_1").IsPaymentPointActive());
     }
 
     public override void Dispose()

@@ -110,8 +110,9 @@ public class DepartureRoadTests : ServicesTest
         foreach (var spawner in SceneObject.FindAll<CustomerSpawner>()) spawner.SceneObject.SetActive(false);
         Play(300f, until: () => CustomersOut() == outAtStart);
         Assert.True(CustomersOut() == outAtStart, CustomersOut() + " customers still out of the pool, " + outAtStart + " at the start; " + Unfinished());
-        // Drained, every release has paid its station.
-        Assert.Equal((RunStatistics.Served - foundBags) * StationLine.IncomeValue + foundBags * LostFoundArea.LostFoundIncome, RunStatistics.Income);
+        // Drained, every release has paid its station, and every claimed bag its belt.
+        Assert.Equal((RunStatistics.Served - foundBags) * StationLine.IncomeValue + foundBags * LostFoundArea.LostFoundIncome
+            + RunStatistics.Claimed * BaggageBant.IncomePerBag, RunStatistics.Income);
     }
 
     string Unfinished() => string.Join("; ", stays.Keys.Where(c => c.SceneObject.ActiveInHierarchy).Select(c =>

@@ -19,10 +19,10 @@ public static class OffersBuild
     public const string NoAdsButtonName = "No-ads button";
 
     /// <summary>The second desk the player buys (after the entrance gate): its purchase arms the first interstitial.</summary>
-    public const string SecondDeskOwnership = "welcomeDesk1_1";
+    public const string SecondDeskOwnership = "baggageBelt2_1";
 
     /// <summary>A purchase a little way into the island, after which a review request is fair.</summary>
-    public const string ReviewOwnership = "arrivalsCorridor1_1";
+    public const string ReviewOwnership = "arrivalPassport1_1";
 
     static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
     static readonly Color Grey = new(0.55f, 0.6f, 0.68f);

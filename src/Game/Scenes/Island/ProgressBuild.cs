@@ -20,7 +20,7 @@ public static class ProgressBuild
     /// so the first level falls to the first one or two purchases and the next ones to a handful more, all in
     /// the first minutes; later levels stretch out as the airport grows.
     /// </summary>
-    public static readonly int[] FirstIslandMilestones = { 3, 8, 15, 25, 40, 60, 85, 115, 150, 200 };
+    public static readonly int[] FirstIslandMilestones = { 3, 8, 15, 25, 38, 55, 75, 95, 115, 140 };
 
     /// <summary>Cost multipliers for prestige 0, 1, 2; each further prestige adds <see cref="PrestigeIncrease"/>.</summary>
     public static readonly int[] PrestigeMultipliers = { 1, 2, 3 };

@@ -18,7 +18,7 @@ public static class TutorialsBuild
     public const int CanvasOrder = 5;
 
     /// <summary>The road's first purchase: the ownership the buying lesson teaches.</summary>
-    public const string FirstOwnershipId = "entranceGate1_1";
+    public const string FirstOwnershipId = IslandOneOwnerships.FirstPurchaseId;
 
     public static readonly Tutorial[] Chain =
     {

@@ -16,7 +16,7 @@ public class BaggageBant : Component
 {
     const float DropStep = 0.25f;
     const float ClaimReach = 6f;
-    const int IncomePerBag = 20;
+    public const int IncomePerBag = 20;
     const float TutorialHurry = 2.5f;
     const float TutorialTime = 10f;
 
@@ -348,6 +348,7 @@ public class BaggageBant : Component
         storedBaggages.Remove(baggage);
         ChangeCount(-1);
         RunStatistics.RecordClaimed();
+        RunStatistics.RecordCustomer(Transform);
         GenerateIncome(Transform.Position + new Vector3(0f, 0.5f, 0f));
     }
 

@@ -126,6 +126,7 @@ public class TaxiArea : Component, ICustomerArea
         var money = MoneyManager.instance;
         if (money == null || moneyStorage == null) return;
         money.GenerateIncome(moneyStorage, sourcePosition, PhysicsLayers.Floor0, IncomeValue);
+        RunStatistics.RecordServed();
     }
 
     /// <summary>Sends every taxi outside the cycle into the line, one a second, pass after pass.</summary>

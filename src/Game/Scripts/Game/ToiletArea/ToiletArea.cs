@@ -108,6 +108,7 @@ public class ToiletArea : Component, ICustomerArea
         var money = MoneyManager.instance;
         if (money == null || moneyStorage == null) return;
         money.GenerateIncome(moneyStorage, sourcePosition, PhysicsLayers.Floor0, IncomeValue);
+        RunStatistics.RecordServed();
     }
 
     IEnumerator WaitRoutineForCustomer(Customer customer)
