@@ -86,8 +86,7 @@ public static class IslandOneOwnerships
         // International arrivals come in by their own corridor, through passport control, to the third belt.
         new("arrivalPassport", OwnershipType.Passport, IslandArea.ArrivalPassport, Opens: new[] { IslandArea.ArrivalsCorridor },
             Helper: "arrivalPassportHelper", HelperType: OwnershipType.PassportHelper),
-        new("baggageBelt", OwnershipType.Conveyor, IslandArea.BaggageBelt3, Index: "3",
-            Helper: "baggageHelper", HelperType: OwnershipType.BaggageHelper),
+        new("baggageBelt", OwnershipType.Conveyor, IslandArea.BaggageBelt3, Index: "3", Opens: new[] { IslandArea.InternationalBaggageSpawner }),
 
         // The departure road: in on the top floor, through check-in, x-ray and passports, down to the gates.
         new("checkIn", OwnershipType.CheckIn, IslandArea.CheckIn, Opens: new[] { IslandArea.DepartureEntrance },
