@@ -124,6 +124,18 @@ public class DepartureRoadTests : ServicesTest
         var idle = places.Where(p => p.Owned && (p.Customers < 5 || (p.Payments < 5 && !PassOnly.Contains(p.Name))))
             .Select(p => p.Name + " (" + p.Customers + " customers, " + p.Payments + " payments)").ToList();
         Assert.True(idle.Count == 0, "hardly reached: " + string.Join(", ", idle));
+        // The same counts as a headless run with a statistics file writes them.
+        string file = Path.Combine(DataFolder, "stats.json");
+        RunStatisticsReport.Write(file);
+        using (var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file)))
+        {
+            Assert.Equal(RunStatistics.Served, json.RootElement.GetProperty("summary").GetProperty("served").GetInt64());
+            var areas = json.RootElement.GetProperty("areas");
+            Assert.Equal(places.Count, areas.EnumerateObject().Count());
+            var checkIn = areas.GetProperty(IslandPlan.Find()!.Get(IslandArea.CheckIn).SceneObject.Name);
+            Assert.True(checkIn.GetProperty("owned").GetBoolean());
+            Assert.Equal(places.Single(p => p.Name == "Check-in").Customers, checkIn.GetProperty("customers").GetInt64());
+        }
 
         foreach (var spawner in SceneObject.FindAll<CustomerSpawner>()) spawner.SceneObject.SetActive(false);
         Play(300f, until: () => CustomersOut() == outAtStart);
