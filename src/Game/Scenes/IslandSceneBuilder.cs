@@ -54,6 +54,8 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         TransportBuild.Build(scene);
         PhotoSpotBuild.Build(scene);
         ToiletsBuild.Build(scene);
+        BarsBuild.Build(scene);
+        AquaParkBuild.Build(scene);
         // After every builder that fills an area: an ownership opens what stands under its anchors.
         // Only the first island has its purchases (and their table) so far.
         if (island == 0) IslandOneOwnerships.Build(scene);

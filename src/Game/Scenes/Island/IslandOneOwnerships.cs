@@ -60,8 +60,7 @@ public static class IslandOneOwnerships
     public static readonly IslandArea[] NotSold =
     {
         IslandArea.Security,
-        IslandArea.CoffeeShop, IslandArea.DepartureCoffeeShop, IslandArea.FastFood, IslandArea.Lounge, IslandArea.BeachBar,
-        IslandArea.AquaPark, IslandArea.JetSkiRental, IslandArea.BoatPier,
+        IslandArea.JetSkiRental, IslandArea.BoatPier,
         IslandArea.ElderWait, IslandArea.ElderTarget, IslandArea.TransferWait, IslandArea.TransferTarget,
     };
 
@@ -108,6 +107,16 @@ public static class IslandOneOwnerships
         // Once every gate stands: passengers checked in upstairs ride down, and the gates' passengers come up by it.
         new("elevator", OwnershipType.Stage, IslandArea.ElevatorExit, Opens: new[] { IslandArea.Elevator }),
 
+        // Food and drink: the hall's coffee shop downstairs, then the gates' fast food, coffee shop and lounge.
+        new("coffeeShop", OwnershipType.CoffeeShop, IslandArea.CoffeeShop,
+            Helper: "coffeeShopHelper", HelperType: OwnershipType.CoffeeShopHelper),
+        new("fastFood", OwnershipType.FastFood, IslandArea.FastFood,
+            Helper: "fastFoodHelper", HelperType: OwnershipType.FastFoodHelper),
+        new("coffeeShop", OwnershipType.CoffeeShop, IslandArea.DepartureCoffeeShop, Index: "2",
+            Helper: "coffeeShopHelper", HelperType: OwnershipType.CoffeeShopHelper),
+        new("lounge", OwnershipType.LoungeArea, IslandArea.Lounge,
+            Helper: "loungeHelper", HelperType: OwnershipType.LoungeAreaHelper),
+
         // The duty-free row by the gates, opened by the player's level.
         new("gadgetStore", OwnershipType.AppleStore, IslandArea.AppleStore, Level: ShopsLevel,
             Helper: "gadgetStoreHelper", HelperType: OwnershipType.AppleStoreHelper),
@@ -132,6 +141,10 @@ public static class IslandOneOwnerships
             Helper: "carRentalHelper", HelperType: OwnershipType.RentCarAreaHelper),
         new("photoSpot", OwnershipType.PhotoRoom, IslandArea.PhotoSpot,
             Helper: "photoHelper", HelperType: OwnershipType.PhotoRoomHelper),
+        new("beachBar", OwnershipType.BarArea, IslandArea.BeachBar,
+            Helper: "beachBarHelper", HelperType: OwnershipType.BarAreaHelper),
+        new("aquaPark", OwnershipType.Aquapark, IslandArea.AquaPark,
+            Helper: "aquaParkHelper", HelperType: OwnershipType.AquaparkHelper),
     };
 
     /// <summary>The level (0-based) that opens the first shop: the purchases of the arrival and departure roads reach it even without their helpers.</summary>

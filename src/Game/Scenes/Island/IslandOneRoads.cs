@@ -28,6 +28,18 @@ public static class IslandOneRoads
 
     static readonly int[] PassportArrivals = { 2 };
 
+    /// <summary>Food and drink upstairs by the gates; each sends its customers on to their gate.</summary>
+    static readonly CustomerCommands[] GateBars =
+    {
+        CustomerCommands.GoToCoffeeShop, CustomerCommands.GoToFastFood, CustomerCommands.GoToLoungeArea,
+    };
+
+    /// <summary>Down in the hall and out on the beach; the bars see their customers out, the slides end their stay.</summary>
+    static readonly CustomerCommands[] ArrivalLeisure =
+    {
+        CustomerCommands.GoToCoffeeShop, CustomerCommands.GoToBarArea, CustomerCommands.GoToAquaPark,
+    };
+
     public static readonly Destination[] Destinations = BuildDestinations();
 
     public static readonly Road[] Roads = BuildRoads();
@@ -37,6 +49,7 @@ public static class IslandOneRoads
     {
         CustomerCommands.GoToLostFound, CustomerCommands.GoToExchangeOffice, CustomerCommands.GoToTaxiArea,
         CustomerCommands.GoToRentCar, CustomerCommands.GoToPhotoArea,
+        CustomerCommands.GoToCoffeeShop, CustomerCommands.GoToBarArea, CustomerCommands.GoToAquaPark,
     };
 
     public static void Build(Scene scene)
@@ -61,6 +74,13 @@ public static class IslandOneRoads
             new(CustomerCommands.GoToBaggageClaim, IslandArea.BaggageBelt3, PassportArrivals, Interval: 0f),
             new(CustomerCommands.GoToWaitingArea, IslandArea.WaitingArea, GateZones),
             new(CustomerCommands.GoToWaitingArea2, IslandArea.CheckInWaitingArea, GateZones),
+            // One coffee shop per floor: the hall's for the arrivals, the gates' for the departures.
+            new(CustomerCommands.GoToCoffeeShop, IslandArea.CoffeeShop, ArrivalZones),
+            new(CustomerCommands.GoToCoffeeShop, IslandArea.DepartureCoffeeShop, GateZones),
+            new(CustomerCommands.GoToFastFood, IslandArea.FastFood, GateZones),
+            new(CustomerCommands.GoToLoungeArea, IslandArea.Lounge, GateZones),
+            new(CustomerCommands.GoToBarArea, IslandArea.BeachBar, ArrivalZones),
+            new(CustomerCommands.GoToAquaPark, IslandArea.AquaPark, ArrivalZones),
         };
         for (int i = 0; i < Shops.Length; i++) list.Add(new Destination(Shops[i], ShopAreas[i], GateZones));
         return list.ToArray();
@@ -80,6 +100,11 @@ public static class IslandOneRoads
             new(IslandArea.DeparturePassport, departures.ToArray()),
             new(IslandArea.Elevator, Next(CustomerCommands.GoToWaitingArea, Shops)),
         };
+        list.Add(new Road(IslandArea.DeparturePassport, GateBars));
+        list.Add(new Road(IslandArea.Elevator, GateBars));
+        list.Add(new Road(IslandArea.LostAndFound, ArrivalLeisure));
+        list.Add(new Road(IslandArea.ExchangeOffice, ArrivalLeisure));
+        list.Add(new Road(IslandArea.PhotoSpot, new[] { CustomerCommands.GoToBarArea, CustomerCommands.GoToAquaPark }));
         // Along the row: a shop sends on only to those after it.
         for (int i = 0; i < ShopAreas.Length - 1; i++) list.Add(new Road(ShopAreas[i], Shops[(i + 1)..]));
         return list.ToArray();

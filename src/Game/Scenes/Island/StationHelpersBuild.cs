@@ -19,6 +19,8 @@ public static class StationHelpersBuild
         IslandArea.AppleStore, IslandArea.BagStore, IslandArea.ChocoShop, IslandArea.LegoStore,
         IslandArea.PerfumeShop, IslandArea.RolexShop, IslandArea.SurfStore,
         IslandArea.CarRental, IslandArea.PhotoSpot, IslandArea.TaxiRank, IslandArea.Toilets,
+        // The park's gate: an attendant besides the hire that carries the rings.
+        IslandArea.AquaPark,
     };
 
     /// <summary>Puts the helpers in; the stations and the ownerships (with their helper spots) must be built first.</summary>

@@ -81,17 +81,18 @@ public partial class CustomerManager : Component
     }
 
     /// <summary>
-    /// Once per save for the area's name: a first zone-1 customer at <paramref name="spawnPoint"/> (or the area
-    /// itself), coming to the area on its own, so a newly opened area shows what it does.
+    /// Once per save for the area's name: a first customer of <paramref name="stageIndex"/> (zone 1 unless the
+    /// area says otherwise) at <paramref name="spawnPoint"/> (or the area itself), coming to the area on its own,
+    /// so a newly opened area shows what it does.
     /// </summary>
-    public static void SpawnFirstCustomerOnce(Component area, Transform? spawnPoint, CustomerCommands command)
+    public static void SpawnFirstCustomerOnce(Component area, Transform? spawnPoint, CustomerCommands command, int stageIndex = 1)
     {
         if (SaveManager.LoadFirstTimeValue(area.Name) == 1) return;
         SaveManager.SaveFirstTimeValue(area.Name, 1);
         var manager = Instance();
         if (manager == null) return;
         var at = spawnPoint != null ? spawnPoint.Position : area.Transform.Position;
-        manager.SpawnInstantCustomer(1, at, command);
+        manager.SpawnInstantCustomer(stageIndex, at, command);
     }
 
     /// <summary>
