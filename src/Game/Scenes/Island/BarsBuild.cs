@@ -142,7 +142,9 @@ public static class BarsBuild
             kit.Piece("Stool", o.Transform, layer, PrimitiveShape.Cylinder, bar.SeatColor, at + new Vector3(0f, 0.46f, 0f), new Vector3(0.45f, 0.08f, 0.45f));
         }
         chair.orderVisualParent = GoodsKit.OrderBubble(o.Transform, layer, at + new Vector3(0f, BubbleHeight, 0f), bar.Products, chair.orderVisuals);
-        GoodsKit.Trigger(o, f.At(u, back - (SeatRow + Drop) * 0.5f - 0.1f, 1f), f.Size(0.9f, 2f, SeatRow - Drop + 0.9f));
+        // The customers' side of the counter only: standing at a machine, the player must not be serving a seat too.
+        float near = SeatRow + 0.45f, far = FrontCounter - 0.2f;
+        GoodsKit.Trigger(o, f.At(u, back - (near + far) * 0.5f, 1f), f.Size(0.9f, 2f, near - far));
         return chair;
     }
 
