@@ -1,63 +1,25 @@
 using PalmTerminal.Engine.Device;
 using PalmTerminal.Game.Scenes;
-using PalmTerminal.Game.Tests.Player;
 using static PalmTerminal.Game.AICommands;
 
 namespace PalmTerminal.Game.Tests.Leisure;
 
 /// <summary>The first island's aqua park on the beach, opened as once bought, with the island's own player and no customers but the ones a test sends.</summary>
-public class AquaParkTests : IslandWalkTest
+public class AquaParkTests : LeisureIslandTest
 {
     AquaParkArea park = null!;
     AquaParkItemStation rack = null!;
 
     void Open(bool hired = false)
     {
-        SaveManager.SaveFirstTimeValue(AquaParkBuild.ParkName, 1);
-        Store.SetInt("SettingsHaptic", 1);
-        var vibration = new SceneObject("Vibration");
-        vibration.AddComponent<VoqVibration>();
-        vibration.KeepAcrossLoads();
-        Island();
-        foreach (var spawner in SceneObject.FindAll<CustomerSpawner>()) spawner.SceneObject.SetActive(false);
-        var anchor = IslandPlan.Find()!.Get(IslandArea.AquaPark);
-        anchor.SceneObject.SetActive(true);
-        if (hired) anchor.Find(IslandOneOwnerships.HelperName)!.SceneObject.SetActive(true);
+        var anchor = Open(IslandArea.AquaPark, AquaParkBuild.ParkName, hired);
         park = anchor.SceneObject.GetComponentInChildren<AquaParkArea>()!;
         rack = anchor.SceneObject.GetComponentInChildren<AquaParkItemStation>()!;
-        Frame();
     }
 
-    Customer Send(int zone = 0)
-    {
-        var at = IslandPlan.Find()!.PositionOf(IslandArea.AquaPark) + new Vector3(4f, 0f, 1f);
-        var customer = CustomerManager.instance!.SpawnInstantCustomer(zone, at, CustomerCommands.GoToAquaPark)!;
-        Frame(2);
-        return customer;
-    }
+    Customer Send() => Send(CustomerCommands.GoToAquaPark, new Vector3(4f, 0f, 1f));
 
-    void Until(Func<bool> condition, float seconds, string what)
-    {
-        for (int i = 0; i < seconds * 60f; i++)
-        {
-            if (condition()) return;
-            Frame();
-        }
-        Assert.Fail("Not within " + seconds + " s: " + what);
-    }
-
-    void StepInto(PlayerTransferPoint point)
-    {
-        Walker.Transform.Position = point.Transform.Position;
-        Frame(3);
-        Assert.True(point.playerIN, "the player is not in " + point.Name);
-    }
-
-    void StepOut()
-    {
-        Walker.Transform.Position = IslandPlan.Find()!.PositionOf(IslandArea.AquaPark) + new Vector3(-6f, 0f, 2f);
-        Frame(3);
-    }
+    void StepOut() => StepOut(new Vector3(-6f, 0f, 2f));
 
     /// <summary>The player fills the gate's work spot for the head of the line.</summary>
     void WorkTheGate()
@@ -75,13 +37,13 @@ public class AquaParkTests : IslandWalkTest
         StepInto(rack);
         Seconds(rack.transferInterval + 0.05f);
         StepOut();
-        var ring = Assert.Single(PlayerMovement.instance!.storage!.storedObjects)!;
+        var ring = Assert.Single(Carried)!;
         Assert.Equal(AquaParkSlide.RingName, ring.Name);
         Assert.Equal(0.6f, ring.Transform.GetChild(0).LocalScale.X, 3);
         StepInto(slide);
         Until(() => slide.isFull, 1f, "the ring on the slide");
         StepOut();
-        Assert.Empty(PlayerMovement.instance.storage.storedObjects);
+        Assert.Empty(Carried);
         Assert.Equal(1f, ring.Transform.GetChild(0).LocalScale.X, 3);
     }
 
@@ -121,12 +83,12 @@ public class AquaParkTests : IslandWalkTest
     {
         Open();
         var slide = park.slideList[0];
-        int pulses = Runtime.Device.Haptics.Played.Count;
-        int quests = DailyQuests.instance!.dailyQuestProgress[(int)DailyQuests.QuestType.CompletePassengerRequests];
+        int pulses = Pulses;
+        int quests = PassengerQuests;
         BringRing(slide);
-        Assert.Equal(pulses + 1, Runtime.Device.Haptics.Played.Count);
+        Assert.Equal(pulses + 1, Pulses);
         Assert.Equal(HapticPreset.LightImpact, Runtime.Device.Haptics.Played[^1].Preset);
-        Assert.Equal(quests, DailyQuests.instance.dailyQuestProgress[(int)DailyQuests.QuestType.CompletePassengerRequests]);
+        Assert.Equal(quests, PassengerQuests);
         Seconds(3f);
         Assert.True(slide.isFull);
         Assert.Null(slide.cachedCustomer);
@@ -169,11 +131,11 @@ public class AquaParkTests : IslandWalkTest
         Open(hired: true);
         var helper = SceneObject.FindFirst<AquaParkHelper>()!;
         Assert.Same(rack, helper.itemStation);
-        int pulses = Runtime.Device.Haptics.Played.Count;
+        int pulses = Pulses;
         Until(() => park.slideList[0].isFull, 20f, "a ring on the first slide");
         Assert.False(park.slideList[1].isFull);
         Until(() => park.slideList[1].isFull, 20f, "a ring on the second slide");
-        Assert.Equal(pulses, Runtime.Device.Haptics.Played.Count);
+        Assert.Equal(pulses, Pulses);
 
         var customer = Send();
         int before = park.slideList[0].moneyStorage!.storedCount;
@@ -208,11 +170,5 @@ public class AquaParkTests : IslandWalkTest
         second.SceneObject.SetActive(true);
         Until(() => second.cachedCustomer == customer, 2f, "the head sent to the other slide");
         Assert.DoesNotContain(customer, park.customerList);
-    }
-
-    public override void Dispose()
-    {
-        GameSettings.instance = null;
-        base.Dispose();
     }
 }

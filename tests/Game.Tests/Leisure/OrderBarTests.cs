@@ -1,6 +1,5 @@
 using PalmTerminal.Engine.Device;
 using PalmTerminal.Game.Scenes;
-using PalmTerminal.Game.Tests.Player;
 using static PalmTerminal.Game.AICommands;
 
 namespace PalmTerminal.Game.Tests.Leisure;
@@ -9,46 +8,21 @@ namespace PalmTerminal.Game.Tests.Leisure;
 /// The first island's coffee shop in the arrival hall, opened as once bought, with the island's own player
 /// and no customers but the ones a test sends.
 /// </summary>
-public class OrderBarTests : IslandWalkTest
+public class OrderBarTests : LeisureIslandTest
 {
     CoffeeShopArea bar = null!;
 
-    /// <summary>Opens the hall's coffee shop (and its helper when <paramref name="hired"/>), nobody else coming in.</summary>
+    /// <summary>Opens the hall's coffee shop (and its helper when <paramref name="hired"/>).</summary>
     void Open(bool hired = false, Action<CoffeeShopArea>? beforeOpening = null)
     {
-        SaveManager.SaveFirstTimeValue("Hall coffee shop", 1);
-        Store.SetInt("SettingsHaptic", 1);
-        // The haptics service comes with the loading scene, which this island is loaded without.
-        var vibration = new SceneObject("Vibration");
-        vibration.AddComponent<VoqVibration>();
-        vibration.KeepAcrossLoads();
-        Island();
-        foreach (var spawner in SceneObject.FindAll<CustomerSpawner>()) spawner.SceneObject.SetActive(false);
-        var anchor = IslandPlan.Find()!.Get(IslandArea.CoffeeShop);
-        bar = anchor.SceneObject.GetComponentInChildren<CoffeeShopArea>(includeInactive: true)!;
-        beforeOpening?.Invoke(bar);
-        anchor.SceneObject.SetActive(true);
-        if (hired) anchor.Find(IslandOneOwnerships.HelperName)!.SceneObject.SetActive(true);
-        Frame();
-    }
-
-    Customer Send(int zone = 0)
-    {
-        var at = IslandPlan.Find()!.PositionOf(IslandArea.CoffeeShop) + new Vector3(0f, 0f, 2f);
-        var customer = CustomerManager.instance!.SpawnInstantCustomer(zone, at, CustomerCommands.GoToCoffeeShop)!;
-        Frame(2);
-        return customer;
-    }
-
-    void Until(Func<bool> condition, float seconds, string what)
-    {
-        for (int i = 0; i < seconds * 60f; i++)
+        Open(IslandArea.CoffeeShop, "Hall coffee shop", hired, a =>
         {
-            if (condition()) return;
-            Frame();
-        }
-        Assert.Fail("Not within " + seconds + " s: " + what);
+            bar = a.SceneObject.GetComponentInChildren<CoffeeShopArea>(includeInactive: true)!;
+            beforeOpening?.Invoke(bar);
+        });
     }
+
+    Customer Send() => Send(CustomerCommands.GoToCoffeeShop, new Vector3(0f, 0f, 2f));
 
     CoffeeShopChair ChairOf(Customer customer) => bar.chairList.Single(c => c.cachedCustomer == customer);
 
@@ -60,16 +34,6 @@ public class OrderBarTests : IslandWalkTest
 
     CoffeeShopStation Machine(PoolObjectType product) => bar.stationList.Single(s => s.orderType == product);
 
-    static List<SceneObject?> Carried => PlayerMovement.instance!.storage!.storedObjects;
-
-    /// <summary>The player steps into a trigger; the physics step after notices it.</summary>
-    void StepInto(PlayerTransferPoint point)
-    {
-        Walker.Transform.Position = point.Transform.Position;
-        Frame(3);
-        Assert.True(point.playerIN, "the player is not in " + point.Name);
-    }
-
     /// <summary>The player takes <paramref name="count"/> items at the machine and steps away.</summary>
     void Take(CoffeeShopStation machine, int count)
     {
@@ -80,11 +44,7 @@ public class OrderBarTests : IslandWalkTest
 
     static string[] Names() => Carried.Select(o => o!.Name).ToArray();
 
-    void StepOut()
-    {
-        Walker.Transform.Position = IslandPlan.Find()!.PositionOf(IslandArea.CoffeeShop) + new Vector3(0f, 0f, 4f);
-        Frame(3);
-    }
+    void StepOut() => StepOut(new Vector3(0f, 0f, 4f));
 
     /// <summary>
     /// The first free active seat is given in list order; a seat switched off is passed over; with every seat
@@ -148,9 +108,8 @@ public class OrderBarTests : IslandWalkTest
         Assert.False(chair.isFull);
         Assert.Single(Carried);
 
-        var haptics = Runtime.Device.Haptics;
-        int pulses = haptics.Played.Count;
-        int quests = DailyQuests.instance!.dailyQuestProgress[(int)DailyQuests.QuestType.CompletePassengerRequests];
+        int pulses = Pulses;
+        int quests = PassengerQuests;
         StepOut();
         StepInto(Machine(wanted));
         Seconds(Machine(wanted).transferInterval + 0.1f);
@@ -161,9 +120,9 @@ public class OrderBarTests : IslandWalkTest
         Until(() => chair.isFull, 2f, "the order served");
         Assert.Equal(CoffeeShopArea.NoOrder, chair.currentOrder);
         Assert.Equal(CoffeeShopArea.OrderName(other), Assert.Single(Carried)!.Name);
-        Assert.Equal(pulses + 1, haptics.Played.Count);
-        Assert.Equal(HapticPreset.LightImpact, haptics.Played[^1].Preset);
-        Assert.Equal(quests + 1, DailyQuests.instance.dailyQuestProgress[(int)DailyQuests.QuestType.CompletePassengerRequests]);
+        Assert.Equal(pulses + 1, Pulses);
+        Assert.Equal(HapticPreset.LightImpact, Runtime.Device.Haptics.Played[^1].Preset);
+        Assert.Equal(quests + 1, PassengerQuests);
         Assert.False(chair.orderVisualParent!.Parent!.LocalScale.X > 0f);
 
         Seconds(0.9f);
@@ -260,8 +219,8 @@ public class OrderBarTests : IslandWalkTest
         Assert.True(DistanceControl.GetDistanceWithoutY(helper.Transform.Position, helper.waitPosition) < 0.05f);
         Assert.Equal(helper.waitPosition - Vector3.UnitZ, helper.waitLookPosition);
 
-        int quests = DailyQuests.instance!.dailyQuestProgress[(int)DailyQuests.QuestType.CompletePassengerRequests];
-        int pulses = Runtime.Device.Haptics.Played.Count;
+        int quests = PassengerQuests;
+        int pulses = Pulses;
         OnlyOrders(PoolObjectType.Donut);
         var first = Send();
         var firstChair = ChairOf(first);
@@ -280,8 +239,8 @@ public class OrderBarTests : IslandWalkTest
         Assert.Equal("Donut", firstChair.chairStorage!.storedObjects[0]!.Name);
         Until(() => secondChair.isFull, 30f, "the coffee served");
         Assert.Equal("Coffee", secondChair.chairStorage!.storedObjects[0]!.Name);
-        Assert.Equal(quests, DailyQuests.instance.dailyQuestProgress[(int)DailyQuests.QuestType.CompletePassengerRequests]);
-        Assert.Equal(pulses, Runtime.Device.Haptics.Played.Count);
+        Assert.Equal(quests, PassengerQuests);
+        Assert.Equal(pulses, Pulses);
         Until(() => !secondChair.isOccupied && helper.waiting, 20f, "the helper back at its spot");
         Assert.False(animator.GetBool(GoodsHelper.HandFull));
     }
@@ -347,11 +306,5 @@ public class OrderBarTests : IslandWalkTest
         Assert.Equal(Vector3.Zero, chair.orderVisualParent!.Parent!.LocalScale);
         Assert.All(chair.orderVisuals.Values, picture => Assert.False(picture.ActiveSelf));
         Assert.Same(chair, bar.AvailableChair());
-    }
-
-    public override void Dispose()
-    {
-        GameSettings.instance = null;
-        base.Dispose();
     }
 }

@@ -1,6 +1,5 @@
 using PalmTerminal.Engine.Animation;
 using PalmTerminal.Engine.Effects;
-using PalmTerminal.Engine.Navigation;
 using PalmTerminal.Engine.Physics;
 
 namespace PalmTerminal.Game.Scenes;
@@ -84,14 +83,7 @@ public static class GoodsKit
         where T : GoodsHelper, new()
     {
         var root = PlanKit.Node(name, spot, layer, at);
-        var agent = root.AddComponent<NavAgent>();
-        agent.Speed = 3.5f;
-        agent.Acceleration = 150f;
-        agent.AngularSpeed = 300f;
-        agent.Radius = 0.3f;
-        agent.Enabled = false;
-        var mover = root.AddComponent<AIMovement>();
-        mover.aiType = type;
+        var mover = TaskHelperBuild.Walker(root, type);
 
         var body = PlanKit.Node("Body", root.Transform, layer, at);
         var animator = body.AddComponent<Animator>();
@@ -131,14 +123,14 @@ public static class GoodsKit
     {
         var bubble = PlanKit.Node("Order bubble", parent, layer, at);
         bubble.AddComponent<Billboard>();
-        var disc = kit.Shape("Bubble", PrimitiveShape.Cylinder, Color.White, Vector3.Zero, new Vector3(1.3f, 0.05f, 1.3f), new Vector3(90f, 0f, 0f), isStatic: false, unlit: true);
+        var disc = kit.Shape("Bubble", PrimitiveShape.Cylinder, Color.White, Vector3.Zero, new Vector3(2f, 0.05f, 2f), new Vector3(90f, 0f, 0f), isStatic: false, unlit: true);
         disc.Layer = layer;
         disc.Transform.SetParent(bubble.Transform, keepWorldTransform: false);
         disc.Transform.LocalPosition = new Vector3(0f, 0f, 0.05f);
-        var tail = kit.Shape("Bubble tail", PrimitiveShape.Box, Color.White, Vector3.Zero, new Vector3(0.3f, 0.3f, 0.05f), new Vector3(0f, 0f, 45f), isStatic: false, unlit: true);
+        var tail = kit.Shape("Bubble tail", PrimitiveShape.Box, Color.White, Vector3.Zero, new Vector3(0.5f, 0.5f, 0.05f), new Vector3(0f, 0f, 45f), isStatic: false, unlit: true);
         tail.Layer = layer;
         tail.Transform.SetParent(bubble.Transform, keepWorldTransform: false);
-        tail.Transform.LocalPosition = new Vector3(0f, -0.6f, 0.05f);
+        tail.Transform.LocalPosition = new Vector3(0f, -0.95f, 0.05f);
         var orders = PlanKit.Node("Orders", bubble.Transform, layer, at);
         foreach (var product in products)
         {
@@ -146,9 +138,9 @@ public static class GoodsKit
             picture.Name = "Picture " + product;
             picture.Transform.SetParent(orders.Transform, keepWorldTransform: false);
             // Upright, a little tipped towards the reader, in front of the disc.
-            picture.Transform.LocalPosition = new Vector3(0f, -0.3f, -0.2f);
+            picture.Transform.LocalPosition = new Vector3(0f, -0.45f, -0.3f);
             picture.Transform.LocalEulerAngles = new Vector3(-25f, 0f, 0f);
-            picture.Transform.LocalScale = new Vector3(2.6f);
+            picture.Transform.LocalScale = new Vector3(4f);
             LayerSetter.SetLayerRecursively(picture.Transform, layer);
             picture.SetActive(false);
             pictures[CoffeeShopArea.OrderName(product)] = picture;

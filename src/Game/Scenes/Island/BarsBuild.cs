@@ -86,6 +86,9 @@ public static class BarsBuild
         kit.SolidBox("Front counter", root, layer, bar.Counter, f.At((start + end) * 0.5f, back - FrontCounter, 0.55f), f.Size(end - start, 1.1f, 0.4f));
         kit.Box("Front counter top", root, layer, Desk, f.At((start + end) * 0.5f, back - FrontCounter, 1.11f), f.Size(end - start + 0.05f, 0.04f, 0.55f));
         if (bar.Roof) Roof(kit, root, layer, f);
+        // Seen from the south, a sign over the back counter would hide the aisle and the machines: it hangs over the entrance instead.
+        var sign = anchor.Find(IslandPlan.SignName);
+        if (sign != null && bar.Front == PlanSide.North) sign.Position = f.At(0f, 0.15f, sign.Position.Y - f.Y);
 
         var along = f.At(1f, 0f) - f.At(0f, 0f);
         for (int i = 0; i < bar.Products.Length; i++)
@@ -138,8 +141,9 @@ public static class BarsBuild
         }
         else
         {
-            kit.Piece("Stool leg", o.Transform, layer, PrimitiveShape.Cylinder, Steel, at + new Vector3(0f, 0.22f, 0f), new Vector3(0.08f, 0.44f, 0.08f));
-            kit.Piece("Stool", o.Transform, layer, PrimitiveShape.Cylinder, bar.SeatColor, at + new Vector3(0f, 0.46f, 0f), new Vector3(0.45f, 0.08f, 0.45f));
+            kit.Piece("Stool leg", o.Transform, layer, PrimitiveShape.Cylinder, Steel, at + new Vector3(0f, 0.22f, 0f), new Vector3(0.1f, 0.44f, 0.1f));
+            kit.Piece("Stool foot", o.Transform, layer, PrimitiveShape.Cylinder, Steel, at + new Vector3(0f, 0.02f, 0f), new Vector3(0.4f, 0.04f, 0.4f));
+            kit.Piece("Stool", o.Transform, layer, PrimitiveShape.Cylinder, bar.SeatColor, at + new Vector3(0f, 0.45f, 0f), new Vector3(0.55f, 0.1f, 0.55f));
         }
         chair.orderVisualParent = GoodsKit.OrderBubble(o.Transform, layer, at + new Vector3(0f, BubbleHeight, 0f), bar.Products, chair.orderVisuals);
         // The customers' side of the counter only: standing at a machine, the player must not be serving a seat too.

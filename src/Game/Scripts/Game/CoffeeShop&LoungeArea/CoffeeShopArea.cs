@@ -93,14 +93,6 @@ public class CoffeeShopArea : Component, ICustomerArea
         chair.SendCustomer(customer);
     }
 
-    public int GetLineCount()
-    {
-        int seated = 0;
-        foreach (var chair in chairList)
-            if (chair != null && chair.isOccupied) seated++;
-        return seated;
-    }
-
     /// <summary>The first active seat nobody has been given.</summary>
     public CoffeeShopChair? AvailableChair()
     {
