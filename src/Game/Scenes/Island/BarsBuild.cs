@@ -17,8 +17,9 @@ public static class BarsBuild
     /// <param name="Zones">The zones whose customers it serves; empty for every zone.</param>
     /// <param name="Standing">Standing places at the counter instead of stools.</param>
     /// <param name="FirstVisit">Whether a first customer walks in once per save when the bar opens.</param>
+    /// <param name="Beach">Dressed for the sand.</param>
     sealed record Bar(IslandArea Area, string Name, PlanSide Front, CustomerCommands Command, int[] Zones, PoolObjectType[] Products,
-        int Seats, Color Counter, Color SeatColor, Color Shirt, bool Standing = false, bool FirstVisit = false, bool Roof = false);
+        int Seats, Color Counter, Color SeatColor, Color Shirt, bool Standing = false, bool FirstVisit = false, bool Beach = false);
 
     static readonly int[] EveryZone = Array.Empty<int>();
 
@@ -41,9 +42,9 @@ public static class BarsBuild
             new[] { PoolObjectType.Food, PoolObjectType.Cola }, 3, Diner, Chrome, new(0.9f, 0.28f, 0.22f), Standing: true),
         new(IslandArea.Lounge, "Lounge bar", PlanSide.East, CustomerCommands.GoToLoungeArea, EveryZone,
             new[] { PoolObjectType.Cocktail, PoolObjectType.Sandvich }, 6, Dark, Velvet, new(0.2f, 0.2f, 0.26f)),
-        // On the sand, under a thatched roof.
+        // On the sand, in thatch and torches.
         new(IslandArea.BeachBar, "Beach bar", PlanSide.North, CustomerCommands.GoToBarArea, EveryZone,
-            new[] { PoolObjectType.Coconut, PoolObjectType.Pineapple }, 6, Bamboo, Wood, new(0.98f, 0.55f, 0.25f), Roof: true),
+            new[] { PoolObjectType.Coconut, PoolObjectType.Pineapple }, 6, Bamboo, Wood, new(0.98f, 0.55f, 0.25f), Beach: true),
     };
 
     const int StockSlots = 4;
@@ -85,7 +86,7 @@ public static class BarsBuild
         // Thin enough to leave the pads at the entry of the shallowest bar clear.
         kit.SolidBox("Front counter", root, layer, bar.Counter, f.At((start + end) * 0.5f, back - FrontCounter, 0.55f), f.Size(end - start, 1.1f, 0.4f));
         kit.Box("Front counter top", root, layer, Desk, f.At((start + end) * 0.5f, back - FrontCounter, 1.11f), f.Size(end - start + 0.05f, 0.04f, 0.55f));
-        if (bar.Roof) Roof(kit, root, layer, f);
+        if (bar.Beach) BeachDress(kit, root, layer, f, start, end);
         // Seen from the south, a sign over the back counter would hide the aisle and the machines: it hangs over the entrance instead.
         var sign = anchor.Find(IslandPlan.SignName);
         if (sign != null && bar.Front == PlanSide.North) sign.Position = f.At(0f, 0.15f, sign.Position.Y - f.Y);
@@ -170,12 +171,18 @@ public static class BarsBuild
         kit.Box("Machine spout " + product, root, layer, Chrome, f.At(u, back - 0.52f, 1.2f), f.Size(0.12f, 0.1f, 0.12f));
     }
 
-    /// <summary>A thatched canopy over the back counter and the aisle, on posts standing on the counter: the seats stay in the open, in view.</summary>
-    static void Roof(PlanKit kit, Transform root, int layer, AreaFrame f)
+    /// <summary>
+    /// A beach bar's dress: a thatch skirt along the front counter and a torch at each end of the back one. A roof
+    /// would hide the aisle and the machines from the camera.
+    /// </summary>
+    static void BeachDress(PlanKit kit, Transform root, int layer, AreaFrame f, float start, float end)
     {
-        float a = f.Across * 0.5f - 0.3f, back = f.Depth;
-        kit.Piece("Canopy post", root, layer, PrimitiveShape.Cylinder, Trunk, f.At(-a, back - 0.2f, 1.5f), new Vector3(0.16f, 3f, 0.16f));
-        kit.Piece("Canopy post", root, layer, PrimitiveShape.Cylinder, Trunk, f.At(a, back - 0.2f, 1.5f), new Vector3(0.16f, 3f, 0.16f));
-        kit.Box("Thatch", root, layer, Thatch, f.At(0f, back - 0.95f, 3f), f.Size(f.Across + 0.4f, 0.22f, 1.9f), new Vector3(-12f, 0f, 0f));
+        float back = f.Depth;
+        kit.Box("Thatch skirt", root, layer, Thatch, f.At((start + end) * 0.5f, back - FrontCounter - 0.22f, 0.55f), f.Size(end - start + 0.05f, 0.9f, 0.06f));
+        foreach (float u in new[] { -f.Across * 0.5f + 0.3f, f.Across * 0.5f - 0.3f })
+        {
+            kit.Piece("Torch", root, layer, PrimitiveShape.Cylinder, Trunk, f.At(u, back - 0.3f, 1.6f), new Vector3(0.1f, 1.2f, 0.1f));
+            kit.Piece("Torch thatch", root, layer, PrimitiveShape.Cylinder, Thatch, f.At(u, back - 0.3f, 2.25f), new Vector3(0.35f, 0.2f, 0.35f));
+        }
     }
 }
