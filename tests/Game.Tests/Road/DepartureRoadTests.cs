@@ -22,6 +22,7 @@ public class DepartureRoadTests : ServicesTest
         CustomerCommands.GoToWaitingArea, CustomerCommands.GoToWaitingArea2, CustomerCommands.LeaveAirport,
         CustomerCommands.GoToAppleStore, CustomerCommands.GoToBagStore, CustomerCommands.GoToChocoArea, CustomerCommands.GoToLegoStore,
         CustomerCommands.GoToPerfumeShop, CustomerCommands.GoToRolexStation, CustomerCommands.GoToSurfStore,
+        CustomerCommands.GoToCoffeeShop, CustomerCommands.GoToFastFood, CustomerCommands.GoToLoungeArea,
     };
 
     static bool ThroughTheRoad(CustomerCommands[] commands) =>

@@ -16,8 +16,13 @@ public class AquaParkItemStation : ProductMachine
 
     public override CoffeeShopCarrier? GetCarrier(bool isHelper) => isHelper ? helperCarrier : playerCarrier;
 
-    protected override void BeforeHandOver(SceneObject item)
+    protected override void BeforeHandOver(SceneObject item) => SetLookScale(item, CarriedScale);
+
+    // A ring dropped from a full carrier went back to the pool still shrunk.
+    protected override void AsMade(SceneObject item) => SetLookScale(item, 1f);
+
+    static void SetLookScale(SceneObject item, float scale)
     {
-        if (item.Transform.ChildCount > 0) item.Transform.GetChild(0).LocalScale = new Vector3(CarriedScale);
+        if (item.Transform.ChildCount > 0) item.Transform.GetChild(0).LocalScale = new Vector3(scale);
     }
 }

@@ -138,6 +138,9 @@ public class AquaParkSlide : PlayerTransferPoint
     {
         SetFollower(RestProgress);
         GenerateIncome(customer.Transform.Position);
+        // Upright again before the pool hands the customer out: it rode tilted with the carriage.
+        var t = customer.Transform;
+        t.Rotation = Rotations.FromEuler(0f, Rotations.ToEuler(t.Rotation).Y, 0f);
         customer.RemoveCustomerByTaxi();
         var manager = CustomerManager.Instance();
         if (manager != null) manager.DecreaseStageInsideCount(customer.stageIndex);

@@ -30,6 +30,11 @@ public abstract class ProductMachine : PlayerTransferPoint
     {
     }
 
+    /// <summary>What a new item from the pool is set back to before it joins the stock.</summary>
+    protected virtual void AsMade(SceneObject item)
+    {
+    }
+
     protected override void Start() => StartRoutine(WorkRoutine());
 
     IEnumerator WorkRoutine()
@@ -52,6 +57,7 @@ public abstract class ProductMachine : PlayerTransferPoint
         var item = pool.Get(orderType, 0);
         if (item == null) return;
         item.Transform.Position = orderSpawnPosition != null ? orderSpawnPosition.Position : Transform.Position;
+        AsMade(item);
         LayerSetter.SetLayerRecursively(item.Transform, stock.SceneObject.Layer);
         stock.Take(item, false);
     }
