@@ -23,7 +23,7 @@ public static class RunStatisticsReport
             if (anchor == null) continue;
             found.Clear();
             foreach (var component in anchor.SceneObject.GetComponentsInChildren<Component>(includeInactive: true))
-                if (component is ICustomerArea or BaggageBant) found.Add(component);
+                if (component is ICustomerArea or BaggageBant or FollowerTargetArea) found.Add(component);
             if (found.Count == 0) continue;
             bool owned = false;
             foreach (var component in found) owned |= component.SceneObject.ActiveInHierarchy;

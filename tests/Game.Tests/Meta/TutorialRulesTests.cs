@@ -74,8 +74,6 @@ public class TutorialRulesTests : TutorialTest
     }
 
     [Theory]
-    [InlineData(Tutorial.ElderTutorial)]
-    [InlineData(Tutorial.TransferTutorial)]
     [InlineData(Tutorial.AutomaticBantTutorial)]
     [InlineData(Tutorial.BaggageDropTutorial)]
     public void A_lesson_whose_station_is_not_on_the_island_skips_at_once_logged_and_counts_as_done(Tutorial tutorial)
@@ -146,7 +144,9 @@ public class TutorialRulesTests : TutorialTest
         Currencies.ChangeCurrencyValue(CurrencyType.Money, FirstPad.GetOwnershipCost());
         Assert.True(WalkTo(FirstPad.Transform.Position));
         Until(() => FirstPad.owned, 4f);
-        Assert.Equal(new[] { Tutorial.ToiletTutorial, Tutorial.ElderTutorial }, ended);
+        // Shut, the toilets have no cabin to point at and end at once; the elders' lesson waits for their areas to open.
+        Assert.Equal(new[] { Tutorial.ToiletTutorial }, ended);
+        Assert.True(Tutorials.IsRunning(Tutorial.ElderTutorial));
         Assert.True(Saved(Tutorial.ToiletTutorial) && Saved(Tutorial.ElderTutorial));
     }
 

@@ -121,7 +121,7 @@ public class DepartureRoadTests : ServicesTest
         // Every place sold is reached on its own and pays, but those that only pass customers on.
         var places = RunStatisticsReport.Destinations(IslandPlan.Find()!);
         Assert.All(places.Where(p => !p.Owned), p => Assert.Contains(p.Name, NotSoldNames));
-        var idle = places.Where(p => p.Owned && (p.Customers < 5 || (p.Payments < 5 && !PassOnly.Contains(p.Name))))
+        var idle = places.Where(p => p.Owned && !NeedThePlayer.Contains(p.Name) && (p.Customers < 5 || (p.Payments < 5 && !PassOnly.Contains(p.Name))))
             .Select(p => p.Name + " (" + p.Customers + " customers, " + p.Payments + " payments)").ToList();
         Assert.True(idle.Count == 0, "hardly reached: " + string.Join(", ", idle));
         // The same counts as a headless run with a statistics file writes them.
@@ -138,15 +138,25 @@ public class DepartureRoadTests : ServicesTest
         }
 
         foreach (var spawner in SceneObject.FindAll<CustomerSpawner>()) spawner.SceneObject.SetActive(false);
-        Play(300f, until: () => CustomersOut() == outAtStart);
-        Assert.True(CustomersOut() == outAtStart, CustomersOut() + " customers still out of the pool, " + outAtStart + " at the start; " + Unfinished());
+        // The elders in their queue wait for a player who never comes: only they stay out.
+        var elders = SceneObject.FindFirst<ElderAreaWaitArea>()!.lineList;
+        Play(300f, until: () => CustomersOut() == outAtStart + elders.Count);
+        Assert.True(CustomersOut() == outAtStart + elders.Count, CustomersOut() + " customers still out of the pool, " + outAtStart + " at the start, "
+            + elders.Count + " elders waiting; " + Unfinished());
+        Assert.All(elders, elder => Assert.True(elder.customerVisualing!.isElder));
         // Drained, every release has paid its station, and every claimed bag its belt.
         Assert.Equal((RunStatistics.Served - foundBags) * StationLine.IncomeValue + foundBags * LostFoundArea.LostFoundIncome
             + RunStatistics.Claimed * BaggageBant.IncomePerBag, RunStatistics.Income);
     }
 
-    /// <summary>The gate lets customers in, the elevator carries them and its exit sees them out: none of them pays.</summary>
-    static readonly string[] PassOnly = { "Entrance gate", "Elevator", "Elevator exit" };
+    /// <summary>
+    /// The gate lets customers in, the elevator carries them and its exit sees them out: none of them pays. The
+    /// transfer wait area hands its passengers to the shuttle, which they pay at the drop-off.
+    /// </summary>
+    static readonly string[] PassOnly = { "Entrance gate", "Elevator", "Elevator exit", "Transfer wait area" };
+
+    /// <summary>Elders wait for the player to wheel them to their door, and nobody plays here (ElderEscortTests lead them).</summary>
+    static readonly string[] NeedThePlayer = { "Elder wait area", "Elder target area" };
 
     static readonly string[] NotSoldNames = IslandOneOwnerships.NotSold.Select(a => IslandPlan.Find()!.Get(a).SceneObject.Name).ToArray();
 

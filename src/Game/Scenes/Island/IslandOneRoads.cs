@@ -61,6 +61,7 @@ public static class IslandOneRoads
             new(CustomerCommands.GoToBaggageClaim, IslandArea.BaggageBelt3, PassportArrivals, Interval: 0f),
             new(CustomerCommands.GoToWaitingArea, IslandArea.WaitingArea, GateZones),
             new(CustomerCommands.GoToWaitingArea2, IslandArea.CheckInWaitingArea, GateZones),
+            new(CustomerCommands.GoToElderArea, IslandArea.ElderWait, GateZones),
         };
         for (int i = 0; i < Shops.Length; i++) list.Add(new Destination(Shops[i], ShopAreas[i], GateZones));
         return list.ToArray();
@@ -79,6 +80,8 @@ public static class IslandOneRoads
             new(IslandArea.ArrivalPassport, new[] { CustomerCommands.GoToBaggageClaim }),
             new(IslandArea.DeparturePassport, departures.ToArray()),
             new(IslandArea.Elevator, Next(CustomerCommands.GoToWaitingArea, Shops)),
+            // Passengers who need a hand come up in the elevator and wait for the player by the gates.
+            new(IslandArea.Elevator, new[] { CustomerCommands.GoToElderArea }),
         };
         // Along the row: a shop sends on only to those after it.
         for (int i = 0; i < ShopAreas.Length - 1; i++) list.Add(new Road(ShopAreas[i], Shops[(i + 1)..]));

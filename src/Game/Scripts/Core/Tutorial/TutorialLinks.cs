@@ -1,8 +1,8 @@
 namespace PalmTerminal.Game;
 
 /// <summary>
-/// What the tutorials ask of stations that join the game with later work: the baggage spawner, the baggage
-/// belts and the elder and transfer waiting areas. Each member is the one place a tutorial reaches that
+/// What the tutorials ask of stations that join the game with later work: the baggage spawner and the baggage
+/// belts. Each member is the one place a tutorial reaches that
 /// station, found below the area's anchor at run time, and says what it does until the station is there:
 /// nothing is found, so the tutorial teaching it skips.
 /// </summary>
@@ -36,10 +36,4 @@ internal static class TutorialLinks
 
     /// <summary>The belt's hurry after the first drop (faster for a while); none until belts are part of the game.</summary>
     public static IEnumerator? HurryBelt(Component belt) => null;
-
-    /// <summary>The elder or transfer area (waiting or target) below <paramref name="area"/>; none until they are part of the game.</summary>
-    public static Component? FindPlayerArea(Transform? area) => null;
-
-    /// <summary>Whether the player stands inside that area's trigger.</summary>
-    public static bool IsPlayerIn(Component area) => false;
 }
