@@ -70,7 +70,6 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         CustomersBuild.WaitForIntro(scene, intro.SceneObject);
         if (island == 0) DepartureSpawnersBuild.Build(scene, intro.SceneObject);
         new SceneObject("Stuck customers").AddComponent<StuckCustomerWatch>();
-        TestStationBuild.Build();
         TutorialsBuild.Build(scene, intro.SceneObject, Tutorials);
         if (DevTools.Enabled) new SceneObject("Cheats").AddComponent<EditorCheats>();
     }

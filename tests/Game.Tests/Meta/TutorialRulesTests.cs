@@ -70,14 +70,13 @@ public class TutorialRulesTests : TutorialTest
         Assert.Equal(new[] { Tutorial.ArrivalTutorial }, ended);
         Assert.True(Saved(Tutorial.ArrivalTutorial));
         Assert.Empty(Reports());
-        Assert.Empty(Arrows());
+        // Only the arrow of the lesson the first run went on to: none over the gate again.
+        AssertArrowOver(Tutorials.baggageTakeTaskPoint!.Position);
     }
 
     [Theory]
     [InlineData(Tutorial.ElderTutorial)]
     [InlineData(Tutorial.TransferTutorial)]
-    [InlineData(Tutorial.AutomaticBantTutorial)]
-    [InlineData(Tutorial.BaggageDropTutorial)]
     public void A_lesson_whose_station_is_not_on_the_island_skips_at_once_logged_and_counts_as_done(Tutorial tutorial)
     {
         IslandPastTheChain();
@@ -94,11 +93,16 @@ public class TutorialRulesTests : TutorialTest
     {
         TutorialIsland();
         Seconds(1f);
-        Station.SceneObject.SetActive(false);
+        var plan = IslandPlan.Find()!;
+        foreach (var area in new[] { IslandArea.EntranceGate, IslandArea.BaggageSpawner, IslandArea.BaggageBelt1 }) plan.Get(area).SceneObject.SetActive(false);
         Seconds(4.2f + Tutorials.targetTimeout);
         Assert.True(LogLines.Contains(LogLevel.Info, "Tutorial ArrivalTutorial skipped: no arrival work spot in play"));
         Assert.Empty(Arrows());
-        // The money stack went with the station: that lesson waits out its time too, the player free meanwhile.
+        // The unloading, the belt and its money went too: those lessons wait out their time as well, the player free meanwhile.
+        Assert.False(CameraManager.instance!.IsCameraBusy);
+        Seconds(0.5f + 2f * Tutorials.targetTimeout);
+        Assert.True(LogLines.Contains(LogLevel.Info, "Tutorial BaggageTakeTutorial skipped: no baggage spawner in play"));
+        Assert.True(LogLines.Contains(LogLevel.Info, "Tutorial BaggageDropTutorial skipped: no baggage belt in play"));
         Assert.False(CameraManager.instance!.IsCameraBusy);
         Seconds(1.5f + Tutorials.targetTimeout);
         Assert.True(LogLines.Contains(LogLevel.Info, "Tutorial MoneyCollectTutorial skipped: no money to collect"));
@@ -155,7 +159,7 @@ public class TutorialRulesTests : TutorialTest
     {
         IslandPastTheChain();
         Seconds(1f);
-        var hall = Station.Transform.Position;
+        var hall = IslandPlan.Find()!.PositionOf(IslandArea.PlayerSpawn);
         var spots = new Task[3];
         for (int i = 0; i < spots.Length; i++) spots[i] = TaskBuild.Build("Cabin " + i, null, hall + new Vector3(-6f + i * 2f, 0f, 4f), 1f, hall);
         spots[2].startFixed = true; // done before the lesson starts
