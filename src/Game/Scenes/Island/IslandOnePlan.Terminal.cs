@@ -193,9 +193,8 @@ public static partial class IslandOnePlan
 
         var steps = new Material(name + " steps", Rubber) { Texture = "stripes" };
         var visual = PlanKit.Node("Visual", anchor.Transform, layer, anchor.Transform.Position);
-        // Its own look comes and goes as the view passes behind it: drawn apart from the merged floor, so hiding it rebakes nothing.
-        EscalatorLook(kit, visual.Transform, layer, steps, middle, normal, euler, length, thickness, isStatic: false);
-        EscalatorLook(kit, block.Transform, Layers.Default, steps, middle, normal, euler, length, thickness, isStatic: true);
+        EscalatorLook(kit, visual.Transform, layer, steps, middle, normal, euler, length, thickness);
+        EscalatorLook(kit, block.Transform, Layers.Default, steps, middle, normal, euler, length, thickness);
         var scroller = visual.Transform.GetChild(0).SceneObject.AddComponent<TextureScroller>();
         scroller.Speed = new Vector2(0.5f * dir, 0f);
         scroller.ScrollSharedMaterial = true;
@@ -222,23 +221,18 @@ public static partial class IslandOnePlan
         plan.SetEscalatorLink(fromFloor, link);
     }
 
-    static void EscalatorLook(PlanKit kit, Transform parent, int layer, Material steps, Vector3 middle, Vector3 normal, Vector3 euler, float length, float thickness, bool isStatic)
+    static void EscalatorLook(PlanKit kit, Transform parent, int layer, Material steps, Vector3 middle, Vector3 normal, Vector3 euler, float length, float thickness)
     {
-        LookPiece(parent, layer, "Steps", steps, middle - normal * (thickness * 0.5f - 0.01f), new Vector3(length, thickness, EscalatorWidth - 0.1f), euler, isStatic);
-        LookPiece(parent, layer, "Skirt", kit.MaterialFor(Steel), middle - normal * (thickness + 0.35f), new Vector3(length, 0.7f, EscalatorWidth + 0.3f), euler, isStatic);
+        var stepsPiece = ShapeKit.Shape("Steps", PrimitiveShape.Box, steps, middle - normal * (thickness * 0.5f - 0.01f), new Vector3(length, thickness, EscalatorWidth - 0.1f), euler);
+        stepsPiece.Layer = layer;
+        stepsPiece.Transform.SetParent(parent, keepWorldTransform: true);
+        kit.Box("Skirt", parent, layer, Steel, middle - normal * (thickness + 0.35f), new Vector3(length, 0.7f, EscalatorWidth + 0.3f), euler);
         for (int side = -1; side <= 1; side += 2)
         {
             var offset = new Vector3(0f, 0f, side * (EscalatorWidth * 0.5f + 0.08f));
-            LookPiece(parent, layer, "Balustrade", kit.MaterialFor(Glass), middle + normal * 0.5f + offset, new Vector3(length, 0.95f, 0.08f), euler, isStatic);
-            LookPiece(parent, layer, "Handrail", kit.MaterialFor(Dark), middle + normal * 1.02f + offset, new Vector3(length, 0.1f, 0.16f), euler, isStatic);
+            kit.Box("Balustrade", parent, layer, Glass, middle + normal * 0.5f + offset, new Vector3(length, 0.95f, 0.08f), euler);
+            kit.Box("Handrail", parent, layer, Dark, middle + normal * 1.02f + offset, new Vector3(length, 0.1f, 0.16f), euler);
         }
-    }
-
-    static void LookPiece(Transform parent, int layer, string name, Material material, Vector3 center, Vector3 size, Vector3 euler, bool isStatic)
-    {
-        var piece = ShapeKit.Shape(name, PrimitiveShape.Box, material, center, size, euler, isStatic);
-        piece.Layer = layer;
-        piece.Transform.SetParent(parent, keepWorldTransform: true);
     }
 
     /// <summary>The shaft through all floors, with a door on each; agents and the player walk round it.</summary>

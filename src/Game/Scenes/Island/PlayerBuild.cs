@@ -52,7 +52,7 @@ public static class PlayerBuild
         var plan = IslandPlan.Find(scene);
         var player = BuildPlayer(position, camera);
         var floors = BuildFloors(player.Transform, camera, position, plan);
-        if (plan != null) EscalatorViews(plan, player.Transform);
+        if (plan != null) EscalatorCameras(plan);
         BuildMoney(player.Transform);
         FollowWithCamera(scene, player.Transform, floors);
         if (DevTools.Enabled) BuildDevMoneyStack(position + DevMoneyStackOffset);
@@ -294,25 +294,13 @@ public static class PlayerBuild
         return floors;
     }
 
-    /// <summary>
-    /// How the view treats the escalators: each hides its look while the player stands behind it on its floor,
-    /// and riding it turns the camera a little towards where it climbs, pulled back to see the floor ahead.
-    /// </summary>
-    static void EscalatorViews(IslandPlan plan, Transform player)
+    /// <summary>Riding an escalator turns the camera a little towards where it climbs, pulled back to see the floor ahead.</summary>
+    static void EscalatorCameras(IslandPlan plan)
     {
         foreach (var area in Escalators)
         {
             var anchor = plan.Get(area);
             var rect = plan.FootprintOf(area);
-            var visual = anchor.Find("Visual");
-            if (visual != null)
-            {
-                var view = anchor.SceneObject.AddComponent<EscalatorVisualize>();
-                view.playerTransform = player;
-                view.visualizeObject = visual.SceneObject;
-                view.limitZ = rect.MaxZ;
-            }
-
             float foot = anchor.Position.Y;
             var o = new SceneObject("Camera changer") { Layer = anchor.SceneObject.Layer };
             o.Transform.SetParent(anchor, keepWorldTransform: false);
