@@ -53,6 +53,21 @@ public class IslandOwnershipTests : IslandWalkTest
             var level = ProgressManager.instance!.GetProgressDataWithType(ProgressType.Level)!;
             int last = level.mileStones[^1].mileStoneTarget;
             if (experience < last) faults.Add("island " + island + " gives " + experience + " experience, short of its last level at " + last);
+            // A pad shown by the player's level: what can be bought without it reaches that level, so nobody is locked out.
+            foreach (var gated in Ownerships().Where(o => o.progressConnection != null))
+            {
+                var gate = (ProgressConnection)gated.progressConnection!;
+                var without = new HashSet<OwnershipBase>();
+                for (bool more = true; more;)
+                {
+                    more = false;
+                    foreach (var ownership in Ownerships())
+                        if (ownership != gated && !without.Contains(ownership) && ownership.ownershipRequirements.All(without.Contains)) more = without.Add(ownership) || more;
+                }
+                int reachable = without.Sum(o => DatabaseController.GetInt(table, o.GetOwnershipID(), "exp"));
+                int needed = gate.targetProgressLevel == 0 ? 0 : level.mileStones[gate.targetProgressLevel - 1].mileStoneTarget;
+                if (reachable < needed) faults.Add(gated.GetOwnershipID() + " waits for " + needed + " experience; without it only " + reachable + " can be had");
+            }
             Assert.True(faults.Count == 0, string.Join("\n", faults));
         }
     }
@@ -88,6 +103,26 @@ public class IslandOwnershipTests : IslandWalkTest
                     faults.Add(id + "'s pad overlaps " + pads[j].GetOwnershipID() + "'s");
             }
         }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void Every_hire_puts_a_helper_to_work_at_its_station_and_nothing_stands_in_for_a_station_any_more()
+    {
+        DevTools.Enabled = true;
+        DevTools.OwnAll = true;
+        Island();
+        Seconds(3f);
+        var faults = new List<string>();
+        foreach (var hire in Ownerships().Where(o => o.isHelper))
+        {
+            var spots = hire.connections.Select(c => c.connectedObject).Where(o => o != null).ToList();
+            bool works = spots.Any(spot => spot!.GetComponentsInChildren<TaskHelper>().Any(h => SceneObject.FindAll<Task>(includeInactive: true).Any(t => t.assignedHelper == h))
+                || spot!.GetComponentInChildren<BaggageHelper>() != null);
+            if (!works) faults.Add(hire.GetOwnershipID() + " hires nobody who works");
+        }
+        var standIns = SceneObject.FindAll<Transform>().Where(t => t.SceneObject.Name == IslandPlan.StandInName).Select(t => t.Parent!.SceneObject.Name);
+        faults.AddRange(standIns.Select(name => "a stand-in still stands at " + name));
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 

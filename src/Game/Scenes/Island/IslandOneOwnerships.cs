@@ -95,8 +95,7 @@ public static class IslandOneOwnerships
         // International arrivals come in by their own corridor, through passport control, to the third belt.
         new("arrivalPassport", OwnershipType.Passport, IslandArea.ArrivalPassport, Opens: new[] { IslandArea.ArrivalsCorridor },
             Helper: "arrivalPassportHelper", HelperType: OwnershipType.PassportHelper),
-        new("baggageBelt", OwnershipType.Conveyor, IslandArea.BaggageBelt3, Index: "3",
-            Helper: "baggageHelper", HelperType: OwnershipType.BaggageHelper),
+        new("baggageBelt", OwnershipType.Conveyor, IslandArea.BaggageBelt3, Index: "3", Opens: new[] { IslandArea.InternationalBaggageSpawner }),
         // The first belt feeds itself: the upgrade stands in its place, its pad behind it, clear of the waiting customers.
         new("automaticBelt", OwnershipType.Conveyor, IslandArea.BaggageBelt1,
             Upgrade: ArrivalHallBuild.AutomaticBeltName, Replaces: ArrivalHallBuild.BeltName, Pad: new(-10.8f, 4.6f)),

@@ -35,13 +35,14 @@ public class BaggageSpawner : Component
     bool spawning;
 
     /// <summary>
-    /// Spawns at once once the baggage-take lesson is done; before that the lesson starts it. Should the lesson
-    /// end without doing so (it skipped), the pile starts growing the moment the lesson counts as done.
+    /// The spawner the baggage-take lesson teaches spawns at once only once that lesson is done; before that the
+    /// lesson starts it. Should the lesson end without doing so (it skipped), the pile starts growing the moment
+    /// the lesson counts as done. Any other spawner is no part of the lesson and starts at once.
     /// </summary>
     protected override void Start()
     {
         var tutorials = TutorialManager.instance;
-        if (tutorials == null || tutorials.IsTutorialAlreadyDone(Tutorial.BaggageTakeTutorial)) StartSpawner();
+        if (tutorials == null || tutorials.baggageSpawner != this || tutorials.IsTutorialAlreadyDone(Tutorial.BaggageTakeTutorial)) StartSpawner();
         else StartRoutine(StartWhenLessonDone());
     }
 
