@@ -39,7 +39,9 @@ public class HudLayoutTests : IslandHudTest
 
         float scale = UiRect.Of(bar.SceneObject).Canvas!.ScaleFactor;
         Assert.True(Header.moneyText!.FontSize * scale >= 20f, "money text is " + Header.moneyText.FontSize * scale + " px");
-        Assert.Equal("Island 1", Header.mapText!.Text);
+        // The island's name comes from the islands' level data once it has registered.
+        Frame(6);
+        Assert.Equal(Game.Scenes.MapBuild.IslandName(0), Header.mapText!.Text);
     }
 
     [Fact]

@@ -109,7 +109,6 @@ public static class HudBuild
         Image(name, "panel", Pill, UiImageType.Sliced).RaycastTarget = false;
         var label = Label(Fill("Text", name.Transform), "", 44f, Color.White, bold: true);
         header.mapText = label;
-        header.mapName = "Island " + (island + 1);
         return header;
     }
 
