@@ -45,6 +45,18 @@ public class HudLayoutTests : IslandHudTest
     }
 
     [Fact]
+    public void The_money_label_marks_the_money_lesson_the_first_time_money_reaches_250_and_saves_it()
+    {
+        Island();
+        Seconds(0.5f);
+        SetBalance(CurrencyData.CurrencyType.Money, 0f);
+        Currencies.ChangeCurrencyValue(CurrencyData.CurrencyType.Money, 249f);
+        Assert.Equal(0, Preferences.GetInt(MoneyUIUpdater.TutorialKey));
+        Currencies.ChangeCurrencyValue(CurrencyData.CurrencyType.Money, 1f);
+        Assert.Equal(1, new Engine.Storage.PreferenceStore(DataFolder).GetInt(MoneyUIUpdater.TutorialKey));
+    }
+
+    [Fact]
     public void The_counters_show_the_short_form_of_their_own_currency()
     {
         Island();

@@ -125,6 +125,7 @@ public static class HudBuild
         var counter = pill.SceneObject.AddComponent<UICurrencyText>();
         counter.currencyText = label;
         counter.currencyType = type;
+        if (type == CurrencyType.Money) pill.SceneObject.AddComponent<MoneyUIUpdater>().currencyText = label;
         return label;
     }
 
