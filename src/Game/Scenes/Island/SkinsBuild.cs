@@ -135,19 +135,47 @@ public static class SkinsBuild
         {
             var o = new SceneObject(entry.Config.skinID);
             o.Transform.SetParent(holder.Transform, keepWorldTransform: false);
-            var look = o.AddComponent<SkinLook>();
-            look.rig = rig;
-            look.shirtColor = entry.Shirt;
-            look.trousersColor = entry.Trousers;
-            look.hairColor = entry.Hair;
-            look.hat = entry.Hat;
-            look.hatColor = entry.HatColor;
-            look.skinColor = entry.SkinTone;
-            look.shoeColor = entry.Shoes;
-            look.girth = entry.Girth;
+            Look(o, rig, entry);
             o.SetActive(false);
             controller.skinVisualDictionary[entry.Config] = o;
         }
+        DressBoosterRiders(scene, skins);
+    }
+
+    /// <summary>Each booster rider gets the same looks on its own body, so the rider wears the player's skin.</summary>
+    static void DressBoosterRiders(Scene scene, List<Entry> skins)
+    {
+        var changers = new List<BoosterPlayerSkinChanger>();
+        foreach (var root in scene.RootObjects) changers.AddRange(root.GetComponentsInChildren<BoosterPlayerSkinChanger>(includeInactive: true));
+        foreach (var changer in changers)
+        {
+            var body = changer.GetComponentInChildren<CharacterRig>(includeInactive: true);
+            if (body == null) continue;
+            var holder = new SceneObject(BodyHolderName);
+            holder.Transform.SetParent(body.Transform, keepWorldTransform: false);
+            foreach (var entry in skins)
+            {
+                var o = new SceneObject(entry.Config.skinID);
+                o.Transform.SetParent(holder.Transform, keepWorldTransform: false);
+                Look(o, body, entry);
+                o.SetActive(false);
+                changer.skinVisualDictionary[entry.Config] = o;
+            }
+        }
+    }
+
+    static void Look(SceneObject o, CharacterRig rig, Entry entry)
+    {
+        var look = o.AddComponent<SkinLook>();
+        look.rig = rig;
+        look.shirtColor = entry.Shirt;
+        look.trousersColor = entry.Trousers;
+        look.hairColor = entry.Hair;
+        look.hat = entry.Hat;
+        look.hatColor = entry.HatColor;
+        look.skinColor = entry.SkinTone;
+        look.shoeColor = entry.Shoes;
+        look.girth = entry.Girth;
     }
 
     /// <summary>The skins button under the quests button; its dot is the panel's new-skin dot.</summary>
