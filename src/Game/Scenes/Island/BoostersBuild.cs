@@ -1,6 +1,7 @@
 using PalmTerminal.Engine.Animation;
 using PalmTerminal.Engine.Effects;
 using PalmTerminal.Engine.Physics;
+using PalmTerminal.Engine.Tweening;
 using PalmTerminal.Engine.UI;
 using static PalmTerminal.Game.CurrencyData;
 using static PalmTerminal.Game.PriorityManager;
@@ -130,7 +131,15 @@ public static class BoostersBuild
         hint.FontSize = 0.5f;
         hint.Color = Glow;
         hint.FaceCamera = true;
-        Part(pickup, "Zone", PrimitiveShape.Ring, kit.MaterialFor(Glow, unlit: true), new Vector3(0f, 0.04f, 0f), new Vector3(2.4f, 1f, 2.4f));
+        marker.AddComponent<BreathScaleMultiplied>();
+        var zone = Part(pickup, "Zone", PrimitiveShape.Ring, kit.MaterialFor(Glow, unlit: true), new Vector3(0f, 0.04f, 0f), new Vector3(2.4f, 1f, 2.4f));
+        // The ring pulses, so a standing booster catches the eye.
+        var pulse = zone.AddComponent<MaterialFader>();
+        pulse.minFadeAmount = 0.35f;
+        pulse.duration = 0.8f;
+        pulse.loopAmount = -1;
+        pulse.loopType = LoopType.Yoyo;
+        pulse.ease = Ease.InOutSine;
         var trigger = pickup.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Center = new Vector3(0f, 1f, 0f);
