@@ -129,16 +129,7 @@ public static class SkinsBuild
             Log.Warning("No player in the island: the skins dress nobody");
             return;
         }
-        var holder = new SceneObject(BodyHolderName);
-        holder.Transform.SetParent(rig.Transform, keepWorldTransform: false);
-        foreach (var entry in skins)
-        {
-            var o = new SceneObject(entry.Config.skinID);
-            o.Transform.SetParent(holder.Transform, keepWorldTransform: false);
-            Look(o, rig, entry);
-            o.SetActive(false);
-            controller.skinVisualDictionary[entry.Config] = o;
-        }
+        AddLooks(rig, skins, controller.skinVisualDictionary);
         DressBoosterRiders(scene, skins);
     }
 
@@ -150,17 +141,22 @@ public static class SkinsBuild
         foreach (var changer in changers)
         {
             var body = changer.GetComponentInChildren<CharacterRig>(includeInactive: true);
-            if (body == null) continue;
-            var holder = new SceneObject(BodyHolderName);
-            holder.Transform.SetParent(body.Transform, keepWorldTransform: false);
-            foreach (var entry in skins)
-            {
-                var o = new SceneObject(entry.Config.skinID);
-                o.Transform.SetParent(holder.Transform, keepWorldTransform: false);
-                Look(o, body, entry);
-                o.SetActive(false);
-                changer.skinVisualDictionary[entry.Config] = o;
-            }
+            if (body != null) AddLooks(body, skins, changer.skinVisualDictionary);
+        }
+    }
+
+    /// <summary>One switched-off look per skin below <paramref name="rig"/>, each listed under its skin in <paramref name="visuals"/>.</summary>
+    static void AddLooks(CharacterRig rig, List<Entry> skins, Dictionary<SkinConfig, SceneObject> visuals)
+    {
+        var holder = new SceneObject(BodyHolderName);
+        holder.Transform.SetParent(rig.Transform, keepWorldTransform: false);
+        foreach (var entry in skins)
+        {
+            var o = new SceneObject(entry.Config.skinID);
+            o.Transform.SetParent(holder.Transform, keepWorldTransform: false);
+            Look(o, rig, entry);
+            o.SetActive(false);
+            visuals[entry.Config] = o;
         }
     }
 
