@@ -65,7 +65,7 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         BoostersBuild.Build(scene);
         SkinsBuild.Build(scene);
         ShopBuild.Build(scene);
-        OffersBuild.Build(scene);
+        OffersBuild.Build(scene, Interactive);
         var startUpPopups = StartUpPopupsBuild.Build();
         DailyLoginBuild.Build(scene, startUpPopups);
         var intro = IntroBuild.Build(Interactive);

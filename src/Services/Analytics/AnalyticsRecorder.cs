@@ -78,6 +78,17 @@ public sealed class AnalyticsRecorder
             EventParameter.Of("cartType", cartType),
         }, loop.Now) { Currency = currency });
 
+    /// <summary>The second analytics service has been started; it starts once per run.</summary>
+    public bool ProgressionStarted { get; private set; }
+
+    /// <summary>Starts the second analytics service, recorded as its "initialize" event; later calls change nothing.</summary>
+    public void InitializeProgression()
+    {
+        if (ProgressionStarted) return;
+        ProgressionStarted = true;
+        Add(new RecordedEvent(AnalyticsChannel.Progression, "initialize", Array.Empty<EventParameter>(), loop.Now));
+    }
+
     /// <summary>The second analytics service's progression event.</summary>
     public void ProgressionEvent(ProgressionStatus status, string progression1, string progression2, string progression3, int score) =>
         Add(new RecordedEvent(AnalyticsChannel.Progression, status.ToString(), new[]

@@ -88,27 +88,32 @@ public class TutorialRulesTests : TutorialTest
         Assert.Empty(Arrows());
     }
 
+    /// <summary>
+    /// A lesson whose spot is on the island but out of play waits for it as long as it takes: nothing is skipped
+    /// or saved as learnt, nothing holds the camera or the player, and the lesson goes on once the spot is back.
+    /// </summary>
     [Fact]
-    public void Lessons_whose_spot_never_comes_into_play_time_out_one_by_one_and_the_chain_goes_on_to_the_pad()
+    public void A_lesson_whose_spot_is_out_of_play_waits_for_it_pending_with_the_player_free()
     {
         TutorialIsland();
         Seconds(1f);
-        var plan = IslandPlan.Find()!;
-        foreach (var area in new[] { IslandArea.EntranceGate, IslandArea.BaggageSpawner, IslandArea.BaggageBelt1 }) plan.Get(area).SceneObject.SetActive(false);
-        Seconds(4.2f + Tutorials.targetTimeout);
-        Assert.True(LogLines.Contains(LogLevel.Info, "Tutorial ArrivalTutorial skipped: no arrival work spot in play"));
+        var spot = GateTask.SceneObject;
+        var ring = Ring.Position;
+        spot.SetActive(false);
+        Seconds(4.2f + 60f);
+        Assert.DoesNotContain(LogLines.Entries, e => e.Message.StartsWith("Tutorial ArrivalTutorial skipped"));
+        Assert.True(Tutorials.IsRunning(Tutorial.ArrivalTutorial));
+        Assert.False(Saved(Tutorial.BaggageTakeTutorial) || Saved(Tutorial.LastArrivalTutorial));
         Assert.Empty(Arrows());
-        // The unloading, the belt and its money went too: those lessons wait out their time as well, the player free meanwhile.
         Assert.False(CameraManager.instance!.IsCameraBusy);
-        Seconds(0.5f + 2f * Tutorials.targetTimeout);
-        Assert.True(LogLines.Contains(LogLevel.Info, "Tutorial BaggageTakeTutorial skipped: no baggage spawner in play"));
-        Assert.True(LogLines.Contains(LogLevel.Info, "Tutorial BaggageDropTutorial skipped: no baggage belt in play"));
-        Assert.False(CameraManager.instance!.IsCameraBusy);
-        Seconds(1.5f + Tutorials.targetTimeout);
-        Assert.True(LogLines.Contains(LogLevel.Info, "Tutorial MoneyCollectTutorial skipped: no money to collect"));
-        Seconds(1.2f);
-        AssertArrowOver(FirstPad.Transform.Position);
-        Assert.Equal(new[] { "tutorial_start 1 tutorial_start" }, Reports());
+        Assert.True(WalkTo(ring), "stuck at " + Walker.Transform.Position);
+
+        spot.SetActive(true);
+        Seconds(0.1f);
+        AssertArrowOver(ring);
+        WorkTheRing();
+        Seconds(0.5f);
+        Assert.Equal(new[] { "tutorial_start 1 tutorial_start", "tutorial_step_1 2 arrival_tutorial" }, Reports());
     }
 
     [Theory]

@@ -235,19 +235,17 @@ public partial class TutorialManager
         DestroyArrow(arrow);
     }
 
-    /// <summary>Waits, on game time, until the target is active in the scene or <see cref="targetTimeout"/> has passed; none at all ends at once.</summary>
+    /// <summary>
+    /// Waits until the target is active in the scene, however long: no camera show or arrow is out meanwhile, so
+    /// the player plays on. None at all, or a target destroyed while waited for, ends the wait.
+    /// </summary>
     IEnumerator WaitInPlay(Component? target) => WaitInPlay(target == null ? null : target.SceneObject);
 
     IEnumerator WaitInPlay(Transform? target) => WaitInPlay(target == null ? null : target.SceneObject);
 
-    IEnumerator WaitInPlay(SceneObject? target)
+    static IEnumerator WaitInPlay(SceneObject? target)
     {
-        float waited = 0f;
-        while (target != null && !target.ActiveInHierarchy && waited < targetTimeout)
-        {
-            waited += GameTime.DeltaTime;
-            yield return null;
-        }
+        while (target != null && !target.ActiveInHierarchy) yield return null;
     }
 
     static Vector3 TaskPoint(Task task) => task.taskFill != null ? task.taskFill.Transform.Position : task.Transform.Position;

@@ -7,8 +7,9 @@ namespace PalmTerminal.Game;
 /// and a floating arrow at one spot until the player has done one thing there. Six of them form the
 /// first-launch chain, each started by the last step of the one before; the others are started by what they
 /// teach. Other features ask <see cref="IsTutorialAlreadyDone"/> (or <see cref="IsDone"/>) before they open.
-/// A tutorial whose target is not on the island skips, and one whose target does not come into play within
-/// <see cref="targetTimeout"/> seconds skips too: both are logged and count as done, so nothing waits on them.
+/// A tutorial whose target is not on the island skips, logged, and counts as done. One whose target stands on
+/// the island but is not in play (its area not yet open) waits for it however long that takes: nothing holds the
+/// player meanwhile, and the lesson stays pending, so a later launch still teaches it.
 /// </summary>
 public partial class TutorialManager : Component
 {
@@ -75,9 +76,6 @@ public partial class TutorialManager : Component
     public Transform? transferAreaTargetPoint;
     public Component? transferTargetArea;
     public Component? transferWaitArea;
-
-    /// <summary>Seconds a tutorial waits for its target to come into play before it skips.</summary>
-    public float targetTimeout = 20f;
 
     readonly HashSet<Tutorial> running = new();
     bool chainChecked;
