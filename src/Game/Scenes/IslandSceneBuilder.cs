@@ -69,14 +69,13 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         BoostersBuild.Build(scene);
         SkinsBuild.Build(scene);
         ShopBuild.Build(scene);
-        OffersBuild.Build(scene);
+        OffersBuild.Build(scene, Interactive);
         var startUpPopups = StartUpPopupsBuild.Build();
         DailyLoginBuild.Build(scene, startUpPopups);
         var intro = IntroBuild.Build(Interactive);
         CustomersBuild.WaitForIntro(scene, intro.SceneObject);
         if (island == 0) SpawnersBuild.Build(scene, intro.SceneObject);
         new SceneObject("Stuck customers").AddComponent<StuckCustomerWatch>();
-        TestStationBuild.Build();
         TutorialsBuild.Build(scene, intro.SceneObject, Tutorials);
         if (DevTools.Enabled) new SceneObject("Cheats").AddComponent<EditorCheats>();
     }
