@@ -9,7 +9,7 @@ namespace PalmTerminal.Game.Scenes;
 /// </summary>
 public static class RunStatisticsReport
 {
-    /// <summary>One area of the island that customers can be sent to.</summary>
+    /// <summary>One area of the island that customers can be sent to, or that the player or a shuttle drops them off at.</summary>
     public readonly record struct Destination(string Name, bool Owned, long Customers, long Payments, long Income);
 
     /// <summary>The destination areas of the island laid out by <paramref name="plan"/>, in plan order.</summary>

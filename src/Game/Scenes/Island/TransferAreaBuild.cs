@@ -150,17 +150,17 @@ public static class TransferAreaBuild
         var body = PlanKit.Node("Body", root.Transform, layer, start).Transform;
         body.LocalRotation = Quaternion.Identity;
 
-        Part("Chassis", body, layer, PrimitiveShape.Box, ShuttleBody, new Vector3(0f, 0.4f, 0f), new Vector3(1.4f, 0.4f, 2.8f));
-        Part("Stripe", body, layer, PrimitiveShape.Box, ShuttleStripe, new Vector3(0f, 0.45f, 0f), new Vector3(1.44f, 0.1f, 2.84f));
-        Part("Canopy", body, layer, PrimitiveShape.Box, Canopy, new Vector3(0f, 2f, 0f), new Vector3(1.5f, 0.08f, 2.9f));
+        parts.Part("Chassis", body, layer, PrimitiveShape.Box, ShuttleBody, new Vector3(0f, 0.4f, 0f), new Vector3(1.4f, 0.4f, 2.8f));
+        parts.Part("Stripe", body, layer, PrimitiveShape.Box, ShuttleStripe, new Vector3(0f, 0.45f, 0f), new Vector3(1.44f, 0.1f, 2.84f));
+        parts.Part("Canopy", body, layer, PrimitiveShape.Box, Canopy, new Vector3(0f, 2f, 0f), new Vector3(1.5f, 0.08f, 2.9f));
         for (int i = 0; i < 4; i++)
         {
             float x = i % 2 == 0 ? -0.62f : 0.62f, z = i < 2 ? 1.3f : -1.3f;
-            Part("Post", body, layer, PrimitiveShape.Cylinder, Steel, new Vector3(x, 1.3f, z), new Vector3(0.06f, 1.4f, 0.06f));
-            Part("Wheel", body, layer, PrimitiveShape.Cylinder, Rubber, new Vector3(x * 1.05f, 0.22f, z * 0.8f), new Vector3(0.44f, 0.18f, 0.44f), new Vector3(0f, 0f, 90f));
+            parts.Part("Post", body, layer, PrimitiveShape.Cylinder, Steel, new Vector3(x, 1.3f, z), new Vector3(0.06f, 1.4f, 0.06f));
+            parts.Part("Wheel", body, layer, PrimitiveShape.Cylinder, Rubber, new Vector3(x * 1.05f, 0.22f, z * 0.8f), new Vector3(0.44f, 0.18f, 0.44f), new Vector3(0f, 0f, 90f));
         }
-        Part("Wheel column", body, layer, PrimitiveShape.Cylinder, Dark, new Vector3(-0.35f, 0.9f, 1.05f), new Vector3(0.05f, 0.5f, 0.05f), new Vector3(-30f, 0f, 0f));
-        Part("Steering wheel", body, layer, PrimitiveShape.Cylinder, Dark, new Vector3(-0.35f, 1.12f, 0.95f), new Vector3(0.32f, 0.03f, 0.32f), new Vector3(-60f, 0f, 0f));
+        parts.Part("Wheel column", body, layer, PrimitiveShape.Cylinder, Dark, new Vector3(-0.35f, 0.9f, 1.05f), new Vector3(0.05f, 0.5f, 0.05f), new Vector3(-30f, 0f, 0f));
+        parts.Part("Steering wheel", body, layer, PrimitiveShape.Cylinder, Dark, new Vector3(-0.35f, 1.12f, 0.95f), new Vector3(0.32f, 0.03f, 0.32f), new Vector3(-60f, 0f, 0f));
         Driver(body, layer, new Vector3(-0.35f, 0.6f, 0.6f));
 
         var helper = root.AddComponent<TransferHelper>();
@@ -171,35 +171,24 @@ public static class TransferAreaBuild
         var seats = new[] { new Vector3(0.35f, 0.6f, 0.6f), new Vector3(-0.35f, 0.6f, -0.6f), new Vector3(0.35f, 0.6f, -0.6f) };
         for (int i = 0; i < seats.Length; i++)
         {
-            Part("Seat", body, layer, PrimitiveShape.Box, Bench, seats[i] - new Vector3(0f, 0.03f, 0f), new Vector3(0.6f, 0.06f, 0.55f));
-            Part("Seat back", body, layer, PrimitiveShape.Box, Bench, seats[i] + new Vector3(0f, 0.3f, -0.28f), new Vector3(0.6f, 0.55f, 0.06f));
+            parts.Part("Seat", body, layer, PrimitiveShape.Box, Bench, seats[i] - new Vector3(0f, 0.03f, 0f), new Vector3(0.6f, 0.06f, 0.55f));
+            parts.Part("Seat back", body, layer, PrimitiveShape.Box, Bench, seats[i] + new Vector3(0f, 0.3f, -0.28f), new Vector3(0.6f, 0.55f, 0.06f));
             var seat = PlanKit.Node("Seat point " + i, body, layer, Vector3.Zero).Transform;
             seat.LocalPosition = seats[i];
             seat.LocalRotation = Quaternion.Identity;
             helper.customerSitPoints.Add(seat);
         }
         for (int i = 0; i < 2; i++)
-            helper.levelIndicators.Add(Part("Level mark", body, layer, PrimitiveShape.Box, Marking, new Vector3(0.72f, 0.62f, 0.9f - 0.3f * i), new Vector3(0.02f, 0.12f, 0.2f), unlit: true));
+            helper.levelIndicators.Add(parts.Part("Level mark", body, layer, PrimitiveShape.Box, Marking, new Vector3(0.72f, 0.62f, 0.9f - 0.3f * i), new Vector3(0.02f, 0.12f, 0.2f), unlit: true));
         wait.helper = root;
     }
 
     /// <summary>The hired driver, seated at the wheel.</summary>
     static void Driver(Transform body, int layer, Vector3 seat)
     {
-        Part("Driver legs", body, layer, PrimitiveShape.Box, StaffTrousers, seat + new Vector3(0f, 0.08f, 0.2f), new Vector3(0.36f, 0.16f, 0.45f));
-        Part("Driver body", body, layer, PrimitiveShape.Cylinder, DriverShirt, seat + new Vector3(0f, 0.42f, -0.05f), new Vector3(0.46f, 0.6f, 0.4f));
-        Part("Driver head", body, layer, PrimitiveShape.Sphere, Skin, seat + new Vector3(0f, 0.9f, -0.05f), new Vector3(0.34f, 0.36f, 0.34f));
-        Part("Driver cap", body, layer, PrimitiveShape.Cylinder, DriverShirt, seat + new Vector3(0f, 1.08f, -0.05f), new Vector3(0.36f, 0.08f, 0.36f));
-    }
-
-    static SceneObject Part(string name, Transform parent, int layer, PrimitiveShape shape, Color color, Vector3 localPosition, Vector3 scale,
-        Vector3 localEuler = default, bool unlit = false)
-    {
-        var o = parts.Shape(name, shape, color, Vector3.Zero, scale, isStatic: false, unlit: unlit);
-        o.Layer = layer;
-        o.Transform.SetParent(parent, keepWorldTransform: false);
-        o.Transform.LocalPosition = localPosition;
-        o.Transform.LocalEulerAngles = localEuler;
-        return o;
+        parts.Part("Driver legs", body, layer, PrimitiveShape.Box, StaffTrousers, seat + new Vector3(0f, 0.08f, 0.2f), new Vector3(0.36f, 0.16f, 0.45f));
+        parts.Part("Driver body", body, layer, PrimitiveShape.Cylinder, DriverShirt, seat + new Vector3(0f, 0.42f, -0.05f), new Vector3(0.46f, 0.6f, 0.4f));
+        parts.Part("Driver head", body, layer, PrimitiveShape.Sphere, Skin, seat + new Vector3(0f, 0.9f, -0.05f), new Vector3(0.34f, 0.36f, 0.34f));
+        parts.Part("Driver cap", body, layer, PrimitiveShape.Cylinder, DriverShirt, seat + new Vector3(0f, 1.08f, -0.05f), new Vector3(0.36f, 0.08f, 0.36f));
     }
 }
