@@ -9,7 +9,7 @@ namespace PalmTerminal.Game.Scenes;
 /// <item>departures of each gate zone walk in at the departure entrance on the top floor and check in (below their gate);</item>
 /// <item>passport arrivals (zone 2) come in by their corridor to arrival passport control (below it);</item>
 /// <item>check-in passengers of zone 6 walk in beside the gates' ones and leave by the elevator down (below its exit);</item>
-/// <item>each gate zone's passengers also come up in the elevator to the gates (below the elevator);</item>
+/// <item>each gate zone's passengers also come up in the elevator to the gates (below the elevator).</item>
 /// <item>transfer passengers (zone 7) come in from their plane by the transfer area's door upstairs (below it).</item>
 /// </list>
 /// Before every customer a spawner waits 2 s plus 1 s for each of the purchases its road still misses, so
