@@ -39,8 +39,8 @@ public static class ProgressBuild
         manager.progressDatas.Add(level);
         manager.progressLockInfo = LockInfo();
 
-        var canvas = FindObject(scene, CanvasName);
-        var barObject = FindObject(scene, LevelBarName);
+        var canvas = UiSceneKit.Find(scene, CanvasName);
+        var barObject = UiSceneKit.Find(scene, LevelBarName);
         UiRect bar;
         if (barObject != null) bar = UiRect.Of(barObject);
         else
@@ -189,26 +189,5 @@ public static class ProgressBuild
             selfAnimation = false,
             pauseGame = true,
         });
-    }
-
-    static SceneObject? FindObject(Scene scene, string name)
-    {
-        foreach (var root in scene.RootObjects)
-        {
-            var found = FindBelow(root.Transform, name);
-            if (found != null) return found.SceneObject;
-        }
-        return null;
-    }
-
-    static Transform? FindBelow(Transform t, string name)
-    {
-        if (t.SceneObject.Name == name) return t;
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            var found = FindBelow(t.GetChild(i), name);
-            if (found != null) return found;
-        }
-        return null;
     }
 }

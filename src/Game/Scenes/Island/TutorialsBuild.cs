@@ -16,6 +16,7 @@ public static class TutorialsBuild
 
     /// <summary>Over the head-up display, under the popups.</summary>
     public const int CanvasOrder = 5;
+    public const string CanvasName = "Tutorial Canvas";
 
     /// <summary>The road's first purchase: the ownership the buying lesson teaches.</summary>
     public const string FirstOwnershipId = "entranceGate1_1";
@@ -85,7 +86,7 @@ public static class TutorialsBuild
     /// <summary>A hand swiping over the joystick's spot with its caption, off until the arrival lesson opens it.</summary>
     static SceneObject BuildFinger()
     {
-        var canvas = Canvas.Create("Tutorial Canvas", CanvasOrder);
+        var canvas = Canvas.Create(CanvasName, CanvasOrder);
         var root = Rect("Guide finger", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(600f, 400f));
         // The hand first: the finger swipes its first child.
         var hand = Rect("Hand", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(190f, 190f));
