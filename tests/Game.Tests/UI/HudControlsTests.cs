@@ -31,6 +31,7 @@ public class HudControlsTests : IslandHudTest
         foreach (var hint in layout.hints)
             if (hint != null) all.Add(hint.Transform);
         all.Add(layout.boosterTimer!.Transform);
+        all.Add(layout.guideFinger!.Transform);
         foreach (var name in new[] { "Money", "Gems", "Level bar", "Island name" }) all.Add(Header.Transform.Find(name)!);
         return all;
     }
@@ -93,6 +94,9 @@ public class HudControlsTests : IslandHudTest
         Assert.True(Layout.openers.Count >= 5);
         AssertLaidOut(width, height);
         Assert.Equal(height > width, Layout.IsTall);
+        // The first walk's hint keeps below the player, who stands in the middle of the view.
+        var finger = Drawn(Layout.guideFinger!.Transform, Controls());
+        Assert.True(finger.Y > height * 0.55f, "the guide finger reaches up to " + finger.Y + " of " + height);
     }
 
     [Fact]

@@ -131,6 +131,8 @@ public static class HudBuild
             layout.hints.Add(null);
         }
         layout.boosterTimer = Take(scene, BoostersBuild.TimerName, controls);
+        var finger = UiSceneKit.Find(scene, TutorialsBuild.FingerName);
+        if (finger != null) layout.guideFinger = UiRect.Of(finger);
 
         var hidden = new List<SceneObject> { controls.SceneObject };
         foreach (var name in new[] { TutorialsBuild.CanvasName, OwnershipBuild.DeveloperCanvasName })

@@ -125,9 +125,9 @@ public static class OwnershipBuild
         var look = Child(name, pad, Vector3.Zero);
         Part("Rim", look.Transform, PrimitiveShape.Box, rim, new Vector3(0f, 0.02f, 0f), new Vector3(PadSize, 0.04f, PadSize));
         Part("Plate", look.Transform, PrimitiveShape.Box, PadColor, new Vector3(0f, 0.03f, 0f), new Vector3(PadSize - 0.25f, 0.04f, PadSize - 0.25f));
-        price = FlatText("Price", look.Transform, new Vector3(0f, 0.07f, -0.35f), 0.45f, rim);
+        price = FlatText("Price", look.Transform, new Vector3(0f, 0.07f, -0.55f), 0.62f, rim);
         var icons = Child("Icons", look.Transform, Vector3.Zero);
-        var icon = FlatText("Icon", icons.Transform, new Vector3(0f, 0.07f, 0.4f), 0.5f, Color.White);
+        var icon = FlatText("Icon", icons.Transform, new Vector3(0f, 0.07f, 0.45f), 0.5f, Color.White);
         icon.Text = "";
         iconParent = icons.Transform;
         levelLabel = null;

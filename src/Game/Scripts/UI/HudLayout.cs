@@ -37,6 +37,9 @@ public sealed class HudLayout : Component
 
     public UiRect? boosterTimer;
 
+    /// <summary>The first walk's hint, low on the screen, clear of the player in the middle.</summary>
+    public UiRect? guideFinger;
+
     Vector2 arrangedFor;
 
     /// <summary>Whether the controls are laid out for a tall canvas.</summary>
@@ -84,6 +87,7 @@ public sealed class HudLayout : Component
 
         // Under the header; on a tall canvas under the first opener's hint too.
         if (boosterTimer != null) Place(boosterTimer, new Vector2(0.5f, 1f), new Vector2(0f, tall ? -560f : -330f), boosterTimer.SizeDelta);
+        if (guideFinger != null) Place(guideFinger, new Vector2(0.5f, 0f), new Vector2(0f, tall ? 420f : 230f), guideFinger.SizeDelta);
     }
 
     // A hint stands beside its opener, on the side facing the middle of the screen.

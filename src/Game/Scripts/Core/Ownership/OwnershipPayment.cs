@@ -14,6 +14,10 @@ public class OwnershipPayment : Component
 {
     const float StopDistanceSquared = 6f;
 
+    // The name fits inside the pad's plate.
+    const float LabelWidth = 1.85f;
+    const float LargestLabel = 0.5f;
+
     public OwnershipBase? ownershipBase;
 
     /// <summary>Price in money; the ownership sets it from its table row when it wakes.</summary>
@@ -68,6 +72,7 @@ public class OwnershipPayment : Component
             var type = ownershipBase.GetOwnershipType();
             icon.Text = OwnershipIcons.Glyph(type);
             icon.Color = OwnershipIcons.ColorOf(type);
+            icon.FontSize = OwnershipIcons.SizeToFit(icon.Text, LabelWidth, LargestLabel);
         }
     }
 

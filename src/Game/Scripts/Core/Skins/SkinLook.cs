@@ -25,7 +25,12 @@ public class SkinLook : Component
     /// <summary>Puts this look on the rig.</summary>
     public void Apply()
     {
-        if (rig == null) return;
+        if (rig != null) ApplyTo(rig);
+    }
+
+    /// <summary>Puts this look on another body (the rider of a booster, who is the player too).</summary>
+    public void ApplyTo(CharacterRig rig)
+    {
         rig.SkinColor = skinColor;
         rig.ShirtColor = shirtColor;
         rig.TrousersColor = trousersColor;
