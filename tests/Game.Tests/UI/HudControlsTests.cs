@@ -74,6 +74,9 @@ public class HudControlsTests : IslandHudTest
     {
         var controls = Controls();
         ShowEverything(controls);
+        // Past the loading cover, which takes every tap until the island has restored; the island's start may have hidden some again.
+        Seconds(2f);
+        ShowEverything(controls);
         Frame(2);
         var screen = new RectF(-0.5f, -0.5f, width + 1f, height + 1f);
         var drawn = controls.Select(c => Drawn(c, controls)).ToList();
@@ -82,6 +85,14 @@ public class HudControlsTests : IslandHudTest
             Assert.True(screen.Intersect(drawn[i]) == drawn[i], controls[i].SceneObject.Name + " leaves the " + width + "x" + height + " screen: " + drawn[i]);
             for (int j = i + 1; j < controls.Count; j++)
                 Assert.False(drawn[i].Overlaps(drawn[j]), controls[i].SceneObject.Name + " " + drawn[i] + " overlaps " + controls[j].SceneObject.Name + " " + drawn[j] + " at " + width + "x" + height);
+        }
+        // A tap on each opener and switch reaches it, not something drawn over it.
+        var layout = Layout;
+        foreach (var button in layout.openers.Concat(layout.switches))
+        {
+            var centre = button.ScreenBounds.Center;
+            var hit = UiSystem.For(Runtime).HitTest(centre);
+            Assert.True(hit != null && hit.Transform.IsChildOf(button.Transform), "a tap on " + button.SceneObject.Name + " lands on " + (hit == null ? "nothing" : hit.SceneObject.Name));
         }
     }
 

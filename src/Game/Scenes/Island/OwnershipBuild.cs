@@ -125,15 +125,17 @@ public static class OwnershipBuild
         var look = Child(name, pad, Vector3.Zero);
         Part("Rim", look.Transform, PrimitiveShape.Box, rim, new Vector3(0f, 0.02f, 0f), new Vector3(PadSize, 0.04f, PadSize));
         Part("Plate", look.Transform, PrimitiveShape.Box, PadColor, new Vector3(0f, 0.03f, 0f), new Vector3(PadSize - 0.25f, 0.04f, PadSize - 0.25f));
-        price = FlatText("Price", look.Transform, new Vector3(0f, 0.07f, -0.55f), 0.62f, rim);
+        price = FlatText("Price", look.Transform, new Vector3(0f, 0.07f, -0.1f), 0.85f, rim);
         var icons = Child("Icons", look.Transform, Vector3.Zero);
-        var icon = FlatText("Icon", icons.Transform, new Vector3(0f, 0.07f, 0.45f), 0.5f, Color.White);
+        // The name stands at the pad's back edge facing the camera, where a flat one would read foreshortened.
+        var icon = StandingText("Icon", icons.Transform, new Vector3(0f, 0.55f, PadSize * 0.5f), 0.6f, Color.White);
+        icon.FaceCamera = true;
         icon.Text = "";
         iconParent = icons.Transform;
         levelLabel = null;
         if (upgrade)
         {
-            levelLabel = FlatText("Level", look.Transform, new Vector3(0f, 0.07f, 0.85f), 0.22f, rim);
+            levelLabel = FlatText("Level", look.Transform, new Vector3(0f, 0.07f, 0.6f), 0.26f, rim);
             levelLabel.Text = "LEVEL";
         }
         return look;

@@ -122,7 +122,7 @@ public sealed class PlanKit
         label.Text = text;
         label.FontSize = fontSize;
         label.Color = Color.White;
-        float width = LongestLine(text) * fontSize * 0.58f + fontSize * 0.9f;
+        float width = SignWidth(text, fontSize);
         int lines = text.Split('\n').Length;
         // The board stands just behind the text (its +Z side, away from the reader).
         var back = Vector3.Transform(new Vector3(0f, 0f, 0.06f), sign.Transform.Rotation);
@@ -137,6 +137,9 @@ public sealed class PlanKit
         fader.halfSize = new Vector2(size.X, size.Y) * 0.5f;
         return sign;
     }
+
+    /// <summary>How wide the board of a sign with this text is.</summary>
+    public static float SignWidth(string text, float fontSize = 0.8f) => LongestLine(text) * fontSize * 0.58f + fontSize * 0.9f;
 
     static int LongestLine(string text)
     {

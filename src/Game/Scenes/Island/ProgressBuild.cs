@@ -138,7 +138,7 @@ public static class ProgressBuild
             var picture = Fill("Feature " + i, features.Transform);
             Image(Rect("Icon", picture.Transform, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(150, 150)), last ? "island" : "gift", Color.White);
             Label(Rect("Caption", picture.Transform, new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(700, 80)),
-                last ? "Island complete!" : "New purchases open!", 50, Ink, bold: true);
+                last ? "Island complete!" : Opened(i + 1), 50, Ink, bold: true);
             picture.SceneObject.SetActive(false);
             pictures[i] = picture.SceneObject;
         }
@@ -164,6 +164,18 @@ public static class ProgressBuild
         panel.levelText = levelText;
         panel.stageFeatures = pictures;
         return panel;
+    }
+
+    /// <summary>What reaching the level (counted from 1) opens: the skin it unlocks, or only the level itself.</summary>
+    static string Opened(int level)
+    {
+        foreach (var skin in SkinsBuild.Skins())
+        {
+            var config = skin.Config;
+            if (config.skinGetType != SkinConfig.SkinGetType.Progress || config.skinProgressUnlockProperties.targetProgressLevel != level) continue;
+            return "New skin: " + char.ToUpperInvariant(config.skinID[0]) + config.skinID[1..].Replace('_', ' ') + "!";
+        }
+        return "Level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + " reached!";
     }
 
     /// <summary>Adds the popup to the scene's popup queue, which must be built before this.</summary>

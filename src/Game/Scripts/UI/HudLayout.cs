@@ -87,7 +87,7 @@ public sealed class HudLayout : Component
 
         // Under the header; on a tall canvas under the first opener's hint too.
         if (boosterTimer != null) Place(boosterTimer, new Vector2(0.5f, 1f), new Vector2(0f, tall ? -560f : -330f), boosterTimer.SizeDelta);
-        if (guideFinger != null) Place(guideFinger, new Vector2(0.5f, 0f), new Vector2(0f, tall ? 420f : 230f), guideFinger.SizeDelta);
+        if (guideFinger != null) Place(guideFinger, new Vector2(0.5f, 0f), new Vector2(0f, tall ? 330f : 230f), guideFinger.SizeDelta);
     }
 
     // A hint stands beside its opener, on the side facing the middle of the screen.

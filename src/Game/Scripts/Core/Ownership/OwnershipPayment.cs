@@ -14,9 +14,9 @@ public class OwnershipPayment : Component
 {
     const float StopDistanceSquared = 6f;
 
-    // The name fits inside the pad's plate.
-    const float LabelWidth = 1.85f;
-    const float LargestLabel = 0.5f;
+    // The name stands over the pad's back edge, a little wider than the pad.
+    const float LabelWidth = 2.6f;
+    const float LargestLabel = 0.6f;
 
     public OwnershipBase? ownershipBase;
 
@@ -71,7 +71,9 @@ public class OwnershipPayment : Component
         {
             var type = ownershipBase.GetOwnershipType();
             icon.Text = OwnershipIcons.Glyph(type);
-            icon.Color = OwnershipIcons.ColorOf(type);
+            // A deeper shade of the kind's colour stands out against the pale floors behind it.
+            var color = OwnershipIcons.ColorOf(type);
+            icon.Color = new Color(color.R * 0.6f, color.G * 0.6f, color.B * 0.6f, 1f);
             icon.FontSize = OwnershipIcons.SizeToFit(icon.Text, LabelWidth, LargestLabel);
         }
     }
