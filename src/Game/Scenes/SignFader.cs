@@ -3,36 +3,38 @@ using PalmTerminal.Engine.Effects;
 namespace PalmTerminal.Game.Scenes;
 
 /// <summary>
-/// Hides a sign (its board and its text) while it stands between the main camera and the player, so the
-/// player never vanishes under a station's name; it shows again as soon as the player steps out from behind it.
+/// Hides a sign (its board and its text, or a label alone) while it stands between the main camera and the
+/// player, so the player never vanishes under a station's name; it shows again as soon as the player steps
+/// out from behind it.
 /// </summary>
 public sealed class SignFader : Component
 {
-    // The player's chest and head, above its feet.
-    static readonly float[] Heights = { 0.9f, 1.7f };
+    // The player's legs, chest and head, above its feet.
+    static readonly float[] Heights = { 0.3f, 0.9f, 1.7f };
     const float Margin = 0.35f;
 
     public MeshRenderer? board;
 
     public WorldText? label;
 
-    /// <summary>The board's half width and half height, in its own plane.</summary>
+    /// <summary>The board's (or the lone label's) half width and half height, in its own plane.</summary>
     public Vector2 halfSize;
 
     protected override void LateUpdate()
     {
         var player = PlayerMovement.instance;
         var camera = Camera.Main;
-        if (player == null || camera == null || board == null) return;
-        bool show = !Hides(player.Transform.Position, camera.Transform.Position);
-        if (board.Enabled != show) board.Enabled = show;
+        var plane = board != null ? board.Transform : label != null ? label.Transform : null;
+        if (player == null || camera == null || plane == null) return;
+        bool show = !Hides(plane, player.Transform.Position, camera.Transform.Position);
+        if (board != null && board.Enabled != show) board.Enabled = show;
         if (label != null && label.Enabled != show) label.Enabled = show;
     }
 
-    bool Hides(Vector3 feet, Vector3 eye)
+    bool Hides(Transform plane, Vector3 feet, Vector3 eye)
     {
-        var rotation = board!.Transform.Rotation;
-        var centre = board.Transform.Position;
+        var rotation = plane.Rotation;
+        var centre = plane.Position;
         var normal = Vector3.Transform(Vector3.UnitZ, rotation);
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);

@@ -2,35 +2,39 @@ using PalmTerminal.Game.Scenes;
 
 namespace PalmTerminal.Game.Tests.UI;
 
-/// <summary>What the island's world shows a player: signs that never hide the player.</summary>
+/// <summary>What the island's world shows a player: station signs and pad names that never hide the player.</summary>
 public class WorldReadabilityTests : IslandHudTest
 {
-    [Fact]
-    public void A_sign_between_the_camera_and_the_player_steps_aside_until_the_player_walks_out_from_behind_it()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_sign_or_pad_name_between_the_camera_and_the_player_steps_aside_until_the_player_walks_out_from_behind_it(bool stationSign)
     {
         Island();
-        Seconds(2f);
-        var signs = Runtime.Scenes.ActiveScene!.RootObjects.SelectMany(r => r.GetComponentsInChildren<SignFader>(includeInactive: false)).ToList();
-        Assert.NotEmpty(signs);
-        var sign = signs.First(s => s.board!.Transform.Position.Y < 4f && s.board.SceneObject.ActiveInHierarchy);
+        // Long enough for the first pad to show.
+        Seconds(3f);
+        var fader = SceneObject.FindAll<SignFader>()
+            .First(s => (s.board != null) == stationSign && s.label!.SceneObject.ActiveInHierarchy && s.label.Transform.Position.Y < 4f);
         var player = PlayerMovement.instance!;
         var camera = Camera.Main!;
 
-        // Behind the board as the camera sees it: along the view, on the floor under the board's line of sight.
-        var board = sign.board!.Transform.Position;
+        // Behind it as the camera sees it: along the view, where the line of sight to the player's body (the
+        // chest behind a high sign, the legs behind a low pad name) crosses it.
+        var plane = fader.board != null ? fader.board.Transform.Position : fader.label!.Transform.Position;
         var view = camera.Transform.Forward;
-        var chest = board + view * ((board.Y - 0.9f) / -view.Y);
-        var behind = new Vector3(chest.X, 0f, chest.Z);
+        float body = MathF.Min(0.9f, plane.Y * 0.5f);
+        var hidden = plane + view * ((plane.Y - body) / -view.Y);
+        var behind = new Vector3(hidden.X, 0f, hidden.Z);
         player.Transform.Position = behind;
         Seconds(1.5f);
         player.Transform.Position = behind;
         Frame(2);
-        Assert.False(sign.board.Enabled, "the sign still covers the player at " + behind);
-        Assert.False(sign.label!.Enabled);
+        Assert.False(fader.label!.Enabled, "the label still covers the player at " + behind);
+        if (stationSign) Assert.False(fader.board!.Enabled);
 
         player.Transform.Position = behind + new Vector3(6f, 0f, 0f);
         Seconds(1.5f);
-        Assert.True(sign.board.Enabled);
-        Assert.True(sign.label.Enabled);
+        Assert.True(fader.label.Enabled);
+        if (stationSign) Assert.True(fader.board!.Enabled);
     }
 }

@@ -131,6 +131,10 @@ public static class OwnershipBuild
         var icon = StandingText("Icon", icons.Transform, new Vector3(0f, 0.55f, PadSize * 0.5f), 0.6f, Color.White);
         icon.FaceCamera = true;
         icon.Text = "";
+        // Standing, it would hide a player just behind the pad: it steps aside then.
+        var fader = icon.SceneObject.AddComponent<SignFader>();
+        fader.label = icon;
+        fader.halfSize = new Vector2(PadSize * 0.6f, 0.6f);
         iconParent = icons.Transform;
         levelLabel = null;
         if (upgrade)
