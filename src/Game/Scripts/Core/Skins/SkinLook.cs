@@ -25,12 +25,7 @@ public class SkinLook : Component
     /// <summary>Puts this look on the rig.</summary>
     public void Apply()
     {
-        if (rig != null) ApplyTo(rig);
-    }
-
-    /// <summary>Puts this look on another body (the rider of a booster, who is the player too).</summary>
-    public void ApplyTo(CharacterRig rig)
-    {
+        if (rig == null) return;
         rig.SkinColor = skinColor;
         rig.ShirtColor = shirtColor;
         rig.TrousersColor = trousersColor;
