@@ -107,16 +107,6 @@ public abstract class SkinsTest : ServicesTest
         Runtime.Tick(1f / 60f);
     }
 
-    protected void Press(Key key)
-    {
-        Runtime.Input.BeginFrame();
-        Runtime.Input.SetKey(key, true);
-        Runtime.Tick(1f / 60f);
-        Runtime.Input.BeginFrame();
-        Runtime.Input.SetKey(key, false);
-        Runtime.Tick(1f / 60f);
-    }
-
     public override void Dispose()
     {
         CurrencyManager.instance = null;

@@ -164,16 +164,6 @@ public class HudControlsTests : IslandHudTest
         Assert.True(Layout.settings!.SceneObject.ActiveInHierarchy);
     }
 
-    void Press(Key key)
-    {
-        foreach (bool held in new[] { true, false })
-        {
-            Runtime.Input.BeginFrame();
-            Runtime.Input.SetKey(key, held);
-            Runtime.Tick(1f / 60f);
-        }
-    }
-
     [Fact]
     public void Escape_closes_the_popup_on_top_as_its_close_button_would_and_nothing_without_one()
     {
