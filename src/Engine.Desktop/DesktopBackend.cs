@@ -37,7 +37,8 @@ public sealed class DesktopBackend : IPlatformBackend
     long previousFrameStart;
     bool disposed;
 
-    public DesktopBackend(int width = 540, int height = 960)
+    /// <summary>A landscape window; a screen too small for it gets one of the same shape that fits.</summary>
+    public DesktopBackend(int width = 1280, int height = 720)
     {
         initialWidth = width;
         initialHeight = height;
@@ -67,6 +68,7 @@ public sealed class DesktopBackend : IPlatformBackend
         }
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("No window could be opened (is there a display?)");
         windowOpen = true;
+        FitToMonitor();
 
         // Escape belongs to the game (closing popups), not to raylib.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -78,6 +80,20 @@ public sealed class DesktopBackend : IPlatformBackend
         iconicWatcher = X11IconicWatcher.TryCreate();
         stats = FrameStats.FromEnvironment();
         runtime.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    // Nine tenths of the monitor at most, so the title bar and a panel still fit beside it.
+    void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
+        if (screenWidth <= 0 || screenHeight <= 0) return;
+        float fit = MathF.Min(1f, MathF.Min(screenWidth * 0.9f / initialWidth, screenHeight * 0.9f / initialHeight));
+        if (fit >= 1f) return;
+        int width = (int)(initialWidth * fit), height = (int)(initialHeight * fit);
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition((screenWidth - width) / 2, (screenHeight - height) / 2);
+        Log.Info("Window fitted to the screen: " + width + "x" + height);
     }
 
     public float BeginFrame(GameRuntime runtime)
