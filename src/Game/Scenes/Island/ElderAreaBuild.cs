@@ -90,7 +90,8 @@ public static class ElderAreaBuild
         trigger.IsTrigger = true;
         trigger.Center = new Vector3(0f, 1f, 0f);
         trigger.Size = f.Size(f.Across - 1f, 2f, 2.6f);
-        area.moneyStorage = StationKit.MoneyStack(kit, anchor, layer, f.At(-f.Across * 0.5f + 1f, 1f), Stack, f);
+        // At the back, clear of the aisle where money bags and boosters turn up.
+        area.moneyStorage = StationKit.MoneyStack(kit, anchor, layer, f.At(-2.5f, 3.5f), Stack, f);
     }
 
     /// <summary>The assistance attendant standing behind the desk.</summary>
