@@ -102,22 +102,22 @@ public static partial class TransportBuild
         var root = PlanKit.Node(name, parent, layer, parent.Position);
         var ski = root.AddComponent<RentJetSkiVehicle>();
         var t = root.Transform;
-        Part("Hull", t, layer, PrimitiveShape.Box, color, new Vector3(0f, 0.05f, -0.1f), new Vector3(0.9f, 0.4f, 2.2f));
-        Part("Bow", t, layer, PrimitiveShape.Box, color, new Vector3(0f, 0.08f, 1.05f), new Vector3(0.64f, 0.34f, 0.64f), new Vector3(0f, 45f, 0f));
-        Part("Deck", t, layer, PrimitiveShape.Box, Hull, new Vector3(0f, 0.26f, 0.15f), new Vector3(0.8f, 0.06f, 1.2f));
-        Part("Seat", t, layer, PrimitiveShape.Box, Dark, new Vector3(0f, 0.34f, -0.45f), new Vector3(0.42f, 0.2f, 0.95f));
-        Part("Steering column", t, layer, PrimitiveShape.Box, Dark, new Vector3(0f, 0.45f, 0.35f), new Vector3(0.16f, 0.35f, 0.16f), new Vector3(-20f, 0f, 0f));
-        Part("Handlebar", t, layer, PrimitiveShape.Box, Rubber, new Vector3(0f, 0.62f, 0.3f), new Vector3(0.7f, 0.06f, 0.08f));
-        var spots = new[] { new Vector3(-0.22f, 0.3f, 0.45f), new Vector3(0.2f, 0.3f, 0.1f), new Vector3(0.05f, 0.45f, -0.7f) };
+        Part("Hull", t, layer, PrimitiveShape.Box, color, new Vector3(0f, 0.08f, -0.1f), new Vector3(0.9f, 0.4f, 2.2f));
+        Part("Bow", t, layer, PrimitiveShape.Box, color, new Vector3(0f, 0.1f, 1.05f), new Vector3(0.64f, 0.34f, 0.64f), new Vector3(0f, 45f, 0f));
+        Part("Deck", t, layer, PrimitiveShape.Box, Hull, new Vector3(0f, 0.29f, 0.15f), new Vector3(0.8f, 0.06f, 1.2f));
+        Part("Seat", t, layer, PrimitiveShape.Box, Dark, new Vector3(0f, 0.37f, -0.45f), new Vector3(0.42f, 0.2f, 0.95f));
+        Part("Steering column", t, layer, PrimitiveShape.Box, Dark, new Vector3(0f, 0.48f, 0.35f), new Vector3(0.16f, 0.35f, 0.16f), new Vector3(-20f, 0f, 0f));
+        Part("Handlebar", t, layer, PrimitiveShape.Box, Rubber, new Vector3(0f, 0.65f, 0.3f), new Vector3(0.7f, 0.06f, 0.08f));
+        var spots = new[] { new Vector3(-0.22f, 0.33f, 0.45f), new Vector3(0.2f, 0.33f, 0.1f), new Vector3(0.05f, 0.48f, -0.7f) };
         dirts = new Transform[spots.Length];
         for (int i = 0; i < dirts.Length; i++)
             dirts[i] = Part("Dirt", t, layer, PrimitiveShape.Sphere, Mud, spots[i], new Vector3(0.32f, 0.06f, 0.28f)).Transform;
-        // The rider's feet go in the footwells, the hips on the seat.
+        // The rider's feet in the footwells, its hips on the seat.
         var seat = PlanKit.Node("Seat point", t, layer, Vector3.Zero).Transform;
-        seat.LocalPosition = new Vector3(0f, -0.05f, -0.35f);
+        seat.LocalPosition = new Vector3(0f, 0.11f, -0.45f);
         ski.taxiCustomerPoint = seat;
         var collider = root.AddComponent<BoxCollider>();
-        collider.Center = new Vector3(0f, 0.2f, 0f);
+        collider.Center = new Vector3(0f, 0.25f, 0f);
         collider.Size = new Vector3(0.9f, 0.6f, 2.4f);
         ski.myCollider = collider;
         ski.sprayParticle = SprayTrail(t, layer);
@@ -234,16 +234,16 @@ public static partial class TransportBuild
         boat.height = 0.18f;
         boat.swayAmount = 0.12f;
         var t = root.Transform;
-        Part("Hull", t, layer, PrimitiveShape.Box, Hull, Vector3.Zero, new Vector3(2f, 0.7f, 4.2f));
-        Part("Bow", t, layer, PrimitiveShape.Box, Hull, new Vector3(0f, 0f, 2.1f), new Vector3(1.41f, 0.7f, 1.41f), new Vector3(0f, 45f, 0f));
-        Part("Stripe", t, layer, PrimitiveShape.Box, WallAccent, new Vector3(0f, 0.2f, 0f), new Vector3(2.04f, 0.14f, 4.24f));
-        Part("Deck", t, layer, PrimitiveShape.Box, Planks, new Vector3(0f, 0.33f, -0.2f), new Vector3(1.7f, 0.06f, 3.6f));
-        Part("Canopy", t, layer, PrimitiveShape.Box, Window, new Vector3(0f, 0.75f, 1f), new Vector3(1.4f, 0.7f, 1.2f));
-        Part("Canopy roof", t, layer, PrimitiveShape.Box, WallAccent, new Vector3(0f, 1.15f, 0.9f), new Vector3(1.7f, 0.1f, 1.6f));
-        Part("Bench", t, layer, PrimitiveShape.Box, Cushion, new Vector3(0f, 0.47f, -1.3f), new Vector3(1.6f, 0.25f, 0.5f));
-        Part("Motor", t, layer, PrimitiveShape.Box, Dark, new Vector3(0f, 0.3f, -2.25f), new Vector3(0.35f, 0.7f, 0.35f));
+        Part("Hull", t, layer, PrimitiveShape.Box, Hull, new Vector3(0f, 0.17f, 0f), new Vector3(2f, 0.6f, 4.2f));
+        Part("Bow", t, layer, PrimitiveShape.Box, Hull, new Vector3(0f, 0.17f, 2.1f), new Vector3(1.41f, 0.6f, 1.41f), new Vector3(0f, 45f, 0f));
+        Part("Stripe", t, layer, PrimitiveShape.Box, WallAccent, new Vector3(0f, 0.32f, 0f), new Vector3(2.04f, 0.12f, 4.24f));
+        Part("Deck", t, layer, PrimitiveShape.Box, Planks, new Vector3(0f, 0.48f, -0.2f), new Vector3(1.7f, 0.05f, 3.6f));
+        Part("Canopy", t, layer, PrimitiveShape.Box, Window, new Vector3(0f, 0.85f, 1f), new Vector3(1.4f, 0.7f, 1.2f));
+        Part("Canopy roof", t, layer, PrimitiveShape.Box, WallAccent, new Vector3(0f, 1.25f, 0.9f), new Vector3(1.7f, 0.1f, 1.6f));
+        Part("Bench", t, layer, PrimitiveShape.Box, Cushion, new Vector3(0f, 0.62f, -1.3f), new Vector3(1.6f, 0.25f, 0.5f));
+        Part("Motor", t, layer, PrimitiveShape.Box, Dark, new Vector3(0f, 0.35f, -2.25f), new Vector3(0.35f, 0.7f, 0.35f));
         var seat = PlanKit.Node("Seat point", t, layer, Vector3.Zero).Transform;
-        seat.LocalPosition = new Vector3(0f, 0.15f, -1.3f);
+        seat.LocalPosition = new Vector3(0f, 0.4f, -1.3f);
         boat.taxiCustomerPoint = seat;
         return boat;
     }
