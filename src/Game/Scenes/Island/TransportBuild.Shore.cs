@@ -129,23 +129,23 @@ public static partial class TransportBuild
     static ParticleSystem SprayTrail(Transform ski, int layer)
     {
         var o = PlanKit.Node("Spray", ski, layer, Vector3.Zero);
-        o.Transform.LocalPosition = new Vector3(0f, 0f, -1.2f);
+        o.Transform.LocalPosition = new Vector3(0f, 0.2f, -1.15f);
         var spray = o.AddComponent<ParticleSystem>();
         spray.PlayOnEnable = false;
         spray.Looping = true;
         spray.SimulationSpace = ParticleSimulationSpace.World;
-        spray.RateOverTime = 40f;
-        spray.StartLifetime = 1.4f;
-        spray.StartSize = 0.3f;
-        spray.StartSpeedMin = 0.3f;
-        spray.StartSpeedMax = 1.2f;
+        spray.RateOverTime = 45f;
+        spray.StartLifetime = 1.8f;
+        spray.StartSize = 0.35f;
+        spray.StartSpeedMin = 0.8f;
+        spray.StartSpeedMax = 1.8f;
         spray.StartColor = Spray;
         spray.ColorOverLifetimeStart = Spray;
         spray.ColorOverLifetimeEnd = Spray.WithAlpha(0f);
-        spray.SizeOverLifetimeEnd = 2f;
-        spray.Gravity = 1.5f;
-        spray.Shape = ParticleShape.Box;
-        spray.ShapeBoxSize = new Vector3(0.6f, 0.05f, 0.2f);
+        spray.SizeOverLifetimeEnd = 2.5f;
+        spray.Gravity = 1.2f;
+        spray.ShapeAngle = 35f;
+        spray.ShapeRadius = 0.25f;
         return spray;
     }
 
@@ -153,24 +153,24 @@ public static partial class TransportBuild
     static ParticleSystem Splash(Transform ski, int layer)
     {
         var o = PlanKit.Node("Splash", ski, layer, Vector3.Zero);
-        o.Transform.LocalPosition = new Vector3(0f, 0.1f, -0.4f);
+        o.Transform.LocalPosition = new Vector3(0f, 0.3f, -0.4f);
         var splash = o.AddComponent<ParticleSystem>();
         splash.PlayOnEnable = false;
         splash.Looping = false;
         splash.Duration = 0.4f;
         splash.RateOverTime = 0f;
-        splash.BurstCount = 30;
+        splash.BurstCount = 36;
         splash.SimulationSpace = ParticleSimulationSpace.World;
-        splash.StartLifetime = 0.8f;
-        splash.StartSize = 0.22f;
-        splash.StartSpeedMin = 2f;
-        splash.StartSpeedMax = 4f;
+        splash.StartLifetime = 0.9f;
+        splash.StartSize = 0.3f;
+        splash.StartSpeedMin = 2.5f;
+        splash.StartSpeedMax = 4.5f;
         splash.StartColor = Spray;
         splash.ColorOverLifetimeStart = Spray;
         splash.ColorOverLifetimeEnd = Spray.WithAlpha(0f);
         splash.Gravity = 7f;
-        splash.Shape = ParticleShape.Sphere;
-        splash.ShapeRadius = 0.4f;
+        splash.ShapeAngle = 60f;
+        splash.ShapeRadius = 0.5f;
         return splash;
     }
 
