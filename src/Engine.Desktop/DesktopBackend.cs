@@ -37,7 +37,8 @@ public sealed class DesktopBackend : IPlatformBackend
     long previousFrameStart;
     bool disposed;
 
-    public DesktopBackend(int width = 540, int height = 960)
+    /// <summary>A landscape window; a screen too small for it gets one of the same shape that fits.</summary>
+    public DesktopBackend(int width = 1280, int height = 720)
     {
         initialWidth = width;
         initialHeight = height;
@@ -46,6 +47,8 @@ public sealed class DesktopBackend : IPlatformBackend
     public bool IsHeadless => false;
 
     public bool CloseRequested { get; private set; }
+
+    public bool ScreenshotSaved { get; private set; }
 
     /// <summary>Opens the window and loads the shaders; throws <see cref="WindowUnavailableException"/> when there is no display.</summary>
     public void Initialize(GameRuntime runtime)
@@ -65,6 +68,7 @@ public sealed class DesktopBackend : IPlatformBackend
         }
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("No window could be opened (is there a display?)");
         windowOpen = true;
+        FitToMonitor();
 
         // Escape belongs to the game (closing popups), not to raylib.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -76,6 +80,20 @@ public sealed class DesktopBackend : IPlatformBackend
         iconicWatcher = X11IconicWatcher.TryCreate();
         stats = FrameStats.FromEnvironment();
         runtime.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    // Nine tenths of the monitor at most, so the title bar and a panel still fit beside it.
+    void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
+        if (screenWidth <= 0 || screenHeight <= 0) return;
+        float fit = MathF.Min(1f, MathF.Min(screenWidth * 0.9f / initialWidth, screenHeight * 0.9f / initialHeight));
+        if (fit >= 1f) return;
+        int width = (int)(initialWidth * fit), height = (int)(initialHeight * fit);
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition((screenWidth - width) / 2, (screenHeight - height) / 2);
+        Log.Info("Window fitted to the screen: " + width + "x" + height);
     }
 
     public float BeginFrame(GameRuntime runtime)
@@ -101,7 +119,7 @@ public sealed class DesktopBackend : IPlatformBackend
         if (ui is not null) ui.Draw(Engine.UI.UiSystem.For(runtime).DrawList, runtime.ScreenWidth, runtime.ScreenHeight);
         if (screenshotPath is not null)
         {
-            SaveScreenshot(screenshotPath);
+            ScreenshotSaved = SaveScreenshot(screenshotPath);
             screenshotPath = null;
         }
         Raylib.EndDrawing();
@@ -169,7 +187,7 @@ public sealed class DesktopBackend : IPlatformBackend
     static float FrameSlotSeconds() => Application.TargetFrameRate > 0 ? 1f / Application.TargetFrameRate : 1f / 60f;
 
     // Called after the scene is drawn and before the present, so the back buffer holds the whole frame.
-    static void SaveScreenshot(string path)
+    static bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         try
@@ -180,12 +198,13 @@ public sealed class DesktopBackend : IPlatformBackend
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("Screenshot folder could not be created: " + e.Message, path);
-            return;
+            return false;
         }
         var image = Raylib.LoadImageFromScreen();
         bool saved = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (saved) Log.Info("Screenshot saved: " + path + " (" + image.Width + "x" + image.Height + ")");
         else Log.Error("Screenshot could not be saved", path);
+        return saved;
     }
 }

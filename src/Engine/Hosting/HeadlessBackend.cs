@@ -46,6 +46,8 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public bool RequestScreenshot(string path) => false;
 
+    public bool ScreenshotSaved => false;
+
     public void Dispose()
     {
     }

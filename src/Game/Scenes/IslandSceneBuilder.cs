@@ -65,16 +65,17 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         BoostersBuild.Build(scene);
         SkinsBuild.Build(scene);
         ShopBuild.Build(scene);
-        OffersBuild.Build(scene);
+        OffersBuild.Build(scene, Interactive);
         var startUpPopups = StartUpPopupsBuild.Build();
         DailyLoginBuild.Build(scene, startUpPopups);
         var intro = IntroBuild.Build(Interactive);
         CustomersBuild.WaitForIntro(scene, intro.SceneObject);
         if (island == 0) SpawnersBuild.Build(scene, intro.SceneObject);
         new SceneObject("Stuck customers").AddComponent<StuckCustomerWatch>();
-        TestStationBuild.Build();
         TutorialsBuild.Build(scene, intro.SceneObject, Tutorials);
         if (DevTools.Enabled) new SceneObject("Cheats").AddComponent<EditorCheats>();
+        // Last: it gathers the controls every builder above put on the canvases.
+        HudBuild.Arrange(scene, ui, popups);
     }
 
     static void BuildWorld()

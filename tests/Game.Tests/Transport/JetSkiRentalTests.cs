@@ -47,7 +47,7 @@ public class JetSkiRentalTests : TransportTest
     /// Served and the ski washed, the customer jumps onto the seat and rides: the ski sets off 1 s later with a
     /// splash, the desk pays at its own place that moment, the rider stays seated in the riding pose for 6 s and
     /// then leaves the game; the ski rides out, reappears dirty at its start point and is moored and ready again
-    /// about 10.5 s after setting off. The player's wash counts one quest step.
+    /// about 10.5 s after setting off.
     /// </summary>
     [Fact]
     public void The_rider_rides_out_for_six_seconds_the_desk_pays_as_it_sets_off_and_the_jet_ski_comes_back_dirty()
@@ -81,7 +81,6 @@ public class JetSkiRentalTests : TransportTest
         Assert.True(ski.sprayParticle!.IsPlaying);
         Assert.False(ski.myCollider!.Enabled);
         Assert.Empty(desk.lineList);
-        Assert.Equal(1, QuestSteps);
         Seconds(0.3f);
         Assert.Equal(2, pile.storedCount);
         Assert.All(paidFrom, at => Assert.True(Vector3.Distance(at, desk.Transform.Position) < 0.01f, "paid from " + at));

@@ -198,6 +198,7 @@ public static partial class TransportBuild
         var anchor = plan.Claim(place);
         int layer = plan.LayerOf(place);
         var area = PlanKit.Node("Ship taxi area", anchor, layer, anchor.Position).AddComponent<ShipTaxiArea>();
+        area.incomeLayer = layer;
 
         // The moorings off the pier's east side, bows to the shore; the head one lies beside the pier's end.
         for (int i = 0; i < BoatCount; i++)

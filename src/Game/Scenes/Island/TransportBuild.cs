@@ -89,6 +89,7 @@ public static partial class TransportBuild
         var anchor = plan.Claim(place);
         int layer = plan.LayerOf(place);
         var area = PlanKit.Node("Taxi area", anchor, layer, anchor.Position).AddComponent<TaxiArea>();
+        area.incomeLayer = layer;
 
         // Taxi slots along the kerb lane, head at the east end, all facing east.
         for (int i = 0; i < TaxiCount; i++)

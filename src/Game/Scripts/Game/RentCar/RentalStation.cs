@@ -110,12 +110,8 @@ public abstract class RentalStation : TaskStation
         var waitAt = vehicle != null ? vehicle.GetCarWaitPosition() : Transform.Position;
         walkToVehicle = Walk(customer, waitAt, vehicle != null ? vehicle.Transform.Position : waitAt);
         yield return WaitNear(customer, waitAt);
-        if (!IsSuccess())
-        {
-            yield return WaitForSuccess(everyFrame: true);
-            // A wash the player finished while the customer stood at the vehicle counts as much as an earlier one.
-            if (LastTaskByPlayer()) ReportQuestStep();
-        }
+        // A wash finished only once the customer stands at the vehicle reports no quest step.
+        if (!IsSuccess()) yield return WaitForSuccess(everyFrame: true);
     }
 
     /// <summary>

@@ -40,6 +40,9 @@ public abstract class VehicleRank<TVehicle> : Component, ICustomerArea where TVe
 
     public Storage? moneyStorage;
 
+    /// <summary>The render layer of the income piles: the floor the area stands on.</summary>
+    public int incomeLayer = PhysicsLayers.Floor0;
+
     /// <summary>Where the rank's first customer appears.</summary>
     public Transform? customerInstantSpawnPoint;
 
@@ -125,7 +128,7 @@ public abstract class VehicleRank<TVehicle> : Component, ICustomerArea where TVe
     {
         var money = MoneyManager.instance;
         if (money == null || moneyStorage == null) return;
-        money.GenerateIncome(moneyStorage, sourcePosition, PhysicsLayers.Floor0, IncomeValue);
+        money.GenerateIncome(moneyStorage, sourcePosition, incomeLayer, IncomeValue);
         RunStatistics.RecordServed();
     }
 
