@@ -128,20 +128,11 @@ public static partial class TransportBuild
     /// <summary>Spray thrown up behind the stern, left lying on the water where the ski has been: its wake.</summary>
     static ParticleSystem SprayTrail(Transform ski, int layer)
     {
-        var o = PlanKit.Node("Spray", ski, layer, Vector3.Zero);
-        o.Transform.LocalPosition = new Vector3(0f, 0.2f, -1.15f);
-        var spray = o.AddComponent<ParticleSystem>();
-        spray.PlayOnEnable = false;
-        spray.Looping = true;
+        var spray = Particles("Spray", ski, layer, new Vector3(0f, 0.2f, -1.15f), Spray, 0.35f, 0.8f, 1.8f);
         spray.SimulationSpace = ParticleSimulationSpace.World;
+        spray.ColorOverLifetimeEnd = Spray.WithAlpha(0f);
         spray.RateOverTime = 45f;
         spray.StartLifetime = 1.8f;
-        spray.StartSize = 0.35f;
-        spray.StartSpeedMin = 0.8f;
-        spray.StartSpeedMax = 1.8f;
-        spray.StartColor = Spray;
-        spray.ColorOverLifetimeStart = Spray;
-        spray.ColorOverLifetimeEnd = Spray.WithAlpha(0f);
         spray.SizeOverLifetimeEnd = 2.5f;
         spray.Gravity = 1.2f;
         spray.ShapeAngle = 35f;
@@ -152,22 +143,14 @@ public static partial class TransportBuild
     /// <summary>A burst of water as the ski sets off.</summary>
     static ParticleSystem Splash(Transform ski, int layer)
     {
-        var o = PlanKit.Node("Splash", ski, layer, Vector3.Zero);
-        o.Transform.LocalPosition = new Vector3(0f, 0.3f, -0.4f);
-        var splash = o.AddComponent<ParticleSystem>();
-        splash.PlayOnEnable = false;
+        var splash = Particles("Splash", ski, layer, new Vector3(0f, 0.3f, -0.4f), Spray, 0.3f, 2.5f, 4.5f);
+        splash.SimulationSpace = ParticleSimulationSpace.World;
+        splash.ColorOverLifetimeEnd = Spray.WithAlpha(0f);
         splash.Looping = false;
         splash.Duration = 0.4f;
         splash.RateOverTime = 0f;
         splash.BurstCount = 36;
-        splash.SimulationSpace = ParticleSimulationSpace.World;
         splash.StartLifetime = 0.9f;
-        splash.StartSize = 0.3f;
-        splash.StartSpeedMin = 2.5f;
-        splash.StartSpeedMax = 4.5f;
-        splash.StartColor = Spray;
-        splash.ColorOverLifetimeStart = Spray;
-        splash.ColorOverLifetimeEnd = Spray.WithAlpha(0f);
         splash.Gravity = 7f;
         splash.ShapeAngle = 60f;
         splash.ShapeRadius = 0.5f;
@@ -176,20 +159,28 @@ public static partial class TransportBuild
 
     static ParticleSystem Bubbles(Transform ski, int layer)
     {
-        var foam = PlanKit.Node("Wash bubbles", ski, layer, Vector3.Zero);
-        foam.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
-        var bubbles = foam.AddComponent<ParticleSystem>();
-        bubbles.PlayOnEnable = false;
-        bubbles.Looping = true;
-        bubbles.StartColor = Desk;
-        bubbles.StartSize = 0.2f;
+        var bubbles = Particles("Wash bubbles", ski, layer, new Vector3(0f, 0.5f, 0f), Desk, 0.2f, 0.4f, 1f);
         bubbles.StartLifetime = 0.8f;
-        bubbles.StartSpeedMin = 0.4f;
-        bubbles.StartSpeedMax = 1f;
         bubbles.RateOverTime = 20f;
         bubbles.Shape = ParticleShape.Box;
         bubbles.ShapeBoxSize = new Vector3(0.8f, 0.3f, 2f);
         return bubbles;
+    }
+
+    /// <summary>A looping particle system on the ski at <paramref name="local"/>, still until its owner plays it.</summary>
+    static ParticleSystem Particles(string name, Transform ski, int layer, Vector3 local, Color color, float size, float minSpeed, float maxSpeed)
+    {
+        var o = PlanKit.Node(name, ski, layer, Vector3.Zero);
+        o.Transform.LocalPosition = local;
+        var particles = o.AddComponent<ParticleSystem>();
+        particles.PlayOnEnable = false;
+        particles.Looping = true;
+        particles.StartColor = color;
+        particles.ColorOverLifetimeStart = color;
+        particles.StartSize = size;
+        particles.StartSpeedMin = minSpeed;
+        particles.StartSpeedMax = maxSpeed;
+        return particles;
     }
 
     static ShipTaxiArea BoatPier(PlanKit kit, IslandPlan plan)
