@@ -67,7 +67,7 @@ public static class IslandOneOwnerships
     {
         IslandArea.Security,
         IslandArea.CoffeeShop, IslandArea.DepartureCoffeeShop, IslandArea.FastFood, IslandArea.Lounge, IslandArea.BeachBar,
-        IslandArea.AquaPark, IslandArea.JetSkiRental, IslandArea.BoatPier,
+        IslandArea.AquaPark,
     };
 
     /// <summary>The first purchase, the one the buying lesson teaches.</summary>
@@ -148,6 +148,11 @@ public static class IslandOneOwnerships
             Helper: "carRentalHelper", HelperType: OwnershipType.RentCarAreaHelper),
         new("photoSpot", OwnershipType.PhotoRoom, IslandArea.PhotoSpot,
             Helper: "photoHelper", HelperType: OwnershipType.PhotoRoomHelper),
+        // On the shore: the boat taxi off the pier, then the jet skis.
+        new("boatPier", OwnershipType.ShipTaxiArea, IslandArea.BoatPier,
+            Helper: "boatHelper", HelperType: OwnershipType.ShipTaxiAreaHelper),
+        new("jetSkiRental", OwnershipType.RentJetSki, IslandArea.JetSkiRental,
+            Helper: "jetSkiHelper", HelperType: OwnershipType.RentJetSkiHelper, HelperAcross: -HelperStep),
     };
 
     /// <summary>The level (0-based) that opens the first shop: the purchases of the arrival and departure roads reach it even without their helpers.</summary>
