@@ -121,7 +121,7 @@ public class DepartureRoadTests : ServicesTest
         // Every place sold is reached on its own and pays, but those that only pass customers on.
         var places = RunStatisticsReport.Destinations(IslandPlan.Find()!);
         Assert.All(places.Where(p => !p.Owned), p => Assert.Contains(p.Name, NotSoldNames));
-        var idle = places.Where(p => p.Owned && !NeedThePlayer.Contains(p.Name) && (p.Customers < 5 || (p.Payments < 5 && !PassOnly.Contains(p.Name))))
+        var idle = places.Where(p => p.Owned && (p.Customers < 5 || (p.Payments < 5 && !PassOnly.Contains(p.Name))))
             .Select(p => p.Name + " (" + p.Customers + " customers, " + p.Payments + " payments)").ToList();
         Assert.True(idle.Count == 0, "hardly reached: " + string.Join(", ", idle));
         // The same counts as a headless run with a statistics file writes them.
@@ -151,12 +151,10 @@ public class DepartureRoadTests : ServicesTest
 
     /// <summary>
     /// The gate lets customers in, the elevator carries them and its exit sees them out: none of them pays. The
-    /// transfer wait area hands its passengers to the shuttle, which they pay at the drop-off.
+    /// transfer wait area hands its passengers to the shuttle, which they pay at the drop-off. Elders wait for the
+    /// player to wheel them to their drop-off, where they pay, and nobody plays here (ElderEscortTests lead them).
     /// </summary>
-    static readonly string[] PassOnly = { "Entrance gate", "Elevator", "Elevator exit", "Transfer wait area" };
-
-    /// <summary>Elders wait for the player to wheel them to their door, and nobody plays here (ElderEscortTests lead them).</summary>
-    static readonly string[] NeedThePlayer = { "Elder wait area", "Elder target area" };
+    static readonly string[] PassOnly = { "Entrance gate", "Elevator", "Elevator exit", "Transfer wait area", "Elder wait area" };
 
     static readonly string[] NotSoldNames = IslandOneOwnerships.NotSold.Select(a => IslandPlan.Find()!.Get(a).SceneObject.Name).ToArray();
 
