@@ -35,6 +35,7 @@ public sealed class DesktopBackend : IPlatformBackend
     string? screenshotPath;
     long frameStart;
     long previousFrameStart;
+    Scenes.Scene? drawnScene;
     bool disposed;
 
     public DesktopBackend(int width = 540, int height = 960)
@@ -81,7 +82,9 @@ public sealed class DesktopBackend : IPlatformBackend
     public float BeginFrame(GameRuntime runtime)
     {
         if (!windowOpen) throw new InvalidOperationException("The desktop backend was not initialised");
+        CountFinishedFrame();
         WaitForFrameSlot();
+        previousFrameStart = frameStart;
         frameStart = Stopwatch.GetTimestamp();
         float delta = previousFrameStart == 0 ? FrameSlotSeconds() : (float)Stopwatch.GetElapsedTime(previousFrameStart, frameStart).TotalSeconds;
 
@@ -105,12 +108,7 @@ public sealed class DesktopBackend : IPlatformBackend
             screenshotPath = null;
         }
         Raylib.EndDrawing();
-        if (stats is not null)
-        {
-            long end = Stopwatch.GetTimestamp();
-            stats.EndFrame(end - frameStart, previousFrameStart == 0 ? end - frameStart : frameStart - previousFrameStart);
-        }
-        previousFrameStart = frameStart;
+        drawnScene = runtime.Scenes.ActiveScene;
     }
 
     public bool RequestScreenshot(string path)
@@ -124,7 +122,11 @@ public sealed class DesktopBackend : IPlatformBackend
     {
         if (disposed) return;
         disposed = true;
-        if (stats is not null) stats.Report();
+        if (stats is not null)
+        {
+            CountFinishedFrame();
+            stats.Report(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        }
         if (renderer is not null) renderer.Dispose();
         if (ui is not null) ui.Dispose();
         renderer = null;
@@ -159,10 +161,19 @@ public sealed class DesktopBackend : IPlatformBackend
         }
     }
 
+    /// <summary>A frame ends when the next one begins, so its end-of-frame work and any scene load count in it.</summary>
+    void CountFinishedFrame()
+    {
+        if (stats is null || drawnScene is null) return;
+        long work = Stopwatch.GetTimestamp() - frameStart;
+        stats.EndFrame(work, previousFrameStart == 0 ? work : frameStart - previousFrameStart, drawnScene);
+        drawnScene = null;
+    }
+
     void WaitForFrameSlot()
     {
-        if (previousFrameStart == 0 || Application.TargetFrameRate <= 0) return;
-        double remaining = FrameSlotSeconds() - Stopwatch.GetElapsedTime(previousFrameStart).TotalSeconds;
+        if (frameStart == 0 || Application.TargetFrameRate <= 0) return;
+        double remaining = FrameSlotSeconds() - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
         if (remaining > 0) Raylib.WaitTime(remaining);
     }
 

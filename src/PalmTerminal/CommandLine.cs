@@ -14,6 +14,7 @@ public sealed class CommandLine
           --seconds N         stop after N seconds of game time
           --data-dir DIR      keep preferences and saves in DIR
           --screenshot FILE   save the last frame as a PNG before exit (needs --seconds; not with --headless)
+          --window WxH        open the window at W by H pixels (e.g. 1080x1920)
           --scene NAME        the scene to start: {string.Join(", ", DemoScenes.Names)} (default {DemoScenes.DefaultName})
           --help              show this text
         """;
@@ -31,6 +32,9 @@ public sealed class CommandLine
     public string? DataDirectory { get; private set; }
 
     public string? ScreenshotPath { get; private set; }
+
+    /// <summary>The window's size in pixels, when given; otherwise the backend's default.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -83,6 +87,15 @@ public sealed class CommandLine
                     if (!TakeValue(args, ref i, flag, inlineValue, out var file, out error)) return false;
                     result.ScreenshotPath = file;
                     break;
+                case "--window":
+                    if (!TakeValue(args, ref i, flag, inlineValue, out var size, out error)) return false;
+                    if (!TryParseSize(size, out int width, out int height))
+                    {
+                        error = "--window needs a size like 1080x1920, not '" + size + "'";
+                        return false;
+                    }
+                    result.WindowSize = (width, height);
+                    break;
                 case "--scene":
                     if (!TakeValue(args, ref i, flag, inlineValue, out var scene, out error)) return false;
                     if (!DemoScenes.Exists(scene))
@@ -103,6 +116,16 @@ public sealed class CommandLine
             return false;
         }
         return true;
+    }
+
+    static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        int x = text.IndexOf('x');
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width >= 64 && height >= 64 && width <= 8192 && height <= 8192;
     }
 
     static bool TakeValue(string[] args, ref int i, string flag, string? inlineValue, out string value, out string error)

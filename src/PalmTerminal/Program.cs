@@ -31,7 +31,8 @@ var store = new PreferenceStore(DataFolder.Resolve(options.DataDirectory));
 using var runtime = new GameRuntime(store);
 int firstScene = DemoScenes.Register(runtime, options.SceneName, options.Headless);
 
-using IPlatformBackend backend = options.Headless ? new HeadlessBackend() : new DesktopBackend();
+using IPlatformBackend backend = options.Headless ? new HeadlessBackend()
+    : options.WindowSize is (int width, int height) ? new DesktopBackend(width, height) : new DesktopBackend();
 try
 {
     backend.Initialize(runtime);
