@@ -26,6 +26,7 @@ public sealed class DesktopBackend : IPlatformBackend
     readonly int initialHeight;
     readonly DesktopInput input = new();
     SceneRenderer? renderer;
+    SceneTarget? sceneTarget;
     RaylibAudioBackend? audio;
     UiRenderer? ui;
     FrameStats? stats;
@@ -72,6 +73,7 @@ public sealed class DesktopBackend : IPlatformBackend
         // Frames are paced here rather than inside EndDrawing, so the measured work excludes the wait.
         Raylib.SetTargetFPS(0);
         renderer = new SceneRenderer();
+        sceneTarget = new SceneTarget();
         runtime.GetSystem<AudioSystem>()!.UseBackend(audio = new RaylibAudioBackend());
         ui = new UiRenderer();
         iconicWatcher = X11IconicWatcher.TryCreate();
@@ -100,7 +102,7 @@ public sealed class DesktopBackend : IPlatformBackend
     {
         if (renderer is null) return;
         Raylib.BeginDrawing();
-        renderer.Draw(runtime.Rendering, runtime.ScreenWidth, runtime.ScreenHeight);
+        sceneTarget!.Draw(renderer, runtime.Rendering, runtime.ScreenWidth, runtime.ScreenHeight);
         if (ui is not null) ui.Draw(Engine.UI.UiSystem.For(runtime).DrawList, runtime.ScreenWidth, runtime.ScreenHeight);
         if (screenshotPath is not null)
         {
@@ -127,6 +129,8 @@ public sealed class DesktopBackend : IPlatformBackend
             CountFinishedFrame();
             stats.Report(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
+        if (sceneTarget is not null) sceneTarget.Dispose();
+        sceneTarget = null;
         if (renderer is not null) renderer.Dispose();
         if (ui is not null) ui.Dispose();
         renderer = null;
