@@ -1,0 +1,247 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using PalmTerminal.Engine.Diagnostics;
+
+namespace PalmTerminal.Engine.Rendering;
+
+/// <summary>
+/// The static renderers baked into world-space meshes, one set per layer and material look (a group), so a
+/// whole island costs a handful of draws. Each refresh reads a few integers per static renderer and rebuilds
+/// only the groups whose members, transforms, meshes or materials changed, through buffers it keeps: buying
+/// a station re-merges the few groups the station touches. A drawing backend refreshes it before it draws
+/// and uploads the meshes whose version moved; <see cref="Retired"/> lists meshes it no longer uses.
+/// </summary>
+public sealed class StaticMerge
+{
+    const int MaxVertices = ushort.MaxValue;
+
+    readonly Dictionary<StaticMergeKey, Group> groups = new();
+    readonly List<Group> order = new();
+    readonly List<StaticMergeBatch> batches = new();
+    readonly List<Mesh> retired = new();
+    readonly MergeBuffer buffer = new();
+    bool batchesStale = true;
+
+    /// <summary>Renderers whose material this returns true for are left out (a backend draws them its own way).</summary>
+    public Func<Material, bool>? Excludes { get; set; }
+
+    /// <summary>The merged meshes with the look each is drawn with, in the order their groups first appeared.</summary>
+    public IReadOnlyList<StaticMergeBatch> Batches => batches;
+
+    /// <summary>Merged meshes dropped since the backend last cleared this list; their GPU copies can go.</summary>
+    public List<Mesh> Retired => retired;
+
+    /// <summary>How many groups the last refresh rebuilt.</summary>
+    public int LastRebuiltGroups { get; private set; }
+
+    /// <summary>Rebuilds the groups that changed since the last refresh; true when any did.</summary>
+    public bool Refresh(RenderWorld world)
+    {
+        var renderers = world.Renderers;
+        for (int i = 0; i < order.Count; i++) order[i].BeginCount();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!Merges(r)) continue;
+            var group = GroupOf(r);
+            group.Count(r);
+        }
+
+        int changed = 0;
+        for (int i = 0; i < order.Count; i++)
+            if (order[i].Changed) { order[i].Members.Clear(); changed++; }
+        LastRebuiltGroups = changed;
+        if (changed == 0) return false;
+
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!Merges(r)) continue;
+            var group = GroupOf(r);
+            if (group.Changed) group.Members.Add(r);
+        }
+        int vertices = 0, members = 0;
+        for (int i = 0; i < order.Count; i++)
+        {
+            var group = order[i];
+            if (!group.Changed) continue;
+            Rebuild(group);
+            group.Accept();
+            vertices += group.Vertices;
+            members += group.Members.Count;
+            group.Members.Clear();
+        }
+        batchesStale = true;
+        RefreshBatches();
+        Log.Info("Static geometry: " + changed + " of " + order.Count + " groups merged again (" + members + " renderers, " + vertices + " vertices)");
+        return true;
+    }
+
+    bool Merges(MeshRenderer r)
+    {
+        if (!r.IsStatic) return false;
+        var mesh = r.Mesh;
+        var material = r.SharedMaterial;
+        if (mesh is null || material is null || mesh.Indices.Length == 0) return false;
+        return Excludes is null || !Excludes(material);
+    }
+
+    Group GroupOf(MeshRenderer r)
+    {
+        var material = r.SharedMaterial!;
+        var key = new StaticMergeKey(r.SceneObject.Layer, material.Color, material.Unlit);
+        ref var group = ref CollectionsMarshal.GetValueRefOrAddDefault(groups, key, out bool exists);
+        if (!exists)
+        {
+            group = new Group(key);
+            order.Add(group);
+        }
+        return group!;
+    }
+
+    void Rebuild(Group group)
+    {
+        int used = 0;
+        group.Vertices = 0;
+        var members = group.Members;
+        for (int i = 0; i < members.Count; i++)
+        {
+            var r = members[i];
+            var mesh = r.Mesh!;
+            if (mesh.Vertices.Length > MaxVertices) continue;
+            if (buffer.VertexCount + mesh.Vertices.Length > MaxVertices) group.Keep(used++, buffer);
+            buffer.Append(mesh, r.Transform.LocalToWorldMatrix);
+            group.Vertices += mesh.Vertices.Length;
+        }
+        if (buffer.VertexCount > 0) group.Keep(used++, buffer);
+        group.TrimChunks(used, retired);
+    }
+
+    void RefreshBatches()
+    {
+        if (!batchesStale) return;
+        batchesStale = false;
+        batches.Clear();
+        for (int i = 0; i < order.Count; i++)
+        {
+            var group = order[i];
+            for (int c = 0; c < group.Chunks.Count; c++) batches.Add(new StaticMergeBatch(group.Chunks[c], group.Key));
+        }
+    }
+
+    /// <summary>One layer and material look: what it was last built from and the meshes it made.</summary>
+    sealed class Group
+    {
+        long versionSum, builtVersionSum = -1;
+        int identity, builtIdentity;
+        int count, builtCount = -1;
+
+        public Group(StaticMergeKey key) => Key = key;
+
+        public StaticMergeKey Key { get; }
+
+        public List<MeshRenderer> Members { get; } = new();
+
+        public List<Mesh> Chunks { get; } = new();
+
+        public int Vertices { get; set; }
+
+        public bool Changed => versionSum != builtVersionSum || identity != builtIdentity || count != builtCount;
+
+        public void BeginCount()
+        {
+            versionSum = 0;
+            identity = 0;
+            count = 0;
+        }
+
+        public void Count(MeshRenderer r)
+        {
+            var mesh = r.Mesh!;
+            var material = r.SharedMaterial!;
+            count++;
+            // Versions only grow, so their sum changes whenever one does; the identity sum catches a renderer
+            // or mesh swapped for another. Both ignore order: a renderer enabled again later merges the same.
+            versionSum += r.Transform.Version + (long)material.Version + mesh.Version;
+            identity = unchecked(identity + Mix(RuntimeHelpers.GetHashCode(r)) + Mix(RuntimeHelpers.GetHashCode(mesh) ^ 0x5bd1e995));
+        }
+
+        static int Mix(int h) => unchecked((int)((uint)h * 2654435761u) ^ (h >> 15));
+
+        public void Accept()
+        {
+            builtVersionSum = versionSum;
+            builtIdentity = identity;
+            builtCount = count;
+        }
+
+        /// <summary>Empties the buffer into chunk <paramref name="index"/>, reusing the mesh that was there.</summary>
+        public void Keep(int index, MergeBuffer buffer)
+        {
+            if (index < Chunks.Count) buffer.Flush(Chunks[index]);
+            else Chunks.Add(buffer.Flush(null));
+        }
+
+        public void TrimChunks(int used, List<Mesh> retired)
+        {
+            for (int i = Chunks.Count - 1; i >= used; i--)
+            {
+                retired.Add(Chunks[i]);
+                Chunks.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>Collects world-space geometry for one merged mesh; its lists are kept from merge to merge.</summary>
+    sealed class MergeBuffer
+    {
+        readonly List<Vector3> positions = new();
+        readonly List<Vector3> normals = new();
+        readonly List<Vector2> uvs = new();
+        readonly List<ushort> indices = new();
+
+        public int VertexCount => positions.Count;
+
+        public void Append(Mesh mesh, Matrix4x4 localToWorld)
+        {
+            int first = positions.Count;
+            Matrix4x4.Invert(localToWorld, out var inverse);
+            var normalMatrix = Matrix4x4.Transpose(inverse);
+            var src = mesh.Vertices;
+            var srcNormals = mesh.Normals;
+            for (int i = 0; i < src.Length; i++)
+            {
+                positions.Add(Vector3.Transform(src[i], localToWorld));
+                var n = Vector3.TransformNormal(srcNormals[i], normalMatrix);
+                normals.Add(n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY);
+            }
+            uvs.AddRange(mesh.Uvs);
+            // A mirroring scale turns the faces inside out; swap two corners to keep them facing outwards.
+            bool mirrored = localToWorld.GetDeterminant() < 0f;
+            var src3 = mesh.Indices;
+            for (int i = 0; i + 2 < src3.Length; i += 3)
+            {
+                indices.Add((ushort)(first + src3[i]));
+                indices.Add((ushort)(first + src3[mirrored ? i + 2 : i + 1]));
+                indices.Add((ushort)(first + src3[mirrored ? i + 1 : i + 2]));
+            }
+        }
+
+        /// <summary>Moves the collected geometry into <paramref name="into"/> (a new mesh when null) and empties the buffer.</summary>
+        public Mesh Flush(Mesh? into)
+        {
+            var v = positions.ToArray();
+            var n = normals.ToArray();
+            var uv = uvs.ToArray();
+            var idx = indices.ToArray();
+            positions.Clear();
+            normals.Clear();
+            uvs.Clear();
+            indices.Clear();
+            if (into is null) return new Mesh("Merged static", v, n, uv, idx);
+            into.SetGeometry(v, n, uv, idx);
+            return into;
+        }
+    }
+}
