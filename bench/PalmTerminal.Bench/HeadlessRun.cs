@@ -41,6 +41,7 @@ public static class HeadlessRun
             int first = DemoScenes.Register(runtime, DemoScenes.DefaultName, headless: true);
             using var backend = new HeadlessBackend();
             backend.Initialize(runtime);
+            Engine.UI.UiSystem.For(runtime).EmitsDrawList = false;
             runtime.Scenes.Load(first);
             var summary = GameHost.Run(runtime, backend, new RunOptions { Seconds = Seconds });
             Console.WriteLine($"headless_wall_ms={summary.WallMilliseconds}");

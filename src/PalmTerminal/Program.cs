@@ -44,6 +44,8 @@ catch (WindowUnavailableException e)
     return 1;
 }
 
+// Without a window nothing draws the UI's commands; making them would be most of a headless frame.
+if (options.Headless) PalmTerminal.Engine.UI.UiSystem.For(runtime).EmitsDrawList = false;
 // Built once the window exists, so the scene sees the real screen size.
 runtime.Scenes.Load(firstScene);
 var summary = GameHost.Run(runtime, backend, new RunOptions { Seconds = options.Seconds, ScreenshotPath = screenshot, SummaryFields = PalmTerminal.Game.RunStatistics.SummaryFields });

@@ -27,6 +27,12 @@ public sealed partial class UiSystem : IFrameSystem
     /// <summary>What the backend draws over the 3D view, from the last pass.</summary>
     public UiDrawList DrawList { get; } = new();
 
+    /// <summary>
+    /// Whether layout passes fill <see cref="DrawList"/>. A run with nothing to draw on (the headless game)
+    /// turns it off: making the commands is most of a pass. Hit testing works either way.
+    /// </summary>
+    public bool EmitsDrawList { get; set; } = true;
+
     /// <summary>Pointer and keyboard handling for the UI (runs in the input phase).</summary>
     public UiEventSystem Events { get; }
 
