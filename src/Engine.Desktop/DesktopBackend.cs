@@ -113,6 +113,14 @@ public sealed class DesktopBackend : IPlatformBackend
         drawnScene = runtime.Scenes.ActiveScene;
     }
 
+    public void PrepareScene(GameRuntime runtime)
+    {
+        if (renderer is null || sceneTarget is null || ui is null) return;
+        var layout = Engine.UI.UiSystem.For(runtime);
+        layout.Layout();
+        sceneTarget.Prepare(renderer, runtime.Rendering, ui, layout.DrawList, runtime.ScreenWidth, runtime.ScreenHeight);
+    }
+
     public bool RequestScreenshot(string path)
     {
         if (!windowOpen) return false;

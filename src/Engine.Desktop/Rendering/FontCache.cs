@@ -29,14 +29,16 @@ internal sealed class FontCache : IDisposable
     FontSizeSlots? lastFamily;
     long frame;
     long frameStart;
+    bool unbounded;
     int loaded;
     bool disposed;
 
-    /// <summary>Starts a frame: its load budget, and the stamp atlases drawn in it get.</summary>
-    public void BeginFrame()
+    /// <summary>Starts a frame: its load budget (none when <paramref name="unbounded"/>), and the stamp atlases drawn in it get.</summary>
+    public void BeginFrame(bool unbounded = false)
     {
         frame++;
         frameStart = 0;
+        this.unbounded = unbounded;
     }
 
     /// <summary>
@@ -96,6 +98,7 @@ internal sealed class FontCache : IDisposable
 
     bool WithinBudget()
     {
+        if (unbounded) return true;
         if (frameStart == 0)
         {
             frameStart = Stopwatch.GetTimestamp();

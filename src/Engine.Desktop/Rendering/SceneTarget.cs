@@ -53,6 +53,20 @@ internal sealed class SceneTarget : IDisposable
         Rlgl.EnableColorBlend();
     }
 
+    /// <summary>
+    /// Draws the scene and <paramref name="ui"/> where nobody sees them, so that the next frame finds the
+    /// meshes uploaded, the shaders compiled and the glyph atlases made. Call outside BeginDrawing.
+    /// </summary>
+    public void Prepare(SceneRenderer renderer, RenderWorld world, UiRenderer ui, Engine.UI.UiDrawList list, int windowWidth, int windowHeight)
+    {
+        var (width, height) = SizeFor(windowWidth, windowHeight);
+        Ensure(width, height);
+        Raylib.BeginTextureMode(target);
+        renderer.Draw(world, windowWidth, windowHeight);
+        ui.Draw(list, windowWidth, windowHeight, loadEverySize: true);
+        Raylib.EndTextureMode();
+    }
+
     public void Dispose()
     {
         if (disposed) return;

@@ -27,11 +27,14 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>Uploads the sprite atlas; the window must be open.</summary>
     public UiRenderer() => atlas = new AtlasTexture(SpriteAtlas.Shared);
 
-    /// <summary>Draws <paramref name="list"/>; call between BeginDrawing and EndDrawing, after the 3D pass.</summary>
-    public void Draw(UiDrawList list, int width, int height)
+    /// <summary>
+    /// Draws <paramref name="list"/>; call between BeginDrawing and EndDrawing, after the 3D pass.
+    /// <paramref name="loadEverySize"/> loads every font size the list asks for, whatever it takes (behind a loading screen).
+    /// </summary>
+    public void Draw(UiDrawList list, int width, int height, bool loadEverySize = false)
     {
         if (list.Count == 0) return;
-        fonts.BeginFrame();
+        fonts.BeginFrame(loadEverySize);
         // Flushes the 3D batch first; everything after blends as premultiplied colour.
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var window = new RectF(0f, 0f, width, height);

@@ -20,7 +20,7 @@ public sealed class StaticMerge
     readonly List<Group> order = new();
     readonly List<StaticMergeBatch> batches = new();
     readonly List<Mesh> retired = new();
-    readonly MergeBuffer buffer = new();
+    ushort[] scratchIndices = new ushort[1024];
     bool batchesStale = true;
 
     /// <summary>Renderers whose material this returns true for are left out (a backend draws them its own way).</summary>
@@ -102,20 +102,76 @@ public sealed class StaticMerge
 
     void Rebuild(Group group)
     {
-        int used = 0;
-        group.Vertices = 0;
         var members = group.Members;
-        for (int i = 0; i < members.Count; i++)
+        int used = 0, first = 0;
+        group.Vertices = 0;
+        while (first < members.Count)
         {
-            var r = members[i];
-            var mesh = r.Mesh!;
-            if (mesh.Vertices.Length > MaxVertices) continue;
-            if (buffer.VertexCount + mesh.Vertices.Length > MaxVertices) group.Keep(used++, buffer);
-            buffer.Append(mesh, r.Transform.LocalToWorldMatrix);
-            group.Vertices += mesh.Vertices.Length;
+            // One chunk: as many members as fit 16-bit indices.
+            int last = first, vertices = 0, indices = 0;
+            for (; last < members.Count; last++)
+            {
+                var mesh = members[last].Mesh!;
+                int n = mesh.Vertices.Length;
+                if (n > MaxVertices) continue;
+                if (vertices + n > MaxVertices) break;
+                vertices += n;
+                indices += mesh.Indices.Length;
+            }
+            if (vertices > 0) WriteChunk(group, used++, first, last, vertices, indices);
+            group.Vertices += vertices;
+            first = last;
         }
-        if (buffer.VertexCount > 0) group.Keep(used++, buffer);
         group.TrimChunks(used, retired);
+    }
+
+    /// <summary>
+    /// Writes members [first, last) into chunk <paramref name="index"/> of the group. A chunk that keeps its
+    /// size is written into its own arrays, and keeps its index array too when the triangles are the same,
+    /// so a backend can update its buffers in place.
+    /// </summary>
+    void WriteChunk(Group group, int index, int first, int last, int vertexCount, int indexCount)
+    {
+        var chunk = index < group.Chunks.Count ? group.Chunks[index] : null;
+        bool sameSize = chunk is not null && chunk.Vertices.Length == vertexCount && chunk.Indices.Length == indexCount;
+        var positions = sameSize ? chunk!.Vertices : new Vector3[vertexCount];
+        var normals = sameSize ? chunk!.Normals : new Vector3[vertexCount];
+        var uvs = sameSize ? chunk!.Uvs : new Vector2[vertexCount];
+        if (scratchIndices.Length < indexCount) scratchIndices = new ushort[Math.Max(indexCount, scratchIndices.Length * 2)];
+        var members = group.Members;
+        int v = 0, ix = 0;
+        for (int m = first; m < last; m++)
+        {
+            var r = members[m];
+            var mesh = r.Mesh!;
+            var src = mesh.Vertices;
+            if (src.Length > MaxVertices) continue;
+            var localToWorld = r.Transform.LocalToWorldMatrix;
+            Matrix4x4.Invert(localToWorld, out var inverse);
+            var normalMatrix = Matrix4x4.Transpose(inverse);
+            var srcNormals = mesh.Normals;
+            for (int i = 0; i < src.Length; i++)
+            {
+                positions[v + i] = Vector3.Transform(src[i], localToWorld);
+                var n = Vector3.TransformNormal(srcNormals[i], normalMatrix);
+                normals[v + i] = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
+            }
+            mesh.Uvs.AsSpan().CopyTo(uvs.AsSpan(v));
+            // A mirroring scale turns the faces inside out; swap two corners to keep them facing outwards.
+            bool mirrored = localToWorld.GetDeterminant() < 0f;
+            var tris = mesh.Indices;
+            for (int i = 0; i + 2 < tris.Length; i += 3)
+            {
+                scratchIndices[ix++] = (ushort)(v + tris[i]);
+                scratchIndices[ix++] = (ushort)(v + tris[mirrored ? i + 2 : i + 1]);
+                scratchIndices[ix++] = (ushort)(v + tris[mirrored ? i + 1 : i + 2]);
+            }
+            v += src.Length;
+        }
+        var written = scratchIndices.AsSpan(0, ix);
+        var indices = sameSize && written.SequenceEqual(chunk!.Indices) ? chunk.Indices : written.ToArray();
+        if (chunk is null) group.Chunks.Add(new Mesh("Merged static", positions, normals, uvs, indices));
+        else chunk.SetGeometry(positions, normals, uvs, indices);
     }
 
     void RefreshBatches()
@@ -176,13 +232,6 @@ public sealed class StaticMerge
             builtCount = count;
         }
 
-        /// <summary>Empties the buffer into chunk <paramref name="index"/>, reusing the mesh that was there.</summary>
-        public void Keep(int index, MergeBuffer buffer)
-        {
-            if (index < Chunks.Count) buffer.Flush(Chunks[index]);
-            else Chunks.Add(buffer.Flush(null));
-        }
-
         public void TrimChunks(int used, List<Mesh> retired)
         {
             for (int i = Chunks.Count - 1; i >= used; i--)
@@ -190,58 +239,6 @@ public sealed class StaticMerge
                 retired.Add(Chunks[i]);
                 Chunks.RemoveAt(i);
             }
-        }
-    }
-
-    /// <summary>Collects world-space geometry for one merged mesh; its lists are kept from merge to merge.</summary>
-    sealed class MergeBuffer
-    {
-        readonly List<Vector3> positions = new();
-        readonly List<Vector3> normals = new();
-        readonly List<Vector2> uvs = new();
-        readonly List<ushort> indices = new();
-
-        public int VertexCount => positions.Count;
-
-        public void Append(Mesh mesh, Matrix4x4 localToWorld)
-        {
-            int first = positions.Count;
-            Matrix4x4.Invert(localToWorld, out var inverse);
-            var normalMatrix = Matrix4x4.Transpose(inverse);
-            var src = mesh.Vertices;
-            var srcNormals = mesh.Normals;
-            for (int i = 0; i < src.Length; i++)
-            {
-                positions.Add(Vector3.Transform(src[i], localToWorld));
-                var n = Vector3.TransformNormal(srcNormals[i], normalMatrix);
-                normals.Add(n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY);
-            }
-            uvs.AddRange(mesh.Uvs);
-            // A mirroring scale turns the faces inside out; swap two corners to keep them facing outwards.
-            bool mirrored = localToWorld.GetDeterminant() < 0f;
-            var src3 = mesh.Indices;
-            for (int i = 0; i + 2 < src3.Length; i += 3)
-            {
-                indices.Add((ushort)(first + src3[i]));
-                indices.Add((ushort)(first + src3[mirrored ? i + 2 : i + 1]));
-                indices.Add((ushort)(first + src3[mirrored ? i + 1 : i + 2]));
-            }
-        }
-
-        /// <summary>Moves the collected geometry into <paramref name="into"/> (a new mesh when null) and empties the buffer.</summary>
-        public Mesh Flush(Mesh? into)
-        {
-            var v = positions.ToArray();
-            var n = normals.ToArray();
-            var uv = uvs.ToArray();
-            var idx = indices.ToArray();
-            positions.Clear();
-            normals.Clear();
-            uvs.Clear();
-            indices.Clear();
-            if (into is null) return new Mesh("Merged static", v, n, uv, idx);
-            into.SetGeometry(v, n, uv, idx);
-            return into;
         }
     }
 }

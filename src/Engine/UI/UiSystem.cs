@@ -79,6 +79,9 @@ public sealed partial class UiSystem : IFrameSystem
     /// <summary>The layout pass before rendering, with scroll views moving on real time.</summary>
     public void Run(GameRuntime runtime) => Rebuild(runtime.Clock.RealDeltaTime, true);
 
+    /// <summary>Lays out the canvases and fills the draw list now, without moving scroll views or press feedback.</summary>
+    public void Layout() => Rebuild(0f, false);
+
     /// <summary>The topmost graphic that takes hits at this window pixel, or null.</summary>
     public UiGraphic? HitTest(Vector2 screen)
     {
