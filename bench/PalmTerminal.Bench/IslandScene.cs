@@ -9,7 +9,8 @@ namespace PalmTerminal.Bench;
 /// <summary>
 /// The whole game as a player meets it, every frame timed: the loading scene, the first island with
 /// everything owned (its entry, then steady play with passengers coming by bus and helpers at work), then
-/// the island entered again with its last purchases left open and bought one every few seconds.
+/// the island entered again with its last purchases left open and bought one every few seconds. Each
+/// frame includes the static merge a window refreshes before it draws (the drawing is not measured here).
 /// </summary>
 public static class IslandScene
 {
@@ -131,10 +132,12 @@ public static class IslandScene
 
     static string OwnershipKey(string id) => "Stage0Ownership" + id;
 
+    /// <summary>One frame, with the static merge a window refreshes before it draws.</summary>
     static double TimedFrame(GameRuntime runtime)
     {
         long start = Stopwatch.GetTimestamp();
         runtime.Step(1, Delta);
+        runtime.Rendering.StaticMerge.Refresh(runtime.Rendering);
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
