@@ -37,6 +37,7 @@ public sealed class DesktopBackend : IPlatformBackend
     long frameStart;
     long previousFrameStart;
     Scenes.Scene? drawnScene;
+    bool restartFrameClock;
     bool disposed;
 
     public DesktopBackend(int width = 540, int height = 960)
@@ -88,7 +89,8 @@ public sealed class DesktopBackend : IPlatformBackend
         WaitForFrameSlot();
         previousFrameStart = frameStart;
         frameStart = Stopwatch.GetTimestamp();
-        float delta = previousFrameStart == 0 ? FrameSlotSeconds() : (float)Stopwatch.GetElapsedTime(previousFrameStart, frameStart).TotalSeconds;
+        float delta = previousFrameStart == 0 || restartFrameClock ? FrameSlotSeconds() : (float)Stopwatch.GetElapsedTime(previousFrameStart, frameStart).TotalSeconds;
+        restartFrameClock = false;
 
         runtime.Input.BeginFrame();
         input.Read(runtime.Input);
@@ -119,6 +121,10 @@ public sealed class DesktopBackend : IPlatformBackend
         var layout = Engine.UI.UiSystem.For(runtime);
         layout.Layout();
         sceneTarget.Prepare(renderer, runtime.Rendering, ui, layout.DrawList, runtime.ScreenWidth, runtime.ScreenHeight);
+        int sizes = ui.PrepareLabels(runtime.ScreenWidth, runtime.ScreenHeight);
+        // The time spent here is the loading screen's: the scene's first frame must not play it as game time.
+        restartFrameClock = true;
+        Log.Info("Scene prepared behind the loading screen: " + sizes + " more font sizes for labels not shown yet");
     }
 
     public bool RequestScreenshot(string path)

@@ -56,6 +56,24 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>
+    /// Makes the glyph atlas of every label of the scene (shown or not yet) at the size its canvas gives it
+    /// in a window of this size, so a popup opened later draws without loading anything.
+    /// </summary>
+    public int PrepareLabels(int width, int height)
+    {
+        int before = fonts.LoadedCount;
+        fonts.BeginFrame(unbounded: true);
+        foreach (var text in Engine.Objects.SceneObject.FindAll<UiText>(includeInactive: true))
+        {
+            var scaler = text.GetComponentInParent<CanvasScaler>(includeInactive: true);
+            float scale = scaler is null ? 1f : scaler.ComputeScaleFactor(width, height);
+            float size = text.BestFit ? text.MaxSize : text.FontSize;
+            fonts.Get(text.Font, size * scale);
+        }
+        return fonts.LoadedCount - before;
+    }
+
     public void Dispose()
     {
         if (disposed) return;

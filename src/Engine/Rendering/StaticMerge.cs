@@ -140,25 +140,40 @@ public sealed class StaticMerge
         if (scratchIndices.Length < indexCount) scratchIndices = new ushort[Math.Max(indexCount, scratchIndices.Length * 2)];
         var members = group.Members;
         int v = 0, ix = 0;
-        for (int m = first; m < last; m++)
+        for (int k = first; k < last; k++)
         {
-            var r = members[m];
+            var r = members[k];
             var mesh = r.Mesh!;
             var src = mesh.Vertices;
             if (src.Length > MaxVertices) continue;
-            var localToWorld = r.Transform.LocalToWorldMatrix;
-            Matrix4x4.Invert(localToWorld, out var inverse);
-            var normalMatrix = Matrix4x4.Transpose(inverse);
+            var m = r.Transform.LocalToWorldMatrix;
+            Matrix4x4.Invert(m, out var inverse);
+            var nm = Matrix4x4.Transpose(inverse);
             var srcNormals = mesh.Normals;
+            // Written out rather than through Vector3.Transform: precompiled code does not inline the library's
+            // vector calls, and this loop runs for every vertex of every group that changed.
             for (int i = 0; i < src.Length; i++)
             {
-                positions[v + i] = Vector3.Transform(src[i], localToWorld);
-                var n = Vector3.TransformNormal(srcNormals[i], normalMatrix);
-                normals[v + i] = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
+                var p = src[i];
+                positions[v + i] = new Vector3(
+                    p.X * m.M11 + p.Y * m.M21 + p.Z * m.M31 + m.M41,
+                    p.X * m.M12 + p.Y * m.M22 + p.Z * m.M32 + m.M42,
+                    p.X * m.M13 + p.Y * m.M23 + p.Z * m.M33 + m.M43);
+                var q = srcNormals[i];
+                float nx = q.X * nm.M11 + q.Y * nm.M21 + q.Z * nm.M31;
+                float ny = q.X * nm.M12 + q.Y * nm.M22 + q.Z * nm.M32;
+                float nz = q.X * nm.M13 + q.Y * nm.M23 + q.Z * nm.M33;
+                float length2 = nx * nx + ny * ny + nz * nz;
+                if (length2 > 1e-20f)
+                {
+                    float inv = 1f / MathF.Sqrt(length2);
+                    normals[v + i] = new Vector3(nx * inv, ny * inv, nz * inv);
+                }
+                else normals[v + i] = Vector3.UnitY;
             }
             mesh.Uvs.AsSpan().CopyTo(uvs.AsSpan(v));
             // A mirroring scale turns the faces inside out; swap two corners to keep them facing outwards.
-            bool mirrored = localToWorld.GetDeterminant() < 0f;
+            bool mirrored = m.GetDeterminant() < 0f;
             var tris = mesh.Indices;
             for (int i = 0; i + 2 < tris.Length; i += 3)
             {

@@ -154,12 +154,14 @@ public sealed class SceneManager
 
     /// <summary>
     /// A scene loaded asynchronously starts at once, at the end of the frame that still shows the loading
-    /// screen, and the backend prepares its drawing then: starting a whole island is tens of milliseconds a
-    /// player would otherwise see as the island's first frame. Its starts still run before its first frame.
+    /// screen, its walkable areas are baked and the backend prepares its drawing then: starting a whole
+    /// island is tens of milliseconds a player would otherwise see as the island's first frame. Its starts
+    /// still run before its first frame.
     /// </summary>
     void StartBehindLoadingScreen()
     {
         runtime.Objects.RunStarts();
+        runtime.Navigation.EnsureBaked();
         if (runtime.Backend is not null) runtime.Backend.PrepareScene(runtime);
     }
 
