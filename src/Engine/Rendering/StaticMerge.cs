@@ -91,12 +91,15 @@ public sealed class StaticMerge
     {
         var material = r.SharedMaterial!;
         var key = new StaticMergeKey(r.SceneObject.Layer, material.Color, material.Unlit);
+        if (r.mergeGroup is Group known && known.Owner == this && r.mergeKey == key) return known;
         ref var group = ref CollectionsMarshal.GetValueRefOrAddDefault(groups, key, out bool exists);
         if (!exists)
         {
-            group = new Group(key);
+            group = new Group(this, key);
             order.Add(group);
         }
+        r.mergeGroup = group;
+        r.mergeKey = key;
         return group!;
     }
 
@@ -208,7 +211,13 @@ public sealed class StaticMerge
         int identity, builtIdentity;
         int count, builtCount = -1;
 
-        public Group(StaticMergeKey key) => Key = key;
+        public Group(StaticMerge owner, StaticMergeKey key)
+        {
+            Owner = owner;
+            Key = key;
+        }
+
+        public StaticMerge Owner { get; }
 
         public StaticMergeKey Key { get; }
 
