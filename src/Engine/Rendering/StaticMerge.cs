@@ -15,6 +15,9 @@ namespace PalmTerminal.Engine.Rendering;
 public sealed class StaticMerge
 {
     const int MaxVertices = ushort.MaxValue;
+    // Chunks stay small enough that their arrays are not large objects: a merge after a purchase then makes
+    // short-lived garbage only, which never wakes the full collector.
+    const int ChunkVertices = 4096;
 
     readonly Dictionary<StaticMergeKey, Group> groups = new();
     readonly List<Group> order = new();
@@ -117,7 +120,7 @@ public sealed class StaticMerge
                 var mesh = members[last].Mesh!;
                 int n = mesh.Vertices.Length;
                 if (n > MaxVertices) continue;
-                if (vertices + n > MaxVertices) break;
+                if (vertices > 0 && vertices + n > ChunkVertices) break;
                 vertices += n;
                 indices += mesh.Indices.Length;
             }
