@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using PalmTerminal.Engine.Hosting;
-using PalmTerminal.Engine.Storage;
-using PalmTerminal.Game;
 using PalmTerminal.Game.Scenes;
 
 namespace PalmTerminal.Bench;
@@ -32,24 +30,15 @@ public static class HeadlessRun
     /// <summary>The run itself, in the child process.</summary>
     public static void Run()
     {
-        string data = Path.Combine(Path.GetTempPath(), "pt-bench-" + Guid.NewGuid().ToString("N"));
-        DevTools.Enabled = true;
-        DevTools.OwnAll = true;
-        try
-        {
-            using var runtime = new GameRuntime(new PreferenceStore(data));
-            int first = DemoScenes.Register(runtime, DemoScenes.DefaultName, headless: true);
-            using var backend = new HeadlessBackend();
-            backend.Initialize(runtime);
-            Engine.UI.UiSystem.For(runtime).EmitsDrawList = false;
-            runtime.Scenes.Load(first);
-            var summary = GameHost.Run(runtime, backend, new RunOptions { Seconds = Seconds });
-            Console.WriteLine($"headless_wall_ms={summary.WallMilliseconds}");
-            Console.WriteLine(FormattableString.Invariant($"headless_speed_x={summary.GameSeconds * 1000.0 / summary.WallMilliseconds:0.0}"));
-        }
-        finally
-        {
-            try { Directory.Delete(data, true); } catch (IOException) { }
-        }
+        using var game = new OwnedIsland();
+        var runtime = game.Runtime;
+        int first = DemoScenes.Register(runtime, DemoScenes.DefaultName, headless: true);
+        using var backend = new HeadlessBackend();
+        backend.Initialize(runtime);
+        Engine.UI.UiSystem.For(runtime).EmitsDrawList = false;
+        runtime.Scenes.Load(first);
+        var summary = GameHost.Run(runtime, backend, new RunOptions { Seconds = Seconds });
+        Console.WriteLine($"headless_wall_ms={summary.WallMilliseconds}");
+        Console.WriteLine(FormattableString.Invariant($"headless_speed_x={summary.GameSeconds * 1000.0 / summary.WallMilliseconds:0.0}"));
     }
 }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using PalmTerminal.Engine.Hosting;
-using PalmTerminal.Engine.Storage;
 using PalmTerminal.Game;
 using PalmTerminal.Game.Scenes;
 
@@ -24,52 +23,41 @@ public static class IslandScene
 
     public static void Measure()
     {
-        string data = Path.Combine(Path.GetTempPath(), "pt-bench-" + Guid.NewGuid().ToString("N"));
-        DevTools.Enabled = true;
-        DevTools.OwnAll = true;
-        try
-        {
-            using var runtime = new GameRuntime(new PreferenceStore(data));
-            GameScenes.Register(runtime, askForConsent: false);
-            var watch = new Stopwatch();
-            watch.Start();
-            runtime.Scenes.Load(GameScenes.Loading);
-            double entryWorst = 0, buildFrame = 0;
-            int guard = 60 * 60;
-            while (runtime.Scenes.ActiveSceneIndex != GameScenes.FirstIsland && --guard > 0)
-                buildFrame = Math.Max(buildFrame, TimedFrame(runtime));
-            if (guard == 0) throw new InvalidOperationException("The island did not open");
-            double firstIslandAt = watch.Elapsed.TotalMilliseconds;
-            for (int i = 0; i < EntrySeconds * 60; i++) entryWorst = Math.Max(entryWorst, TimedFrame(runtime));
-            runtime.StepSeconds(WarmupSeconds - EntrySeconds);
-            runtime.Device.Haptics.ClearRecord();
+        using var game = new OwnedIsland();
+        var runtime = game.Runtime;
+        GameScenes.Register(runtime, askForConsent: false);
+        var watch = new Stopwatch();
+        watch.Start();
+        runtime.Scenes.Load(GameScenes.Loading);
+        double entryWorst = 0, buildFrame = 0;
+        int guard = 60 * 60;
+        while (runtime.Scenes.ActiveSceneIndex != GameScenes.FirstIsland && --guard > 0)
+            buildFrame = Math.Max(buildFrame, TimedFrame(runtime));
+        if (guard == 0) throw new InvalidOperationException("The island did not open");
+        double firstIslandAt = watch.Elapsed.TotalMilliseconds;
+        for (int i = 0; i < EntrySeconds * 60; i++) entryWorst = Math.Max(entryWorst, TimedFrame(runtime));
+        runtime.StepSeconds(WarmupSeconds - EntrySeconds);
+        runtime.Device.Haptics.ClearRecord();
 
-            var times = new double[MeasuredFrames];
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < MeasuredFrames; i++) times[i] = TimedFrame(runtime);
-            long after = GC.GetAllocatedBytesForCurrentThread();
-            Array.Sort(times);
+        var times = new double[MeasuredFrames];
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < MeasuredFrames; i++) times[i] = TimedFrame(runtime);
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        Array.Sort(times);
 
-            Console.WriteLine("# island (everything owned)");
-            Print("island_first_frame_after_start_ms", firstIslandAt);
-            Print("island_loading_worst_frame_ms", buildFrame);
-            Print("island_entry_worst_frame_ms", entryWorst);
-            Console.WriteLine($"island_alloc_bytes_per_frame={(after - before + MeasuredFrames - 1) / MeasuredFrames}");
-            Print("island_frame_us", Mean(times) * 1000.0);
-            Print("island_median_frame_us", times[MeasuredFrames / 2] * 1000.0);
-            Print("island_p99_frame_us", times[(int)(MeasuredFrames * 0.99)] * 1000.0);
-            Print("island_worst_frame_us", times[^1] * 1000.0);
+        Console.WriteLine("# island (everything owned)");
+        Print("island_first_frame_after_start_ms", firstIslandAt);
+        Print("island_loading_worst_frame_ms", buildFrame);
+        Print("island_entry_worst_frame_ms", entryWorst);
+        Console.WriteLine($"island_alloc_bytes_per_frame={(after - before + MeasuredFrames - 1) / MeasuredFrames}");
+        Print("island_frame_us", Mean(times) * 1000.0);
+        Print("island_median_frame_us", times[MeasuredFrames / 2] * 1000.0);
+        Print("island_p99_frame_us", times[(int)(MeasuredFrames * 0.99)] * 1000.0);
+        Print("island_worst_frame_us", times[^1] * 1000.0);
 
-            MeasurePurchases(runtime);
-        }
-        finally
-        {
-            DevTools.Enabled = false;
-            DevTools.OwnAll = false;
-            try { Directory.Delete(data, true); } catch (IOException) { }
-        }
+        MeasurePurchases(runtime);
     }
 
     /// <summary>
