@@ -50,6 +50,8 @@ public sealed class DesktopBackend : IPlatformBackend
 
     public bool CloseRequested { get; private set; }
 
+    public bool ScreenshotSaved { get; private set; }
+
     /// <summary>Opens the window and loads the shaders; throws <see cref="WindowUnavailableException"/> when there is no display.</summary>
     public void Initialize(GameRuntime runtime)
     {
@@ -108,7 +110,7 @@ public sealed class DesktopBackend : IPlatformBackend
         if (ui is not null) ui.Draw(Engine.UI.UiSystem.For(runtime).DrawList, runtime.ScreenWidth, runtime.ScreenHeight);
         if (screenshotPath is not null)
         {
-            SaveScreenshot(screenshotPath);
+            ScreenshotSaved = SaveScreenshot(screenshotPath);
             screenshotPath = null;
         }
         Raylib.EndDrawing();
@@ -198,7 +200,7 @@ public sealed class DesktopBackend : IPlatformBackend
     static float FrameSlotSeconds() => Application.TargetFrameRate > 0 ? 1f / Application.TargetFrameRate : 1f / 60f;
 
     // Called after the scene is drawn and before the present, so the back buffer holds the whole frame.
-    static void SaveScreenshot(string path)
+    static bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         try
@@ -209,12 +211,13 @@ public sealed class DesktopBackend : IPlatformBackend
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("Screenshot folder could not be created: " + e.Message, path);
-            return;
+            return false;
         }
         var image = Raylib.LoadImageFromScreen();
         bool saved = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (saved) Log.Info("Screenshot saved: " + path + " (" + image.Width + "x" + image.Height + ")");
         else Log.Error("Screenshot could not be saved", path);
+        return saved;
     }
 }

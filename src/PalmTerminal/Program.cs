@@ -17,13 +17,11 @@ if (options.ShowHelp)
     return 0;
 }
 
+foreach (string warning in options.Warnings) Console.Error.WriteLine(warning);
+// From here a quit signal ends the run the way closing the window does, with the game saved.
+using var signals = QuitSignals.Listen();
 Log.AddSink(new ConsoleLogSink());
 string? screenshot = options.ScreenshotPath;
-if (options.Headless && screenshot is not null)
-{
-    Console.Error.WriteLine("warning: --screenshot needs a window and is ignored with --headless");
-    screenshot = null;
-}
 
 PalmTerminal.Game.DevTools.Enabled = options.Developer;
 PalmTerminal.Game.DevTools.OwnAll = options.OwnAll;
@@ -48,6 +46,29 @@ catch (WindowUnavailableException e)
 if (options.Headless) PalmTerminal.Engine.UI.UiSystem.For(runtime).EmitsDrawList = false;
 // Built once the window exists, so the scene sees the real screen size.
 runtime.Scenes.Load(firstScene);
-var summary = GameHost.Run(runtime, backend, new RunOptions { Seconds = options.Seconds, ScreenshotPath = screenshot, SummaryFields = PalmTerminal.Game.RunStatistics.SummaryFields });
+var summary = GameHost.Run(runtime, backend, new RunOptions
+{
+    Seconds = options.Seconds,
+    ScreenshotPath = screenshot,
+    Signals = signals,
+    SummaryFields = PalmTerminal.Game.RunStatistics.SummaryFields,
+});
 if (options.Headless) Console.WriteLine(summary.ToString());
+if (options.StatsPath is not null)
+{
+    try
+    {
+        RunStatisticsReport.Write(options.StatsPath);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine("error: cannot write the statistics to '" + options.StatsPath + "': " + e.Message);
+        return 1;
+    }
+}
+if (screenshot is not null && !summary.ScreenshotSaved)
+{
+    Console.Error.WriteLine("error: no screenshot was saved to " + Path.GetFullPath(screenshot));
+    return 1;
+}
 return 0;

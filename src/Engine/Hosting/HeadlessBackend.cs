@@ -51,6 +51,8 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public bool RequestScreenshot(string path) => false;
 
+    public bool ScreenshotSaved => false;
+
     public void Dispose()
     {
     }

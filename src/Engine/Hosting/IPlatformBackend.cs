@@ -28,4 +28,7 @@ public interface IPlatformBackend : IDisposable
 
     /// <summary>Saves the next rendered frame as a PNG; false where there is nothing to capture.</summary>
     bool RequestScreenshot(string path);
+
+    /// <summary>True once a requested screenshot was written to its file.</summary>
+    bool ScreenshotSaved { get; }
 }

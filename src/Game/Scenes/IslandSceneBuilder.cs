@@ -58,19 +58,20 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         // Only the first island has its purchases (and their table) so far.
         if (island == 0) IslandOneOwnerships.Build(scene);
         if (island == 0) StationHelpersBuild.Build(scene);
+        if (island == 0) IslandOneRoads.Build(scene);
+        MoneyStacksBuild.Build(scene);
         DailyQuestsBuild.Build(scene);
         MoneyBagsBuild.Build(scene);
         BoostersBuild.Build(scene);
         SkinsBuild.Build(scene);
         ShopBuild.Build(scene);
-        OffersBuild.Build(scene);
+        OffersBuild.Build(scene, Interactive);
         var startUpPopups = StartUpPopupsBuild.Build();
         DailyLoginBuild.Build(scene, startUpPopups);
         var intro = IntroBuild.Build(Interactive);
         CustomersBuild.WaitForIntro(scene, intro.SceneObject);
-        if (island == 0) DepartureSpawnersBuild.Build(scene, intro.SceneObject);
+        if (island == 0) SpawnersBuild.Build(scene, intro.SceneObject);
         new SceneObject("Stuck customers").AddComponent<StuckCustomerWatch>();
-        TestStationBuild.Build();
         TutorialsBuild.Build(scene, intro.SceneObject, Tutorials);
         if (DevTools.Enabled) new SceneObject("Cheats").AddComponent<EditorCheats>();
     }

@@ -52,13 +52,13 @@ public class IslandStageTests : IslandHudTest
     public void The_islands_rate_is_at_least_what_its_owned_stations_add_up_to_and_grows_with_each_one_bought(int saved, int expected)
     {
         if (saved >= 0) Store.SetInt("PrestigeEarningPerHour0", saved);
-        foreach (var id in new[] { "entranceGate1_1", "arrivalHelper1_1", "baggageBelt1_1" }) Store.SetInt("Stage0Ownership" + id, 1);
+        foreach (var id in new[] { "welcomeDesk1_1", "arrivalHelper1_1", "baggageBelt2_1" }) Store.SetInt("Stage0Ownership" + id, 1);
         Island();
         Seconds(3f);
         Assert.Equal(expected, Store.GetInt("PrestigeEarningPerHour0"));
         Assert.Equal(expected, PrestigeEarner.Instance!.earningPerHourValues[0]);
 
-        OwnershipManager.instance!.SetOwnershipUnlocked(Ownership("welcomeDesk1_1"));
+        OwnershipManager.instance!.SetOwnershipUnlocked(Ownership("toilets1_1"));
         OwnershipManager.instance.SetOwnershipUnlocked(Ownership("baggageHelper1_1"));
         Assert.Equal(expected + 100, Store.GetInt("PrestigeEarningPerHour0"));
     }

@@ -74,11 +74,11 @@ public class IslandPanelTests : MapSceneTest
         Store.SetInt("CanPrestige", 1);
         Store.SetInt("prestiged0", prestiged);
         Store.SetInt("CurrencyMoney", 700);
-        Store.SetInt("Stage0OwnershipentranceGate1_1", 1);
+        Store.SetInt("Stage0OwnershipwelcomeDesk1_1", 1);
         Store.SetInt("ProgressLevelLevel", 6);
         Store.SetInt("PrestigeEarningPerHour0", 900);
         Store.SetInt("0PrestigeUpgradeKey0", 1);
-        Store.SetString("PrestigeStageKeys0", "Stage0OwnershipentranceGate1_1\nProgressLevelLevel");
+        Store.SetString("PrestigeStageKeys0", "Stage0OwnershipwelcomeDesk1_1\nProgressLevelLevel");
         MapScene(gems: 1);
         Tap(0);
         Assert.True(Panel.prestigeObject!.ActiveSelf);
@@ -92,7 +92,7 @@ public class IslandPanelTests : MapSceneTest
 
         Assert.Equal(1 + gemPrize, Store.GetInt("CurrencyGem"));
         Assert.Equal(700 + moneyPrize, IslandMoney(0));
-        Assert.False(Store.HasKey("Stage0OwnershipentranceGate1_1"));
+        Assert.False(Store.HasKey("Stage0OwnershipwelcomeDesk1_1"));
         Assert.False(Store.HasKey("ProgressLevelLevel"));
         Assert.Equal(prestiged + 1, Store.GetInt("prestiged0"));
         Assert.Equal(0, Store.GetInt("CanPrestige"));

@@ -19,6 +19,15 @@ public class MapOverlayTests : IslandHudTest
     static SceneObject Overlay => SceneObject.FindFirst<MapSceneForGameScene>(includeInactive: true)!.SceneObject;
 
     [Fact]
+    public void The_hidden_map_button_asks_every_second_but_says_which_key_it_read_only_when_that_changes()
+    {
+        Island();
+        Seconds(30f);
+        Assert.False(MapButton.instance!.mapButton!.ActiveSelf);
+        Assert.InRange(LogLines.Entries.Count(e => e.Message == "canPrestigePref: CanPrestige"), 0, 1);
+    }
+
+    [Fact]
     public void The_map_button_opens_the_map_over_the_island_and_entering_the_island_goes_back_with_money_and_level_kept()
     {
         Store.SetInt("prestiged0", 1);
@@ -74,7 +83,7 @@ public class MapOverlayTests : IslandHudTest
     public void Prestige_of_the_island_the_player_is_on_resets_it_and_nothing_of_the_running_island_writes_it_back()
     {
         Store.SetInt("Stage0OwnershipnextMap1_1", 1);
-        Store.SetInt("Stage0OwnershipentranceGate1_1", 1);
+        Store.SetInt("Stage0OwnershipwelcomeDesk1_1", 1);
         Store.SetInt("CanPrestige", 1);
         Store.SetInt("lastOpenedMap", 0);
         Runtime.Scenes.Register(GameScenes.Loading, "Loading stand-in", _ => { });
@@ -95,7 +104,7 @@ public class MapOverlayTests : IslandHudTest
         Assert.Equal(GameScenes.Loading, Runtime.Scenes.ActiveSceneIndex);
         Assert.Equal(1, Store.GetInt("prestiged0"));
         Assert.Equal(0, Store.GetInt("CanPrestige"));
-        Assert.False(Store.HasKey("Stage0OwnershipentranceGate1_1"));
+        Assert.False(Store.HasKey("Stage0OwnershipwelcomeDesk1_1"));
         Assert.False(Store.HasKey("Stage0OwnershipnextMap1_1"));
         Assert.Equal(money + 5000, Store.GetInt("CurrencyMoney"));
         Assert.Equal(money + 5000, Balance(CurrencyType.Money));
@@ -127,7 +136,7 @@ public class MapOverlayTests : IslandHudTest
         Seconds(3f);
         StageManager.instance!.StageUnload(0);
         var keys = Store.GetString("PrestigeStageKeys0").Split('\n');
-        Assert.Contains("Stage0OwnershipentranceGate1_1", keys);
+        Assert.Contains("Stage0OwnershipwelcomeDesk1_1", keys);
         Assert.Contains("ProgressLevelLevel", keys);
         foreach (var kept in new[] { "CurrencyMoney", "CurrencyGem", "prestiged0", "CanPrestige", "PrestigeEarningPerHour0", "0PrestigeUpgradeKey0" })
             Assert.DoesNotContain(kept, keys);

@@ -53,6 +53,21 @@ public class IslandOwnershipTests : IslandWalkTest
             var level = ProgressManager.instance!.GetProgressDataWithType(ProgressType.Level)!;
             int last = level.mileStones[^1].mileStoneTarget;
             if (experience < last) faults.Add("island " + island + " gives " + experience + " experience, short of its last level at " + last);
+            // A pad shown by the player's level: what can be bought without it reaches that level, so nobody is locked out.
+            foreach (var gated in Ownerships().Where(o => o.progressConnection != null))
+            {
+                var gate = (ProgressConnection)gated.progressConnection!;
+                var without = new HashSet<OwnershipBase>();
+                for (bool more = true; more;)
+                {
+                    more = false;
+                    foreach (var ownership in Ownerships())
+                        if (ownership != gated && !without.Contains(ownership) && ownership.ownershipRequirements.All(without.Contains)) more = without.Add(ownership) || more;
+                }
+                int reachable = without.Sum(o => DatabaseController.GetInt(table, o.GetOwnershipID(), "exp"));
+                int needed = gate.targetProgressLevel == 0 ? 0 : level.mileStones[gate.targetProgressLevel - 1].mileStoneTarget;
+                if (reachable < needed) faults.Add(gated.GetOwnershipID() + " waits for " + needed + " experience; without it only " + reachable + " can be had");
+            }
             Assert.True(faults.Count == 0, string.Join("\n", faults));
         }
     }
@@ -92,39 +107,59 @@ public class IslandOwnershipTests : IslandWalkTest
     }
 
     [Fact]
+    public void Every_hire_puts_a_helper_to_work_at_its_station_and_nothing_stands_in_for_a_station_any_more()
+    {
+        DevTools.Enabled = true;
+        DevTools.OwnAll = true;
+        Island();
+        Seconds(3f);
+        var faults = new List<string>();
+        foreach (var hire in Ownerships().Where(o => o.isHelper))
+        {
+            var spots = hire.connections.Select(c => c.connectedObject).Where(o => o != null).ToList();
+            bool works = spots.Any(spot => spot!.GetComponentsInChildren<TaskHelper>().Any(h => SceneObject.FindAll<Task>(includeInactive: true).Any(t => t.assignedHelper == h))
+                || spot!.GetComponentInChildren<BaggageHelper>() != null);
+            if (!works) faults.Add(hire.GetOwnershipID() + " hires nobody who works");
+        }
+        var standIns = SceneObject.FindAll<Transform>().Where(t => t.SceneObject.Name == IslandPlan.StandInName).Select(t => t.Parent!.SceneObject.Name);
+        faults.AddRange(standIns.Select(name => "a stand-in still stands at " + name));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
     public void Cheat_money_and_a_walk_onto_the_first_pad_buy_it_open_its_areas_and_a_restart_keeps_it()
     {
         DevTools.Enabled = true;
         Island();
         var plan = IslandPlan.Find()!;
-        var gate = Ownership("entranceGate1_1");
-        var opened = new[] { plan.Get(IslandArea.EntranceGate).SceneObject, plan.Get(IslandArea.BusStop).SceneObject };
+        var desk = Ownership(IslandOneOwnerships.FirstPurchaseId);
+        var opened = new[] { plan.Get(IslandArea.WelcomeDesk).SceneObject };
         Seconds(2.5f);
-        Assert.True(gate.IsPaymentPointActive());
+        Assert.True(desk.IsPaymentPointActive());
         Assert.All(opened, o => Assert.False(o.ActiveSelf));
-        float cost = gate.GetOwnershipCost();
-        Assert.Equal(DatabaseController.GetInt("Ownerships_Map1", "entranceGate1_1", "cost"), cost);
+        float cost = desk.GetOwnershipCost();
+        Assert.Equal(DatabaseController.GetInt("Ownerships_Map1", IslandOneOwnerships.FirstPurchaseId, "cost"), cost);
 
         SceneObject.FindFirst<PanelCheats>()!.Give100K();
         Assert.Equal(100000f, Balance(CurrencyType.Money));
-        Assert.True(WalkTo(gate.Transform.Position), "stuck at " + Walker.Transform.Position);
+        Assert.True(WalkTo(desk.Transform.Position), "stuck at " + Walker.Transform.Position);
         Seconds(2f);
-        Assert.True(gate.owned);
+        Assert.True(desk.owned);
         Assert.Equal(100000f - cost, Balance(CurrencyType.Money));
-        Assert.Equal(1, Store.GetInt("Stage0OwnershipentranceGate1_1"));
-        Seconds(1f); // the camera shows the gate as it opens
+        Assert.Equal(1, Store.GetInt("Stage0Ownership" + IslandOneOwnerships.FirstPurchaseId));
+        Seconds(1f); // the camera shows the desk as it opens
         Assert.All(opened, o => Assert.True(o.ActiveSelf));
 
         Runtime.Scenes.Load(GameScenes.FirstIsland);
         Seconds(2.5f);
         plan = IslandPlan.Find()!;
-        gate = Ownership("entranceGate1_1");
-        Assert.True(gate.owned);
-        Assert.False(gate.IsPaymentPointActive());
-        Assert.True(plan.Get(IslandArea.EntranceGate).SceneObject.ActiveSelf && plan.Get(IslandArea.BusStop).SceneObject.ActiveSelf);
+        desk = Ownership(IslandOneOwnerships.FirstPurchaseId);
+        Assert.True(desk.owned);
+        Assert.False(desk.IsPaymentPointActive());
+        Assert.True(plan.Get(IslandArea.WelcomeDesk).SceneObject.ActiveSelf);
         Assert.Equal(100000f - cost, Balance(CurrencyType.Money));
-        // The road goes on from there: the belt behind the gate is for sale.
-        Assert.True(Ownership("baggageBelt1_1").IsPaymentPointActive());
+        // The road goes on from there: the gate's host is for hire.
+        Assert.True(Ownership("arrivalHelper1_1").IsPaymentPointActive());
     }
 
     public override void Dispose()

@@ -6,15 +6,27 @@ namespace PalmTerminal.Game.Tests.Road;
 
 /// <summary>
 /// The game started as a player would (the loading scene, then the first island) with everything bought, left
-/// to play by itself: customers arrive, the hired helpers serve every station, nobody is ever left standing.
+/// to play by itself: customers arrive, the hired helpers serve every station, every place the island sells
+/// gets customers of its own, nobody is ever left standing.
 /// </summary>
 public class DepartureRoadTests : ServicesTest
 {
-    static readonly CustomerCommands[] FullRoad =
+    static readonly CustomerCommands[] RoadStart =
     {
         CustomerCommands.GoToCheckInArea, CustomerCommands.GoToXrayArea, CustomerCommands.GoToPassportCheck,
-        CustomerCommands.LeaveAirport, CustomerCommands.GoToTicketCheck,
     };
+
+    /// <summary>Where a departure may stop between passports and its gate.</summary>
+    static readonly CustomerCommands[] Stops =
+    {
+        CustomerCommands.GoToWaitingArea, CustomerCommands.GoToWaitingArea2, CustomerCommands.LeaveAirport,
+        CustomerCommands.GoToAppleStore, CustomerCommands.GoToBagStore, CustomerCommands.GoToChocoArea, CustomerCommands.GoToLegoStore,
+        CustomerCommands.GoToPerfumeShop, CustomerCommands.GoToRolexStation, CustomerCommands.GoToSurfStore,
+    };
+
+    static bool ThroughTheRoad(CustomerCommands[] commands) =>
+        commands.Length > RoadStart.Length && commands.Take(RoadStart.Length).SequenceEqual(RoadStart)
+        && commands[^1] == CustomerCommands.GoToTicketCheck && commands[RoadStart.Length..^1].All(Stops.Contains);
 
     /// <summary>Where each customer's current stay began in its command history (the history runs on across stays).</summary>
     readonly Dictionary<Customer, (int From, int Zone)> stays = new();
@@ -29,6 +41,7 @@ public class DepartureRoadTests : ServicesTest
     {
         DevTools.Enabled = true;
         DevTools.OwnAll = true;
+        Engine.Mathematics.GameRandom.Seed(16);
         RunStatistics.Reset();
         DatabaseController._instance = null;
         Store.SetInt("gdprShown", 1);
@@ -71,7 +84,7 @@ public class DepartureRoadTests : ServicesTest
     }
 
     [Fact]
-    public void Ten_minutes_alone_board_departures_through_every_station_leave_nobody_stuck_and_drain_back_to_the_pool()
+    public void Twenty_minutes_alone_bring_customers_to_every_owned_place_board_departures_leave_nobody_stuck_and_drain_back_to_the_pool()
     {
         int outAtStart = CustomersOut();
         var road = new List<StationLine>();
@@ -82,13 +95,12 @@ public class DepartureRoadTests : ServicesTest
         // Lost and found pays more per customer than a station of the road.
         int foundBags = 0;
         SceneObject.FindFirst<LostFoundArea>(includeInactive: true)!.OnSuccess += () => foundBags++;
-        Play(600f);
+        Play(1200f);
 
         Assert.True(RunStatistics.Stuck == 0, string.Join("\n", LogLines.Entries.Where(e => e.Message.Contains("no new command")).Select(e => e.Message)));
         var departures = finished.Where(s => s.Zone is >= 3 and <= 5).ToList();
-        Assert.Contains(departures, s => s.Commands.SequenceEqual(FullRoad));
-        // Every zone's customers board their own gate.
-        Assert.All(new[] { 3, 4, 5 }, zone => Assert.Contains(departures, s => s.Zone == zone && s.Commands.SequenceEqual(FullRoad)));
+        // Every zone's walk-in customers pass the whole road, perhaps waiting or shopping before their own gate.
+        Assert.All(new[] { 3, 4, 5 }, zone => Assert.Contains(departures, s => s.Zone == zone && ThroughTheRoad(s.Commands)));
         // However full the stations, a departing customer's road ends at a gate, never walking out.
         Assert.All(departures, s => Assert.Equal(CustomerCommands.GoToTicketCheck, s.Commands[^1]));
         Assert.True(RunStatistics.Boarded >= departures.Count, RunStatistics.Boarded + " boarded of " + departures.Count + " departures that left");
@@ -99,20 +111,44 @@ public class DepartureRoadTests : ServicesTest
         var floors = FloorDetector.instance!;
         var misdrawn = SceneObject.FindAll<Customer>()
             .Where(c => c.GetComponentsInChildren<MeshRenderer>().Any(r => r.SceneObject.Layer != PhysicsLayers.Floor(floors.GetObjectFloor(c.Transform))))
-            .Select(c => "zone " + c.stageIndex + " at " + c.Transform.Position).ToList();
+            .Select(c => "zone " + c.stageIndex + " at " + c.Transform.Position + " [" + string.Join(",", c.GetComponentsInChildren<MeshRenderer>().Where(r => r.SceneObject.Layer != PhysicsLayers.Floor(floors.GetObjectFloor(c.Transform))).Select(r => r.SceneObject.Name + ":" + r.SceneObject.Layer + "<" + r.Transform.Parent!.SceneObject.Name)) + "] " + string.Join(",", c.commandHistory.TakeLast(4))).ToList();
         Assert.True(misdrawn.Count == 0, "drawn on another floor: " + string.Join("; ", misdrawn));
         // Moving them from floor to floor leaves the carry anchors on their own layer, which sets how a bag sits in a hand.
         Assert.All(SceneObject.FindAll<Customer>(includeInactive: true), c => Assert.All(new[] { c.baggageCarryTransform, c.baggageCarryTransformLeft, c.handCarryTransform, c.handCarryTransformLeft },
             anchor => Assert.Equal(PhysicsLayers.CustomerCarry, anchor!.SceneObject.Layer)));
         var unpaid = road.Where(s => s.moneyStorage!.storedCount == 0).Select(s => s.Name).ToList();
         Assert.True(unpaid.Count == 0, "never paid: " + string.Join(", ", unpaid));
+        // Every place sold is reached on its own and pays, but those that only pass customers on.
+        var places = RunStatisticsReport.Destinations(IslandPlan.Find()!);
+        Assert.All(places.Where(p => !p.Owned), p => Assert.Contains(p.Name, NotSoldNames));
+        var idle = places.Where(p => p.Owned && (p.Customers < 5 || (p.Payments < 5 && !PassOnly.Contains(p.Name))))
+            .Select(p => p.Name + " (" + p.Customers + " customers, " + p.Payments + " payments)").ToList();
+        Assert.True(idle.Count == 0, "hardly reached: " + string.Join(", ", idle));
+        // The same counts as a headless run with a statistics file writes them.
+        string file = Path.Combine(DataFolder, "stats.json");
+        RunStatisticsReport.Write(file);
+        using (var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file)))
+        {
+            Assert.Equal(RunStatistics.Served, json.RootElement.GetProperty("summary").GetProperty("served").GetInt64());
+            var areas = json.RootElement.GetProperty("areas");
+            Assert.Equal(places.Count, areas.EnumerateObject().Count());
+            var checkIn = areas.GetProperty(IslandPlan.Find()!.Get(IslandArea.CheckIn).SceneObject.Name);
+            Assert.True(checkIn.GetProperty("owned").GetBoolean());
+            Assert.Equal(places.Single(p => p.Name == "Check-in").Customers, checkIn.GetProperty("customers").GetInt64());
+        }
 
         foreach (var spawner in SceneObject.FindAll<CustomerSpawner>()) spawner.SceneObject.SetActive(false);
         Play(300f, until: () => CustomersOut() == outAtStart);
         Assert.True(CustomersOut() == outAtStart, CustomersOut() + " customers still out of the pool, " + outAtStart + " at the start; " + Unfinished());
-        // Drained, every release has paid its station.
-        Assert.Equal((RunStatistics.Served - foundBags) * StationLine.IncomeValue + foundBags * LostFoundArea.LostFoundIncome, RunStatistics.Income);
+        // Drained, every release has paid its station, and every claimed bag its belt.
+        Assert.Equal((RunStatistics.Served - foundBags) * StationLine.IncomeValue + foundBags * LostFoundArea.LostFoundIncome
+            + RunStatistics.Claimed * BaggageBant.IncomePerBag, RunStatistics.Income);
     }
+
+    /// <summary>The gate lets customers in, the elevator carries them and its exit sees them out: none of them pays.</summary>
+    static readonly string[] PassOnly = { "Entrance gate", "Elevator", "Elevator exit" };
+
+    static readonly string[] NotSoldNames = IslandOneOwnerships.NotSold.Select(a => IslandPlan.Find()!.Get(a).SceneObject.Name).ToArray();
 
     string Unfinished() => string.Join("; ", stays.Keys.Where(c => c.SceneObject.ActiveInHierarchy).Select(c =>
         "zone " + c.stageIndex + " at " + c.Transform.Position + ": " + string.Join(",", c.commandHistory.Skip(stays[c].From))));

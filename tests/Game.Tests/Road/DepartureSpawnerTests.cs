@@ -42,7 +42,7 @@ public class DepartureSpawnerTests : IslandHudTest
         Assert.Empty(seen);
 
         Ownership("ticketControl1_1").UnlockOwnership(isJustBuyed: false);
-        var gateOne = SceneObject.FindAll<CustomerSpawner>(includeInactive: true).Single(s => s.stageIndex == 3);
+        var gateOne = SceneObject.FindAll<CustomerSpawner>(includeInactive: true).Single(s => s.stageIndex == 3 && s.spawnCommand == CustomerCommands.GoToCheckInArea);
         // 2 s, and 1 s more while the gate's helper is not hired.
         Assert.Equal(3f, gateOne.SpawnDelay());
         Watch(20f);

@@ -15,9 +15,9 @@ public class DepartureRunTests : IslandWalkTest
         DevTools.Enabled = true;
         DevTools.OwnAll = true;
         Island();
-        // This customer alone on the road: the departures spawners stay shut.
+        // This customer alone on the road: the departures and passport arrivals spawners stay shut.
         foreach (var spawner in SceneObject.FindAll<CustomerSpawner>(includeInactive: true))
-            if (spawner.stageIndex >= 3) spawner.SceneObject.SetActive(false);
+            if (spawner.stageIndex >= 2) spawner.SceneObject.SetActive(false);
         Seconds(3f);
         var plan = IslandPlan.Find()!;
         foreach (var area in new[] { IslandArea.CheckIn, IslandArea.XRay, IslandArea.DeparturePassport, IslandArea.TicketControl1, IslandArea.Boarding1 })
@@ -30,7 +30,6 @@ public class DepartureRunTests : IslandWalkTest
 
         // The player works the check-in desks by standing in the open ring; helpers work every other station.
         // Boarding unregisters it; the pool may hand the object out again in that frame, so its road may go on past the plane.
-        const int RoadLength = 5;
         var zone = CustomerManager.instance.customerStageInfos[3].customerList;
         bool gone = false;
         var last = customer.Transform.Position;
@@ -49,11 +48,11 @@ public class DepartureRunTests : IslandWalkTest
         }
 
         Assert.True(gone, "the customer did not board; its road: " + string.Join(", ", customer.commandHistory) + ", at " + customer.Transform.Position);
-        Assert.Equal(new[]
-        {
-            CustomerCommands.GoToCheckInArea, CustomerCommands.GoToXrayArea, CustomerCommands.GoToPassportCheck,
-            CustomerCommands.LeaveAirport, CustomerCommands.GoToTicketCheck,
-        }, customer.commandHistory.Take(RoadLength));
+        Assert.Equal(new[] { CustomerCommands.GoToCheckInArea, CustomerCommands.GoToXrayArea, CustomerCommands.GoToPassportCheck }, customer.commandHistory.Take(3));
+        // After passports perhaps a wait or a few shops along the row, then its gate.
+        int boarded = customer.commandHistory.IndexOf(CustomerCommands.GoToTicketCheck);
+        Assert.True(boarded > 3 && customer.commandHistory.Skip(3).Take(boarded - 3).All(c => c == CustomerCommands.LeaveAirport || IslandOneRoads.Destinations.Any(d => d.Command == c && d.Zones.Contains(3))),
+            "its road: " + string.Join(", ", customer.commandHistory));
         Assert.Contains(spots, t => t.GetComponentInParent<StationLine>() is CheckInStation && t.taskCompleted && t.playerIN);
         var boarding = SceneObject.FindAll<TicketControlArea>().Select(g => g.boardingPoint!.Position).ToList();
         Assert.True(boarding.Any(at => Vector3.Distance(at, last) < 1f), "last seen at " + last + " after " + Runtime.Clock.Time + " s");

@@ -81,7 +81,8 @@ public abstract class TransportTest : StationTest
         {
             var deskAt = new Vector3(-6f + 4f * i, 0f, 8f);
             var desk = Spot("Desk spot " + i, deskAt + new Vector3(0f, 0f, 2f));
-            var wash = Spot("Wash spot " + i, deskAt + new Vector3(-2f, 0f, 2.5f));
+            // Out of the desk ring's reach: standing at the desk must not wash the car too.
+            var wash = Spot("Wash spot " + i, deskAt + new Vector3(-3f, 0f, 2.5f));
             var station = Station<RentCarStation>(deskAt, 4, desk, wash);
             station.maxWaitingCount = maxWaiting[i];
             station.vehicle = Car(station, deskAt + new Vector3(-2f, 0f, -2f));

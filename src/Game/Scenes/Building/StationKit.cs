@@ -36,7 +36,7 @@ public static class StationKit
 
     static Storage MoneyStack(PlanKit kit, Transform parent, int layer, Vector3 at, Color pad, Vector3 padSize, float? yaw)
     {
-        var o = PlanKit.Node("Money stack", parent, layer, at);
+        var o = PlanKit.Node(MoneyStacksBuild.StackName, parent, layer, at);
         if (yaw is float turn) o.Transform.EulerAngles = new Vector3(0f, turn, 0f);
         kit.Box("Money pad", o.Transform, layer, pad, at + new Vector3(0f, 0.03f, 0f), padSize);
         var slots = PlanKit.Node("Slots", o.Transform, layer, at + new Vector3(0f, 0.1f, 0f));

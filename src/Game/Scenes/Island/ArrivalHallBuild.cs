@@ -8,8 +8,8 @@ namespace PalmTerminal.Game.Scenes;
 
 /// <summary>
 /// The arrival hall: the claim registry, the baggage unloading with its pile, the three belts (two for the
-/// arrivals of zone 0, one for the passport arrivals of zone 2) with their hired porters, all under the
-/// plan's anchors so each purchase opens its own.
+/// arrivals of zone 0, one for the passport arrivals of zone 2) with their hired porters, and the first belt's
+/// automatic upgrade, all under the plan's anchors so each purchase opens its own.
 /// </summary>
 public static partial class ArrivalHallBuild
 {
@@ -59,13 +59,19 @@ public static partial class ArrivalHallBuild
         DefineZone(plan, 0);
         DefineZone(plan, 2);
 
-        var spawner = BuildSpawner(plan);
-        foreach (var area in new[] { IslandArea.BaggageBelt1, IslandArea.BaggageBelt2, IslandArea.BaggageBelt3 })
+        var spawner = BuildSpawner(plan, IslandArea.BaggageSpawner);
+        foreach (var area in new[] { IslandArea.BaggageBelt1, IslandArea.BaggageBelt2 })
         {
-            BuildBelt(plan, area);
+            var belt = BuildBelt(plan, area);
+            if (area == IslandArea.BaggageBelt1) BuildAutomaticBelt(plan, belt);
             BuildPorter(plan, area, spawner, claim);
         }
+        // The passport arrivals' bags come down their own chute straight onto their belt: the hall's one
+        // unloading, shared by every porter, could never keep three belts fed.
+        var international = BuildSpawner(plan, IslandArea.InternationalBaggageSpawner);
+        international.ConnectToBant(BuildBelt(plan, IslandArea.BaggageBelt3));
         BuildGate(scene, plan);
+        BuildArrivalsDoor(plan);
         return claim;
     }
 
@@ -102,11 +108,11 @@ public static partial class ArrivalHallBuild
 
     // ---- The unloading ----
 
-    static BaggageSpawner BuildSpawner(IslandPlan plan)
+    static BaggageSpawner BuildSpawner(IslandPlan plan, IslandArea area)
     {
-        var anchor = plan.Claim(IslandArea.BaggageSpawner);
-        int layer = plan.LayerOf(IslandArea.BaggageSpawner);
-        var f = Frame(plan, IslandArea.BaggageSpawner);
+        var anchor = plan.Claim(area);
+        int layer = plan.LayerOf(area);
+        var f = Frame(plan, area);
         var root = Node(SpawnerName, anchor, layer, f.At(0f, f.Depth * 0.5f));
         root.Transform.EulerAngles = new Vector3(0f, f.FacingYaw, 0f);
 
@@ -268,7 +274,7 @@ public static partial class ArrivalHallBuild
     /// <summary>The belt's money: nine slots on a pad beside it, with its count over it.</summary>
     static Storage BuildMoneyStack(Transform root, int layer, Vector3 at, float yaw)
     {
-        var o = Node("Money stack", root, layer, at);
+        var o = Node(MoneyStacksBuild.StackName, root, layer, at);
         o.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
         ShapeOn(o.Transform, "Pad", layer, MoneyPad, at + new Vector3(0f, 0.05f, 0f), new Vector3(1.5f, 0.1f, 1.5f));
         var slots = Node("Slots", o.Transform, layer, at + new Vector3(0f, 0.16f, 0f));

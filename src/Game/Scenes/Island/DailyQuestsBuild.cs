@@ -24,13 +24,10 @@ public static class DailyQuestsBuild
     static readonly Color Ready = new(0.82f, 0.95f, 0.8f);
     static readonly Color Badge = new(0.9f, 0.22f, 0.2f);
 
-    /// <summary>
-    /// The quests of every day, slot by slot (the money quest's target follows the island's prices). Buying
-    /// a helper is reported twice, once by the purchase and once by the ownership, so one hire meets a target of 2.
-    /// </summary>
+    /// <summary>The quests of every day, slot by slot (the money quest's target follows the island's prices).</summary>
     public static List<Quest> Quests() => new()
     {
-        new Quest("Hire an assistant", QuestType.HireAnAssistant, 2, Quest.PrizeType.Gem, 5, DailyQuestTokens.PerDay(1)),
+        new Quest("Hire an assistant", QuestType.HireAnAssistant, 1, Quest.PrizeType.Gem, 5, DailyQuestTokens.PerDay(1)),
         new Quest("Ride a booster", QuestType.UseBooster, 1, Quest.PrizeType.Gem, 5, DailyQuestTokens.PerDay(2)),
         new Quest("Earn X money", QuestType.EarnXMoney, 1500, Quest.PrizeType.Gem, 10, DailyQuestTokens.PerDay(3)),
         new Quest("Serve 30 passengers", QuestType.CompletePassengerRequests, 30, Quest.PrizeType.Gem, 10, DailyQuestTokens.PerDay(4)),

@@ -17,15 +17,6 @@ public static class ElevatorBuild
     /// <summary>The gates' zones, whose customers come in by the elevator.</summary>
     public static readonly int[] GateZones = { 3, 4, 5 };
 
-    /// <summary>Where the elevator's customers may go next, besides the default ticket control.</summary>
-    static readonly CustomerCommands[] NextCommands =
-    {
-        CustomerCommands.GoToWaitingArea, CustomerCommands.GoToCoffeeShop, CustomerCommands.GoToFastFood,
-        CustomerCommands.GoToLoungeArea, CustomerCommands.GoToAppleStore, CustomerCommands.GoToBagStore,
-        CustomerCommands.GoToChocoArea, CustomerCommands.GoToLegoStore, CustomerCommands.GoToPerfumeShop,
-        CustomerCommands.GoToRolexStation, CustomerCommands.GoToSurfStore,
-    };
-
     // The cabin, inside the shaft: its floor, walls to waist height, corner posts and a roof frame.
     const float CabinWidth = 2.4f, CabinDepth = 1.8f, CabinHeight = 2.4f;
     const float PaneHeight = 1.1f, Bar = 0.08f;
@@ -60,7 +51,6 @@ public static class ElevatorBuild
         elevator.floor = liftFloor;
         elevator.cabin = cabin;
         elevator.stageIndexes.AddRange(GateZones);
-        elevator.commandsList.AddRange(NextCommands);
         elevator.customerWaitPoints.AddRange(PlacesOf(cabin));
         elevatorObject.AddComponent<ElevatorOwnershipLinks>().elevator = elevator;
         cabin.elevator = elevator;

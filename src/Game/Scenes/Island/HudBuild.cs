@@ -109,7 +109,6 @@ public static class HudBuild
         Image(name, "panel", Pill, UiImageType.Sliced).RaycastTarget = false;
         var label = Label(Fill("Text", name.Transform), "", 44f, Color.White, bold: true);
         header.mapText = label;
-        header.mapName = "Island " + (island + 1);
         return header;
     }
 
@@ -126,6 +125,7 @@ public static class HudBuild
         var counter = pill.SceneObject.AddComponent<UICurrencyText>();
         counter.currencyText = label;
         counter.currencyType = type;
+        if (type == CurrencyType.Money) pill.SceneObject.AddComponent<MoneyUIUpdater>().currencyText = label;
         return label;
     }
 

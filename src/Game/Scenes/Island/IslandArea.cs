@@ -16,6 +16,7 @@ public enum IslandArea
     BaggageBelt1,
     BaggageBelt2,
     BaggageBelt3,
+    InternationalBaggageSpawner,
     ArrivalPassport,
     Security,
     LostAndFound,

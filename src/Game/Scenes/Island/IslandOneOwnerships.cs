@@ -29,6 +29,11 @@ public static class IslandOneOwnerships
     /// <param name="Opens">The area's other anchors, opened with it.</param>
     /// <param name="HelperAcross">Where the helper's pad stands along the front from the area's pad.</param>
     /// <param name="HelperPad">Where the helper's pad stands (plan X, Z) when not along the front.</param>
+    /// <param name="Level">The level (0-based) that shows the pad, in place of the purchase before it.</param>
+    /// <param name="HelperOnly">The helper of an area open from the start: the purchase is the hire alone, its id and kind the purchase's own.</param>
+    /// <param name="Upgrade">An upgrade of an area open from the start: the object of that name below the area's anchor is what it opens.</param>
+    /// <param name="Replaces">The object below the area's anchor that the upgrade switches off.</param>
+    /// <param name="Pad">Where the purchase's pad stands (plan X, Z) when not at the area's anchor.</param>
     sealed record Purchase(
         string Id,
         OwnershipType Type,
@@ -38,17 +43,47 @@ public static class IslandOneOwnerships
         string? Helper = null,
         OwnershipType HelperType = OwnershipType.Conveyor,
         float HelperAcross = HelperStep,
-        Vector2? HelperPad = null);
+        Vector2? HelperPad = null,
+        int? Level = null,
+        bool HelperOnly = false,
+        string? Upgrade = null,
+        string? Replaces = null,
+        Vector2? Pad = null);
+
+    /// <summary>
+    /// Open from the first launch, before any purchase: the arrivals gate off the bus and the first belt with
+    /// its unloading are what the first lessons teach, and what earns the money for the first purchase.
+    /// </summary>
+    public static readonly IslandArea[] OpenAtStart =
+    {
+        IslandArea.BusStop, IslandArea.EntranceGate, IslandArea.BaggageBelt1, IslandArea.BaggageSpawner,
+    };
+
+    /// <summary>
+    /// Places of the plan this island does not sell yet: nobody is sent there, so they stay closed. Security
+    /// serves only customers handed to it directly, and no road of the island does that.
+    /// </summary>
+    public static readonly IslandArea[] NotSold =
+    {
+        IslandArea.Security,
+        IslandArea.CoffeeShop, IslandArea.DepartureCoffeeShop, IslandArea.FastFood, IslandArea.Lounge, IslandArea.BeachBar,
+        IslandArea.AquaPark, IslandArea.JetSkiRental, IslandArea.BoatPier,
+        IslandArea.ElderWait, IslandArea.ElderTarget, IslandArea.TransferWait, IslandArea.TransferTarget,
+    };
+
+    /// <summary>The first purchase, the one the buying lesson teaches.</summary>
+    public const string FirstPurchaseId = "welcomeDesk1_1";
+
+    /// <summary>The first belt's automatic upgrade: once it is bought the player's trolley goes away.</summary>
+    public const string AutomaticBeltId = "automaticBelt1_1";
 
     static readonly Purchase[] Road =
     {
-        // The arrival road: off the bus through the gate, the first belt with its unloading, then the hall.
-        new("entranceGate", OwnershipType.Stage, IslandArea.EntranceGate, Opens: new[] { IslandArea.BusStop },
-            Helper: "arrivalHelper", HelperType: OwnershipType.ArrivalHelper, HelperPad: new(-7.3f, 10.2f)),
-        new("baggageBelt", OwnershipType.Conveyor, IslandArea.BaggageBelt1, Opens: new[] { IslandArea.BaggageSpawner },
-            Helper: "baggageHelper", HelperType: OwnershipType.BaggageHelper),
+        // The arrival hall, round the gate and the first belt that stand from the start.
         new("welcomeDesk", OwnershipType.WelcomeArea, IslandArea.WelcomeDesk,
             Helper: "welcomeHelper", HelperType: OwnershipType.WelcomeAreaHelper, HelperAcross: -HelperStep),
+        new("arrivalHelper", OwnershipType.ArrivalHelper, IslandArea.EntranceGate, HelperOnly: true, HelperPad: new(-7.3f, 10.2f)),
+        new("baggageHelper", OwnershipType.BaggageHelper, IslandArea.BaggageBelt1, HelperOnly: true),
         new("baggageBelt", OwnershipType.Conveyor, IslandArea.BaggageBelt2, Index: "2",
             Helper: "baggageHelper", HelperType: OwnershipType.BaggageHelper),
         new("toilets", OwnershipType.Toilet, IslandArea.Toilets,
@@ -57,17 +92,16 @@ public static class IslandOneOwnerships
             Helper: "lostAndFoundHelper", HelperType: OwnershipType.LostFoundHelper),
         new("exchangeOffice", OwnershipType.ExchangeOffice, IslandArea.ExchangeOffice,
             Helper: "exchangeHelper", HelperType: OwnershipType.ExchangeOfficeHelper),
-        new("arrivalsCorridor", OwnershipType.Stage, IslandArea.ArrivalsCorridor),
-        new("arrivalPassport", OwnershipType.Passport, IslandArea.ArrivalPassport,
+        // International arrivals come in by their own corridor, through passport control, to the third belt.
+        new("arrivalPassport", OwnershipType.Passport, IslandArea.ArrivalPassport, Opens: new[] { IslandArea.ArrivalsCorridor },
             Helper: "arrivalPassportHelper", HelperType: OwnershipType.PassportHelper),
-        new("baggageBelt", OwnershipType.Conveyor, IslandArea.BaggageBelt3, Index: "3",
-            Helper: "baggageHelper", HelperType: OwnershipType.BaggageHelper),
-        new("security", OwnershipType.XrayStation, IslandArea.Security,
-            Helper: "securityHelper", HelperType: OwnershipType.XrayStationHelper),
+        new("baggageBelt", OwnershipType.Conveyor, IslandArea.BaggageBelt3, Index: "3", Opens: new[] { IslandArea.InternationalBaggageSpawner }),
+        // The first belt feeds itself: the upgrade stands in its place, its pad behind it, clear of the waiting customers.
+        new("automaticBelt", OwnershipType.Conveyor, IslandArea.BaggageBelt1,
+            Upgrade: ArrivalHallBuild.AutomaticBeltName, Replaces: ArrivalHallBuild.BeltName, Pad: new(-10.8f, 4.6f)),
 
         // The departure road: in on the top floor, through check-in, x-ray and passports, down to the gates.
-        new("departureEntrance", OwnershipType.Stage, IslandArea.DepartureEntrance),
-        new("checkIn", OwnershipType.CheckIn, IslandArea.CheckIn,
+        new("checkIn", OwnershipType.CheckIn, IslandArea.CheckIn, Opens: new[] { IslandArea.DepartureEntrance },
             Helper: "checkInHelper", HelperType: OwnershipType.CheckInHelper),
         new("xRay", OwnershipType.XrayStation, IslandArea.XRay,
             Helper: "xRayHelper", HelperType: OwnershipType.XrayStationHelper),
@@ -81,23 +115,13 @@ public static class IslandOneOwnerships
             Helper: "ticketHelper", HelperType: OwnershipType.TicketAreaHelper),
         new("checkInWaitingArea", OwnershipType.WaitingArea, IslandArea.CheckInWaitingArea,
             Helper: "checkInWaitingHelper", HelperType: OwnershipType.WaitingAreaHelper),
-        new("elderArea", OwnershipType.ElderArea, IslandArea.ElderWait,
-            Opens: new[] { IslandArea.ElderTarget, IslandArea.Elevator, IslandArea.ElevatorExit }),
         new("ticketControl", OwnershipType.TicketArea, IslandArea.TicketControl3, Index: "3", Opens: new[] { IslandArea.Boarding3 },
             Helper: "ticketHelper", HelperType: OwnershipType.TicketAreaHelper),
-        new("transferArea", OwnershipType.TransferArea, IslandArea.TransferWait, Opens: new[] { IslandArea.TransferTarget },
-            Helper: "transferHelper", HelperType: OwnershipType.TransferAreaHelper),
+        // Once every gate stands: passengers checked in upstairs ride down, and the gates' passengers come up by it.
+        new("elevator", OwnershipType.Stage, IslandArea.ElevatorExit, Opens: new[] { IslandArea.Elevator }),
 
-        // The shops: the hall's coffee bar, then food, the lounge and the duty-free row by the gates.
-        new("coffeeShop", OwnershipType.CoffeeShop, IslandArea.CoffeeShop,
-            Helper: "coffeeShopHelper", HelperType: OwnershipType.CoffeeShopHelper),
-        new("fastFood", OwnershipType.FastFood, IslandArea.FastFood,
-            Helper: "fastFoodHelper", HelperType: OwnershipType.FastFoodHelper),
-        new("coffeeShop", OwnershipType.CoffeeShop, IslandArea.DepartureCoffeeShop, Index: "2",
-            Helper: "coffeeShopHelper", HelperType: OwnershipType.CoffeeShopHelper),
-        new("lounge", OwnershipType.LoungeArea, IslandArea.Lounge,
-            Helper: "loungeHelper", HelperType: OwnershipType.LoungeAreaHelper),
-        new("gadgetStore", OwnershipType.AppleStore, IslandArea.AppleStore,
+        // The duty-free row by the gates, opened by the player's level.
+        new("gadgetStore", OwnershipType.AppleStore, IslandArea.AppleStore, Level: ShopsLevel,
             Helper: "gadgetStoreHelper", HelperType: OwnershipType.AppleStoreHelper),
         new("bagStore", OwnershipType.BagStore, IslandArea.BagStore,
             Helper: "bagStoreHelper", HelperType: OwnershipType.BagStoreHelper),
@@ -113,22 +137,20 @@ public static class IslandOneOwnerships
         new("surfStore", OwnershipType.SurfStore, IslandArea.SurfStore,
             Helper: "surfStoreHelper", HelperType: OwnershipType.SurfStoreHelper, HelperPad: new(16.8f, -4.7f)),
 
-        // Leisure and transport: the landside road, then the beach.
-        new("taxiRank", OwnershipType.TaxiArea, IslandArea.TaxiRank,
+        // Outside: the landside rides away, opened by the player's level, then the photo spot on the beach.
+        new("taxiRank", OwnershipType.TaxiArea, IslandArea.TaxiRank, Level: TransportLevel,
             Helper: "taxiHelper", HelperType: OwnershipType.TaxiAreaHelper),
         new("carRental", OwnershipType.RentCarArea, IslandArea.CarRental,
             Helper: "carRentalHelper", HelperType: OwnershipType.RentCarAreaHelper),
         new("photoSpot", OwnershipType.PhotoRoom, IslandArea.PhotoSpot,
             Helper: "photoHelper", HelperType: OwnershipType.PhotoRoomHelper),
-        new("beachBar", OwnershipType.BarArea, IslandArea.BeachBar,
-            Helper: "beachBarHelper", HelperType: OwnershipType.BarAreaHelper),
-        new("boatPier", OwnershipType.ShipTaxiArea, IslandArea.BoatPier,
-            Helper: "boatHelper", HelperType: OwnershipType.ShipTaxiAreaHelper),
-        new("jetSkiRental", OwnershipType.RentJetSki, IslandArea.JetSkiRental,
-            Helper: "jetSkiHelper", HelperType: OwnershipType.RentJetSkiHelper),
-        new("aquaPark", OwnershipType.Aquapark, IslandArea.AquaPark,
-            Helper: "aquaParkHelper", HelperType: OwnershipType.AquaparkHelper),
     };
+
+    /// <summary>The level (0-based) that opens the first shop: the purchases of the arrival and departure roads reach it even without their helpers.</summary>
+    public const int ShopsLevel = 6;
+
+    /// <summary>The level (0-based) that opens the taxi rank: the roads and the shops reach it even without their helpers.</summary>
+    public const int TransportLevel = 7;
 
     /// <summary>Places the island's ownerships on its plan; the ownership register must be built first.</summary>
     public static void Build(Scene scene)
@@ -136,13 +158,35 @@ public static class IslandOneOwnerships
         var plan = IslandPlan.Find(scene) ?? throw new InvalidOperationException("Build the island's plan before its ownerships");
         kit.Reset();
         OwnershipBase? previous = null;
+        foreach (var area in NotSold) plan.Get(area).SceneObject.SetActive(false);
         foreach (var purchase in Road)
         {
+            // A hire at an area open from the start comes in the road's order, but nothing after it waits for it.
+            if (purchase.HelperOnly)
+            {
+                Helper(plan, purchase, purchase.Id, previous, purchase.Type);
+                continue;
+            }
             var area = Area(plan, purchase, previous);
-            if (purchase.Helper is string helper) Helper(plan, purchase, helper, area);
+            if (purchase.Helper is string helper) Helper(plan, purchase, helper, area, purchase.HelperType);
             previous = area;
         }
         IslandEnd(scene, previous!);
+        TrolleyGoesWith(scene, AutomaticBeltId);
+    }
+
+    /// <summary>Buying <paramref name="id"/> takes the player's baggage trolley away.</summary>
+    static void TrolleyGoesWith(Scene scene, string id)
+    {
+        OwnershipBase? final = null;
+        PlayerMovement? player = null;
+        foreach (var root in scene.RootObjects)
+        {
+            if (player == null) player = root.GetComponent<PlayerMovement>();
+            foreach (var ownership in root.GetComponentsInChildren<OwnershipBase>(true))
+                if (ownership.GetOwnershipID() == id) final = ownership;
+        }
+        if (player != null && final != null) player.finalBantOwnerships = new[] { final };
     }
 
     /// <summary>The island's end, bought last: it finishes the island and opens the exit to the next one.</summary>
@@ -158,20 +202,25 @@ public static class IslandOneOwnerships
     static OwnershipBase Area(IslandPlan plan, Purchase purchase, OwnershipBase? previous)
     {
         var anchor = plan.Get(purchase.Area);
+        var opened = purchase.Upgrade is string upgrade ? Below(anchor, upgrade) : anchor.SceneObject;
         // The camera shows the area's own anchor coming in; its other anchors simply appear with it.
-        var connections = new List<OwnershipConnection> { OwnershipBuild.Opens(anchor.SceneObject, withScaleAnimation: false) };
+        var connections = new List<OwnershipConnection> { OwnershipBuild.Opens(opened, withScaleAnimation: false) };
+        if (purchase.Replaces is string replaced)
+            connections.Add(new OwnershipConnection { connectedObject = Below(anchor, replaced), activation = false });
         if (purchase.Opens is not null)
             foreach (var other in purchase.Opens)
                 connections.Add(OwnershipBuild.Opens(plan.Get(other).SceneObject, withScaleAnimation: false, showWithCamera: false));
         var requirements = previous == null ? null : new[] { previous };
-        var area = OwnershipBuild.Ownership(purchase.Id, purchase.Index, purchase.Type, Lifted(anchor.Position), requirements, connections);
+        var pad = purchase.Pad is Vector2 at ? PlanPoint(plan, at, anchor.Position.Y) : anchor.Position;
+        var area = OwnershipBuild.Ownership(purchase.Id, purchase.Index, purchase.Type, Lifted(pad), requirements, connections);
         // The island opens looking at the first pad: no camera show needed to find it.
         if (previous == null) area.dontShowWithCamera = true;
+        if (purchase.Level is int level) OwnershipBuild.LevelGate(area, level);
         LayerSetter.SetLayerRecursively(area.Transform, plan.LayerOf(purchase.Area));
         return area;
     }
 
-    static void Helper(IslandPlan plan, Purchase purchase, string helper, OwnershipBase area)
+    static void Helper(IslandPlan plan, Purchase purchase, string helper, OwnershipBase? area, OwnershipType type)
     {
         var anchor = plan.Get(purchase.Area);
         int layer = plan.LayerOf(purchase.Area);
@@ -189,20 +238,30 @@ public static class IslandOneOwnerships
             spot = PlanKit.Node(HelperName, anchor, layer, position);
             StandInHelper(spot.Transform, layer);
         }
-        var hire = OwnershipBuild.Ownership(helper, purchase.Index, purchase.HelperType, Lifted(spot.Transform.Position), new[] { area },
+        var hire = OwnershipBuild.Ownership(helper, purchase.Index, type, Lifted(spot.Transform.Position), area == null ? null : new[] { area },
             new[] { OwnershipBuild.Opens(spot) });
         LayerSetter.SetLayerRecursively(hire.Transform, layer);
     }
 
     static Vector3 HelperPosition(IslandPlan plan, Purchase purchase, Vector3 areaPad)
     {
-        if (purchase.HelperPad is Vector2 at)
-        {
-            var origin = plan.Transform.Position;
-            return new Vector3(at.X + origin.X, areaPad.Y, at.Y + origin.Z);
-        }
+        if (purchase.HelperPad is Vector2 at) return PlanPoint(plan, at, areaPad.Y);
         var frame = new AreaFrame(plan.FootprintOf(purchase.Area), FrontOf(purchase.Area), areaPad.Y);
         return areaPad + frame.At(purchase.HelperAcross, 0f) - frame.At(0f, 0f);
+    }
+
+    /// <summary>A point given in the plan's own coordinates, at height <paramref name="y"/>.</summary>
+    static Vector3 PlanPoint(IslandPlan plan, Vector2 at, float y)
+    {
+        var origin = plan.Transform.Position;
+        return new Vector3(at.X + origin.X, y, at.Y + origin.Z);
+    }
+
+    static SceneObject Below(Transform anchor, string name)
+    {
+        var found = anchor.Find(name);
+        if (found == null) throw new InvalidOperationException("Nothing named " + name + " stands below " + anchor.SceneObject.Name);
+        return found.SceneObject;
     }
 
     static PlanSide FrontOf(IslandArea area)

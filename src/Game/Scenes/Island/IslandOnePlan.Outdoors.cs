@@ -122,7 +122,17 @@ public static partial class IslandOnePlan
         kit.Box("Tail plane", o, layer, PlanColors.Plane, nose + new Vector3(0f, y + 0.6f, length - 0.4f), new Vector3(3.6f, 0.15f, 1.1f));
         kit.Box("Fin", o, layer, WallAccent, nose + new Vector3(0f, y + 1.7f, length - 0.5f), new Vector3(0.18f, 2.2f, 1.4f));
         for (int side = -1; side <= 1; side += 2)
-            kit.Piece("Engine", o, layer, PrimitiveShape.Cylinder, Steel, nose + new Vector3(side * 2.2f, y + 0.6f, 3.6f), new Vector3(0.6f, 1.6f, 0.6f), new Vector3(90f, 0f, 0f));
+        {
+            var engine = nose + new Vector3(side * 2.2f, y + 0.6f, 3.6f);
+            kit.Piece("Engine", o, layer, PrimitiveShape.Cylinder, Steel, engine, new Vector3(0.6f, 1.6f, 0.6f), new Vector3(90f, 0f, 0f));
+            // The propellers idle while the plane waits at its gate.
+            var propeller = PlanKit.Node("Propeller", o, layer, engine - new Vector3(0f, 0f, 0.85f));
+            var blade = ShapeKit.Shape("Blade", PrimitiveShape.Box, kit.MaterialFor(Rubber), propeller.Transform.Position, new Vector3(0.14f, 1.7f, 0.05f), isStatic: false);
+            blade.Transform.SetParent(propeller.Transform, keepWorldTransform: true);
+            var spin = propeller.AddComponent<EasyRotate>();
+            spin.axis = Vector3.UnitZ;
+            spin.angle = 540f;
+        }
         kit.Piece("Nose wheel", o, layer, PrimitiveShape.Cylinder, Rubber, nose + new Vector3(0f, 0.7f, 0.8f), new Vector3(0.2f, 1.4f, 0.2f));
         kit.Box("Main wheels", o, layer, Rubber, nose + new Vector3(0f, 0.6f, 4.4f), new Vector3(2.6f, 1.2f, 0.5f));
     }

@@ -32,6 +32,7 @@ public static partial class IslandOnePlan
         new(IslandArea.ArrivalsCorridor, "Arrivals corridor", "International\narrivals", 0, 2, new(13.5f, 12.2f, 17.5f, 16f), PlanSide.North, Patch: ArrivalPatch, Anchor: new(15.5f, 14.5f)),
         new(IslandArea.ArrivalPassport, "Arrival passport", "Passport\ncontrol", 0, 2, new(11f, 6f, 19.5f, 11f), PlanSide.North, StandInKind.Desks, 2, ControlPatch),
         new(IslandArea.BaggageBelt3, "Baggage belt 3", "Belt 3", 0, 2, new(13f, -1.5f, 19.5f, 4.5f), PlanSide.West, StandInKind.Belt, Patch: BaggagePatch),
+        new(IslandArea.InternationalBaggageSpawner, "International baggage spawner", null, 0, 2, new(13f, -4.8f, 19.5f, -2f), PlanSide.North, StandInKind.Chute, Patch: BaggagePatch),
 
         // Floor 0, shared services of the hall.
         new(IslandArea.PlayerSpawn, "Player spawn", null, 0, -1, PlanRect.Around(-7.5f, 6.5f, 1f, 1f), PlanSide.South, Anchor: new(-7.5f, 6.5f)),

@@ -45,6 +45,14 @@ public sealed class IslandPlan : Component
     readonly Transform?[] floorRoots = new Transform?[FloorCount];
     readonly SceneObject?[] floorBlocks = new SceneObject?[FloorCount - 1];
     readonly NavLink?[] escalatorLinks = new NavLink?[FloorCount - 1];
+    readonly Dictionary<Transform, IslandArea> areaOfAnchor = new();
+
+    protected override void Awake() => RunStatistics.AreaNameOf = AreaNameOf;
+
+    protected override void OnDestroy()
+    {
+        if (RunStatistics.AreaNameOf == AreaNameOf) RunStatistics.AreaNameOf = null;
+    }
 
     /// <summary>The plan of the loaded island, or null on a scene without one.</summary>
     public static IslandPlan? Find() => SceneObject.FindFirst<IslandPlan>(includeInactive: true);
@@ -62,6 +70,19 @@ public sealed class IslandPlan : Component
 
     /// <summary>The anchor of an area.</summary>
     public Transform Get(IslandArea area) => Required(anchors[(int)area], area);
+
+    /// <summary>The anchor of an area, or null when this plan does not lay it out.</summary>
+    public Transform? Find(IslandArea area) => anchors[(int)area];
+
+    /// <summary>The area an object stands in: the first anchor above it (or itself), or null outside every area.</summary>
+    public IslandArea? AreaOf(Transform at)
+    {
+        for (var t = at; t != null; t = t.Parent)
+            if (areaOfAnchor.TryGetValue(t, out var area)) return area;
+        return null;
+    }
+
+    string? AreaNameOf(Transform at) => AreaOf(at) is IslandArea area ? Get(area).SceneObject.Name : null;
 
     /// <summary>The anchor's world position: on the floor, where customers and the player reach the area.</summary>
     public Vector3 PositionOf(IslandArea area) => Get(area).Position;
@@ -144,6 +165,7 @@ public sealed class IslandPlan : Component
         int i = (int)area;
         if (anchors[i] != null) throw new InvalidOperationException(area + " is placed twice");
         anchors[i] = anchor;
+        areaOfAnchor.Add(anchor, area);
         floors[i] = floor;
         zones[i] = zone;
         footprints[i] = footprint;

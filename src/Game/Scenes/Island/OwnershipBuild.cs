@@ -24,6 +24,8 @@ public static class OwnershipBuild
     static readonly Color PanelColor = new(0.12f, 0.2f, 0.3f);
     static readonly Color VideoColor = new(0.95f, 0.55f, 0.2f);
     static readonly Color GemColor = new(0.55f, 0.35f, 0.9f);
+    static readonly Color LockColor = new(0.25f, 0.27f, 0.32f);
+    static readonly Color LockMetal = new(0.95f, 0.78f, 0.25f);
 
     /// <summary>The scene-level objects of buying; returns the register.</summary>
     public static OwnershipManager Managers()
@@ -80,6 +82,38 @@ public static class OwnershipBuild
         withScaleAnimation = withScaleAnimation,
         showWithCamera = showWithCamera,
     };
+
+    /// <summary>
+    /// Shows the ownership's pad once the player reaches <paramref name="levelIndex"/> (0-based), in place of its
+    /// requirements; until then a lock stands on the spot with the level that opens it, and stepping on the spot
+    /// says so. The lock goes with the purchase too.
+    /// </summary>
+    public static ProgressConnection LevelGate(OwnershipBase ownership, int levelIndex)
+    {
+        var root = ownership.SceneObject;
+        // The pad stays hidden until the level; the ownership itself must show for the lock to.
+        root.Transform.LocalScale = Vector3.One;
+        var lockSign = Child("Level lock", root.Transform, Vector3.Zero);
+        Part("Plinth", lockSign.Transform, PrimitiveShape.Box, LockColor, new Vector3(0f, 0.04f, 0f), new Vector3(PadSize, 0.08f, PadSize));
+        Part("Shackle", lockSign.Transform, PrimitiveShape.Cylinder, LockMetal, new Vector3(0f, 0.95f, 0f), new Vector3(0.5f, 0.08f, 0.5f));
+        Part("Body", lockSign.Transform, PrimitiveShape.Box, LockMetal, new Vector3(0f, 0.55f, 0f), new Vector3(0.8f, 0.6f, 0.3f));
+        var label = StandingText("Level", lockSign.Transform, new Vector3(0f, 1.5f, 0f), 0.5f, Color.White);
+        label.FaceCamera = true;
+        var gate = root.AddComponent<ProgressConnection>();
+        gate.targetProgressType = ProgressType.Level;
+        gate.targetProgressLevel = levelIndex;
+        gate.cameraMovement = true;
+        gate.levelText = label;
+        gate.openObjects = new[] { ownership.paymentPoint!.SceneObject };
+        gate.closeObjects = new[] { lockSign };
+        var trigger = root.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(PadSize, 1.2f, PadSize);
+        trigger.Center = new Vector3(0f, 0.6f, 0f);
+        ownership.progressConnection = gate;
+        ownership.connections.Add(new OwnershipConnection { connectedObject = lockSign, activation = false });
+        return gate;
+    }
 
     static OwnershipManager FindManager(Scene scene)
     {

@@ -23,16 +23,6 @@ public static class PhotoSpotBuild
     static readonly Color Lens = new(0.1f, 0.12f, 0.16f);
     static readonly Color Stack = new(0.5f, 0.45f, 0.4f);
 
-    // Where customers go after their photo: a ride away, when one is open (else they leave).
-    static readonly AICommands.CustomerCommands[] NextCommands =
-    {
-        AICommands.CustomerCommands.GoToTaxiArea,
-        AICommands.CustomerCommands.GoToRentCar,
-        AICommands.CustomerCommands.GoToShipTaxiArea,
-        AICommands.CustomerCommands.GoToRentJetSki,
-        AICommands.CustomerCommands.GoToBarArea,
-    };
-
     public static void Build(Scene scene)
     {
         var plan = IslandPlan.Find(scene);
@@ -47,7 +37,6 @@ public static class PhotoSpotBuild
         var area = PlanKit.Node("Photo area", anchor, layer, anchor.Position).AddComponent<PhotoArea>();
         area.incomeLayer = layer;
         area.maxWaitingCount = MaxWaiting;
-        area.commandsList.AddRange(NextCommands);
 
         // The backdrop: a painted beach between two posts, the posing mark before it.
         kit.SolidBox("Backdrop post left", anchor, layer, WallAccent, f.At(-1.7f, back, 1.4f), f.Size(0.2f, 2.8f, 0.2f));
@@ -91,22 +80,6 @@ public static class PhotoSpotBuild
         area.moneyStorage = StationKit.MoneyStack(kit, anchor, layer, f.At(-2.2f, 0.8f), Stack);
         area.customerInstantSpawnPoint = PlanKit.Node("First customer", anchor, layer, f.At(1.4f, 0.3f)).Transform;
 
-        Offer(scene, AICommands.CustomerCommands.GoToPhotoArea, area.SceneObject);
-    }
-
-    /// <summary>Adds the photo spot to the customers' draw (once), offered while it is open.</summary>
-    static void Offer(Scene scene, AICommands.CustomerCommands command, SceneObject control)
-    {
-        CustomerManager? manager = null;
-        foreach (var root in scene.RootObjects)
-        {
-            manager = root.GetComponent<CustomerManager>();
-            if (manager != null) break;
-        }
-        if (manager == null) throw new InvalidOperationException("Build the customers before the photo spot");
-        foreach (var entry in manager.commandList)
-            if (entry.command == command) return;
-        manager.commandList.Add(new CommandData(command, control));
     }
 
     /// <summary>A short white burst at the camera.</summary>

@@ -20,15 +20,40 @@ public static class ProgressBuild
     /// so the first level falls to the first one or two purchases and the next ones to a handful more, all in
     /// the first minutes; later levels stretch out as the airport grows.
     /// </summary>
-    public static readonly int[] FirstIslandMilestones = { 3, 8, 15, 25, 40, 60, 85, 115, 150, 200 };
+    public static readonly int[] FirstIslandMilestones = { 3, 8, 15, 25, 38, 55, 75, 95, 115, 140 };
 
     /// <summary>Cost multipliers for prestige 0, 1, 2; each further prestige adds <see cref="PrestigeIncrease"/>.</summary>
     public static readonly int[] PrestigeMultipliers = { 1, 2, 3 };
     public const int PrestigeIncrease = 1;
 
+    /// <summary>Each island's level data, by island: the map's name for it and one entry per level.</summary>
+    public static List<ExpData> IslandExpDatas()
+    {
+        var datas = new List<ExpData>();
+        for (int island = 0; island < MapBuild.ShownIslands; island++)
+        {
+            var data = new ExpData { mapName = MapBuild.IslandName(island) };
+            data.targetExpList.AddRange(Milestones(island));
+            datas.Add(data);
+        }
+        return datas;
+    }
+
+    /// <summary>The island's level milestones; none yet past the first island.</summary>
+    public static int[] Milestones(int island) => island == 0 ? FirstIslandMilestones : Array.Empty<int>();
+
+    /// <summary>The islands' level data for the header and the map.</summary>
+    public static ExpManager Levels()
+    {
+        var levels = new SceneObject("Exp manager").AddComponent<ExpManager>();
+        levels.expDatas = IslandExpDatas();
+        return levels;
+    }
+
     /// <summary>Call early in the island's build: the multiplier must wake before any ownership reads its cost.</summary>
     public static void Build(Scene scene)
     {
+        Levels();
         var rewards = new SceneObject("Exp rewards").AddComponent<ExpRewards>();
         rewards.prestigeMultipliers = new List<int>(PrestigeMultipliers);
         rewards.prestigeMultiplierIncreasePerStage = PrestigeIncrease;
@@ -152,7 +177,11 @@ public static class ProgressBuild
         var gems = Button("Gems", card.Transform, new Vector2(0.5f, 0f), new Vector2(190, 300), new Vector2(340, 130), "x2", new Color(0.25f, 0.6f, 0.9f));
         var gemIcon = Rect("Icon", gems.Transform, new Vector2(0f, 0.5f), new Vector2(62, 0), new Vector2(76, 76));
         Image(gemIcon, "gem", Color.White).RaycastTarget = false;
-        Label(Rect("Price", gemIcon.Transform, new Vector2(1f, 0f), new Vector2(4, 4), new Vector2(60, 44)), LevelUpPanel.GemPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 38, Color.White, bold: true);
+        var price = Label(Rect("Price", gemIcon.Transform, new Vector2(1f, 0f), new Vector2(4, 4), new Vector2(60, 44)), "", 38, Color.White, bold: true);
+        var spend = gems.SceneObject.AddComponent<CurrencySpendButton>();
+        spend.button = gems;
+        spend.currencyValue = price;
+        spend.currencyType = CurrencyData.CurrencyType.Gem;
         var claim = Button("Claim", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(420, 120), "CLAIM", Sun);
 
         var panel = root.SceneObject.AddComponent<LevelUpPanel>();
@@ -160,7 +189,7 @@ public static class ProgressBuild
         panel.rewardedButtonObject = video.SceneObject;
         panel.normalButton = claim;
         panel.rewardedButton = video;
-        panel.gemSpendButton = gems;
+        panel.gemSpendButton = spend;
         panel.levelText = levelText;
         panel.stageFeatures = pictures;
         return panel;

@@ -66,26 +66,7 @@ public static class ShopsBuild
         var plan = IslandPlan.Find(scene) ?? throw new InvalidOperationException("Build the island's plan before its shops");
         staffKit.Reset();
         var kit = new PlanKit("Shops");
-        var shops = new List<MultiStationShop>();
-        foreach (var kind in Shops) shops.Add(Shop(kit, plan, kind));
-        Offer(scene, shops);
-    }
-
-    /// <summary>Each shop becomes a destination the registry may draw while it is open, and sends its customers on to the others.</summary>
-    static void Offer(Scene scene, List<MultiStationShop> shops)
-    {
-        CustomerManager? manager = null;
-        foreach (var root in scene.RootObjects)
-        {
-            var found = root.GetComponent<CustomerManager>();
-            if (found != null) manager = found;
-        }
-        for (int i = 0; i < shops.Count; i++)
-        {
-            if (manager != null) manager.commandList.Add(new CommandData(shops[i].servedCommand, shops[i].SceneObject));
-            for (int j = 0; j < shops.Count; j++)
-                if (j != i) shops[i].commandsList.Add(shops[j].servedCommand);
-        }
+        foreach (var kind in Shops) Shop(kit, plan, kind);
     }
 
     static MultiStationShop Shop(PlanKit kit, IslandPlan plan, ShopKind kind)

@@ -72,6 +72,13 @@ public static class StagesBuild
     /// earnings. <paramref name="stackName"/> names it for good: its saved key is made from it, so it must be
     /// unique on the island and never change. The key joins the island's lists that the map and the prestige clear.
     /// </summary>
+    /// <summary>Whether the scene's island keeps a list of money stacks (only islands the game has).</summary>
+    public static bool HasMoneyStackList(Scene scene)
+    {
+        var manager = FindManager(scene);
+        return manager.island < manager.moneyStoragePrefs.Count;
+    }
+
     public static MoneyStorage AddMoneyStack(Storage storage, string stackName, bool tutorial = false, int moneyTotal = -1)
     {
         var manager = FindManager(storage.SceneObject.Scene);

@@ -12,9 +12,12 @@ public static class StationHelpersBuild
     /// <summary>The areas whose stations a hired helper serves.</summary>
     static readonly IslandArea[] StationAreas =
     {
-        IslandArea.CheckIn, IslandArea.XRay, IslandArea.DeparturePassport, IslandArea.ArrivalPassport,
+        IslandArea.WelcomeDesk, IslandArea.CheckIn, IslandArea.XRay, IslandArea.DeparturePassport, IslandArea.ArrivalPassport,
         IslandArea.Security, IslandArea.ExchangeOffice, IslandArea.LostAndFound,
         IslandArea.TicketControl1, IslandArea.TicketControl2, IslandArea.TicketControl3,
+        IslandArea.WaitingArea, IslandArea.CheckInWaitingArea,
+        IslandArea.AppleStore, IslandArea.BagStore, IslandArea.ChocoShop, IslandArea.LegoStore,
+        IslandArea.PerfumeShop, IslandArea.RolexShop, IslandArea.SurfStore,
         IslandArea.CarRental, IslandArea.PhotoSpot, IslandArea.TaxiRank, IslandArea.Toilets,
     };
 
@@ -71,7 +74,7 @@ public static class StationHelpersBuild
         }
     }
 
-    /// <summary>The station's work spots: a desk's or lane's list (and the photo itself), a gate's ticket check, every lost-and-found counter's.</summary>
+    /// <summary>The station's work spots: a desk's or lane's list (and the photo itself), a gate's ticket check, every counter's of the lost and found or a shop, the welcome desk's restocking.</summary>
     static void WorkSpots(StationLine station, List<Task> tasks)
     {
         if (station is TaskStation desk)
@@ -83,6 +86,20 @@ public static class StationHelpersBuild
         else if (station is TicketControlArea gate && gate.ticketCheckTask != null)
         {
             tasks.Add(gate.ticketCheckTask);
+        }
+        else if (station is WelcomeArea welcome && welcome.restockTask != null)
+        {
+            tasks.Add(welcome.restockTask);
+        }
+        else if (station is MultiStationShop shop)
+        {
+            // One line in front of all the counters: one helper works them all in turn.
+            foreach (var counter in shop.stations)
+            {
+                if (counter == null) continue;
+                foreach (var task in counter.taskList)
+                    if (task != null) tasks.Add(task);
+            }
         }
         else if (station is LostFoundArea lostFound)
         {

@@ -47,6 +47,7 @@ public static class ToiletsBuild
         int layer = plan.LayerOf(place);
         var f = new AreaFrame(plan.FootprintOf(place), PlanSide.West, IslandPlan.FloorHeights[plan.FloorOf(place)]);
         var area = PlanKit.Node("Toilet area", anchor, layer, anchor.Position).AddComponent<ToiletArea>();
+        area.incomeLayer = layer;
 
         for (int i = 0; i < CabinCount; i++)
         {
@@ -64,7 +65,6 @@ public static class ToiletsBuild
         area.moneyStorage = StationKit.MoneyStack(kit, anchor, layer, f.At(-f.Across * 0.5f + 0.8f, 1.2f), Stack);
         area.customerInstantSpawnPoint = Point("First customer", anchor, layer, f.At(0f, -2f));
 
-        Offer(scene, area.SceneObject);
     }
 
     static Toilet Cabin(string name, Transform anchor, int layer, AreaFrame f, float u)
@@ -133,21 +133,6 @@ public static class ToiletsBuild
         var fix = o.AddComponent<TaskFixObject>();
         fix._particleSystem = puffs;
         return fix;
-    }
-
-    /// <summary>Adds the toilets to the customers' draw (once), offered while <paramref name="control"/> is open.</summary>
-    static void Offer(Scene scene, SceneObject control)
-    {
-        CustomerManager? manager = null;
-        foreach (var root in scene.RootObjects)
-        {
-            manager = root.GetComponent<CustomerManager>();
-            if (manager != null) break;
-        }
-        if (manager == null) throw new InvalidOperationException("Build the customers before the toilets");
-        foreach (var entry in manager.commandList)
-            if (entry.command == AICommands.CustomerCommands.GoToilet) return;
-        manager.commandList.Add(new CommandData(AICommands.CustomerCommands.GoToilet, control));
     }
 
     static Transform Point(string name, Transform parent, int layer, Vector3 at, float yaw = 0f)

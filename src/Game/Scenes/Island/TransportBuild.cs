@@ -63,26 +63,8 @@ public static class TransportBuild
         if (plan == null) throw new InvalidOperationException("Build the island's plan before its transport");
         parts.Reset();
         var kit = new PlanKit("Transport");
-        var rank = TaxiRank(kit, plan);
-        var rental = CarRental(kit, plan);
-        // Customers are offered a ride only once its place is open.
-        Offer(scene, AICommands.CustomerCommands.GoToTaxiArea, rank.SceneObject);
-        Offer(scene, AICommands.CustomerCommands.GoToRentCar, rental.SceneObject);
-    }
-
-    /// <summary>Adds the destination to the customers' draw (once), offered while <paramref name="control"/> is open.</summary>
-    static void Offer(Scene scene, AICommands.CustomerCommands command, SceneObject control)
-    {
-        CustomerManager? manager = null;
-        foreach (var root in scene.RootObjects)
-        {
-            manager = root.GetComponent<CustomerManager>();
-            if (manager != null) break;
-        }
-        if (manager == null) throw new InvalidOperationException("Build the customers before the transport");
-        foreach (var entry in manager.commandList)
-            if (entry.command == command) return;
-        manager.commandList.Add(new CommandData(command, control));
+        TaxiRank(kit, plan);
+        CarRental(kit, plan);
     }
 
     /// <summary>A floor-0 world point from plan X and Z.</summary>
@@ -105,6 +87,7 @@ public static class TransportBuild
         var anchor = plan.Claim(place);
         int layer = plan.LayerOf(place);
         var area = PlanKit.Node("Taxi area", anchor, layer, anchor.Position).AddComponent<TaxiArea>();
+        area.incomeLayer = layer;
 
         // Taxi slots along the kerb lane, head at the east end, all facing east.
         for (int i = 0; i < TaxiCount; i++)

@@ -5,10 +5,10 @@ namespace PalmTerminal.Game.Scenes;
 
 /// <summary>
 /// The island's tutorial manager with its anchors, the guide finger on its own canvas and the look of the
-/// pooled arrow. On the first island the chain's work spot is the first open ring (the test station's until
-/// the entrance gate's own stands), its money is that station's stack, and its purchase is the road's first
-/// pad; the baggage, toilet, elder and transfer lessons point at their plan areas and find their stations
-/// there when they run.
+/// pooled arrow. On the first island the chain's work spot is the entrance gate's ring, its baggage lessons
+/// the unloading's pile and the first belt, its money that belt's stack, and its purchase the road's first
+/// pad; the automatic belt's lesson shows its feeder. The toilet, elder and transfer lessons point at their
+/// plan areas and find their stations there when they run.
 /// </summary>
 public static class TutorialsBuild
 {
@@ -18,7 +18,7 @@ public static class TutorialsBuild
     public const int CanvasOrder = 5;
 
     /// <summary>The road's first purchase: the ownership the buying lesson teaches.</summary>
-    public const string FirstOwnershipId = "entranceGate1_1";
+    public const string FirstOwnershipId = IslandOneOwnerships.FirstPurchaseId;
 
     public static readonly Tutorial[] Chain =
     {
@@ -44,21 +44,10 @@ public static class TutorialsBuild
         manager.mustTutorial = on ? Tutorial.LastArrivalTutorial : Tutorial.None;
         manager.dependentTutorials.AddRange(Chain);
         manager.introObject = intro;
-        // Nothing on the island stands from the start to call the chain in: the manager does it.
-        manager.startsChain = true;
         manager.guideFinger = BuildFinger();
         manager.automaticBantCameraGap = AreaCameraGap;
         manager.toiletCamGap = AreaCameraGap;
 
-        var station = Find<TestStation>(scene);
-        if (station != null && station.task != null)
-        {
-            manager.arrivalTask = station.task;
-            var ring = station.task.taskFill != null ? station.task.taskFill.Transform : station.task.Transform;
-            manager.arrivalAnimationPoint = ring;
-            manager.arrivalTaskPoint = ring;
-            if (station.moneyStorage != null) manager.moneyCollectPoint = station.moneyStorage.Transform;
-        }
         var first = FindOwnership(scene, FirstOwnershipId);
         if (first != null)
         {
@@ -69,9 +58,8 @@ public static class TutorialsBuild
         var plan = IslandPlan.Find(scene);
         if (plan != null)
         {
-            manager.arrivalTaskArea = plan.Get(IslandArea.EntranceGate);
-            manager.baggageTakeAnimationPoint = manager.baggageTakeTaskPoint = manager.baggageSpawnPoint = plan.Get(IslandArea.BaggageSpawner);
-            manager.baggageDropAnimationPoint = manager.baggageDropTaskPoint = plan.Get(IslandArea.BaggageBelt1);
+            Arrival(manager, plan);
+            Baggage(manager, plan);
             manager.toiletTutorialCameraPoint = plan.Get(IslandArea.Toilets);
             manager.elderTakePoint = plan.Get(IslandArea.ElderWait);
             manager.elderDropPoint = plan.Get(IslandArea.ElderTarget);
@@ -80,6 +68,43 @@ public static class TutorialsBuild
         }
         DressArrow(scene);
         return manager;
+    }
+
+    /// <summary>The entrance gate's work spot, with the camera and the arrow on its ring.</summary>
+    static void Arrival(TutorialManager manager, IslandPlan plan)
+    {
+        var gate = plan.Get(IslandArea.EntranceGate).SceneObject.GetComponentInChildren<CustomerGate>(true);
+        if (gate == null || gate.gateTask == null) return;
+        var task = gate.gateTask;
+        manager.arrivalTask = task;
+        manager.arrivalAnimationPoint = manager.arrivalTaskPoint = task.taskFill != null ? task.taskFill.Transform : task.Transform;
+    }
+
+    /// <summary>
+    /// The unloading (its arrow over the spot where the cart loads), the first belt (over its drop point) and its
+    /// money stack, and the automatic belt that replaces it, shown from its feeder.
+    /// </summary>
+    static void Baggage(TutorialManager manager, IslandPlan plan)
+    {
+        var spawner = plan.Get(IslandArea.BaggageSpawner).SceneObject.GetComponentInChildren<BaggageSpawner>(true);
+        if (spawner != null)
+        {
+            manager.baggageSpawner = spawner;
+            var load = spawner.Transform.Find("Load trigger");
+            manager.baggageTakeAnimationPoint = manager.baggageTakeTaskPoint = load != null ? load : spawner.Transform;
+        }
+        foreach (var belt in plan.Get(IslandArea.BaggageBelt1).SceneObject.GetComponentsInChildren<BaggageBant>(true))
+        {
+            if (belt.isLevel3)
+            {
+                manager.automaticBant = belt;
+                manager.baggageSpawnPoint = belt.baggageSpawnWaypoints.Length > 0 ? belt.baggageSpawnWaypoints[0] : belt.Transform;
+                continue;
+            }
+            manager.baggageBant = belt;
+            manager.baggageDropAnimationPoint = manager.baggageDropTaskPoint = belt.dropPoint != null ? belt.dropPoint : belt.Transform;
+            if (belt.moneyStorage != null) manager.moneyCollectPoint = belt.moneyStorage.Transform;
+        }
     }
 
     /// <summary>A hand swiping over the joystick's spot with its caption, off until the arrival lesson opens it.</summary>
@@ -125,16 +150,6 @@ public static class TutorialsBuild
         o.Transform.SetParent(parent, keepWorldTransform: false);
         o.Transform.LocalPosition = position;
         o.Transform.LocalEulerAngles = euler;
-    }
-
-    static T? Find<T>(Scene scene) where T : class
-    {
-        foreach (var root in scene.RootObjects)
-        {
-            var found = root.GetComponentInChildren<T>(true);
-            if (found != null) return found;
-        }
-        return null;
     }
 
     static OwnershipBase? FindOwnership(Scene scene, string id)

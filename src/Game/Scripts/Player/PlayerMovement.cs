@@ -102,8 +102,8 @@ public class PlayerMovement : Component
     /// <summary>The ride in progress, found among the player's children when it starts.</summary>
     public Booster? currentBooster;
 
-    // The ownerships whose purchase takes the trolley away join when the ownership type exists:
-    // DisableTrolleyWithEvent is the hook they subscribe.
+    /// <summary>The ownerships whose purchase takes the trolley away.</summary>
+    public OwnershipBase[] finalBantOwnerships = Array.Empty<OwnershipBase>();
 
     public static PlayerMovement? Instance => instance;
 
@@ -122,6 +122,11 @@ public class PlayerMovement : Component
         joystick.Reset();
         isUsingCharacterController = true;
         if (characterController != null) characterController.Enabled = true;
+        for (int i = 0; i < finalBantOwnerships.Length; i++)
+        {
+            var ownership = finalBantOwnerships[i];
+            if (ownership != null && !ownership.owned) ownership.AddOwnershipBuyedListener(DisableTrolleyWithEvent);
+        }
         _initialSpeed = speed;
         var skins = SkinController.instance;
         if (skins != null && skins.skinPanel != null) skins.skinPanel.OnSkinSelected += ChangeMoveGenderBlend;

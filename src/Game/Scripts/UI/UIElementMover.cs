@@ -127,7 +127,7 @@ public class UIElementMover : Component
         switch (flight.kind)
         {
             case PoolObjectType.MoneyUI:
-                CreditMoney(flight.total, flight.island);
+                CurrencyManager.CreditMoney(flight.total, flight.island);
                 break;
             case PoolObjectType.GemUI:
                 if (CurrencyManager.instance != null) CurrencyManager.instance.ChangeCurrencyValue(CurrencyType.Gem, flight.total);
@@ -140,20 +140,6 @@ public class UIElementMover : Component
                 break;
         }
         if (flight.credited is not null) flight.credited();
-    }
-
-    static void CreditMoney(int total, int island)
-    {
-        var currencies = CurrencyManager.instance;
-        if (currencies != null && SaveManager.GetCurrentMapIndex() == island)
-        {
-            currencies.ChangeCurrencyValue(CurrencyType.Money, total);
-            return;
-        }
-        // The player left the island while its money was flying (the next island is already the current
-        // one): the money goes to the island it was earned on.
-        long banked = (long)SaveManager.Load(CurrencyType.Money, island) + total;
-        SaveManager.SaveCurrency(CurrencyType.Money, (int)Math.Min(banked, int.MaxValue), island);
     }
 
     // A flight cut short still pays.

@@ -12,6 +12,13 @@ internal sealed class MoneyFlight
     Transform? pile;
     Transform? target;
     int value;
+    int island;
+
+    /// <summary>On its way to the player: neither landed nor settled.</summary>
+    public bool InAir => pile is not null && !credited;
+
+    /// <summary>Its value was credited before it landed (the game paused, quit or left the scene meanwhile).</summary>
+    bool credited;
 
     public MoneyFlight(MoneyManager manager)
     {
@@ -30,6 +37,16 @@ internal sealed class MoneyFlight
         this.pile = pile;
         this.target = target;
         this.value = value;
+        island = SaveManager.GetCurrentMapIndex();
+        credited = false;
+    }
+
+    /// <summary>Credits the value now; the landing, if it still comes, credits nothing more.</summary>
+    public void Settle()
+    {
+        if (!InAir) return;
+        credited = true;
+        CurrencyManager.CreditMoney(value, island);
     }
 
     void OnRisen()
@@ -50,6 +67,6 @@ internal sealed class MoneyFlight
         var p = pile;
         pile = null;
         target = null;
-        if (p != null) manager.Land(this, p, value);
+        if (p != null) manager.Land(this, p, credited ? 0 : value);
     }
 }

@@ -33,14 +33,18 @@ public class MoneyManager : Component
     public Vector3 moneySpawnScale = Vector3.One;
 
     readonly Stack<MoneyFlight> flights = new();
+    readonly List<MoneyFlight> inAir = new();
 
     public static MoneyManager? Instance => instance;
 
     protected override void Awake() => instance = this;
 
     /// <summary>Pays <paramref name="value"/> div 10 piles into the stack: the first now, then one every 0.15 s; a pile whose turn finds the stack full is lost.</summary>
-    public void GenerateIncome(Storage moneyStorage, Vector3 sourcePosition, int layer, int value) =>
-        StartRoutine(IncomeRoutine(moneyStorage, sourcePosition, layer, value));
+    public void GenerateIncome(Storage moneyStorage, Vector3 sourcePosition, int layer, int value)
+    {
+        if (moneyStorage != null) RunStatistics.RecordIncome(moneyStorage.Transform, value);
+        StartRoutine(IncomeRoutine(moneyStorage!, sourcePosition, layer, value));
+    }
 
     /// <summary>One pile into the storage, unless it is full.</summary>
     public void GenerateMoneyForStorage(Vector3 spawnPoint, Storage storage, int moneyValue, int layer)
@@ -88,19 +92,42 @@ public class MoneyManager : Component
         pile.RotateTo(turn, 0.3f).SetEase(Ease.Linear);
         var flight = flights.Count > 0 ? flights.Pop() : new MoneyFlight(this);
         flight.Begin(pile, target, moneyValue);
+        inAir.Add(flight);
         pile.MoveTo(point, 0.3f).SetEase(Ease.Linear).OnComplete(flight.Grow);
     }
 
     /// <summary>A flight has landed: the pile goes back to the pool and its value is credited.</summary>
     internal void Land(MoneyFlight flight, Transform pile, int moneyValue)
     {
+        inAir.Remove(flight);
         flights.Push(flight);
         Haptic();
         if (Pool.instance != null) Pool.instance.SendBack(pile.SceneObject);
         pile.LocalScale = moneySpawnScale;
-        if (CurrencyManager.instance != null) CurrencyManager.instance.ChangeCurrencyValue(CurrencyType.Money, moneyValue);
+        Credit(moneyValue);
         OnMoneyCollect();
     }
+
+    static void Credit(int moneyValue)
+    {
+        if (moneyValue != 0 && CurrencyManager.instance != null) CurrencyManager.instance.ChangeCurrencyValue(CurrencyType.Money, moneyValue);
+    }
+
+    // A pile already taken off its stack but still flying is neither saved with the stack nor credited yet:
+    // credit it before the store is written or the scene goes, so a quit or a kill never loses it.
+    void SettleInAir()
+    {
+        for (int i = 0; i < inAir.Count; i++) inAir[i].Settle();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) SettleInAir();
+    }
+
+    protected override void OnApplicationQuit() => SettleInAir();
+
+    protected override void OnDestroy() => SettleInAir();
 
     protected override void Update()
     {

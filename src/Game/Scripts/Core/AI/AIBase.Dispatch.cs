@@ -110,6 +110,7 @@ public partial class AIBase
         }
         if (leavesZone) LeaveZone(zone);
         if (becomesZone1) SetStageID(1);
+        if (area is Component component) RunStatistics.RecordCustomer(component.Transform);
         area.SendCustomer(this);
     }
 

@@ -51,10 +51,27 @@ public class CurrencyManager : Component
             : balance + amount;
         if (next < 0m) next = 0m;
         entry.value = (float)Math.Ceiling(next);
-        AddIncomeToDailyQuest((int)value);
+        // The quest counts money earned; gems are not money.
+        if (type == CurrencyType.Money) AddIncomeToDailyQuest((int)value);
         int stored = ToInt(entry.value);
         SaveManager.SaveCurrency(type, stored, -1);
         OnCurrencyUpdated(type, stored);
+    }
+
+    /// <summary>
+    /// Credits money earned on <paramref name="island"/>: through the balances while that island is the current
+    /// one, else straight into its saved balance (the player left it while the money was on its way).
+    /// </summary>
+    public static void CreditMoney(int total, int island)
+    {
+        var currencies = instance;
+        if (currencies != null && SaveManager.GetCurrentMapIndex() == island)
+        {
+            currencies.ChangeCurrencyValue(CurrencyType.Money, total);
+            return;
+        }
+        long banked = (long)SaveManager.Load(CurrencyType.Money, island) + total;
+        SaveManager.SaveCurrency(CurrencyType.Money, (int)Math.Min(banked, int.MaxValue), island);
     }
 
     public void ResetCurrencyValue(CurrencyType type)

@@ -109,7 +109,6 @@ public abstract class StationLine : Component
         var money = MoneyManager.instance;
         if (money == null || moneyStorage == null) return;
         money.GenerateIncome(moneyStorage, position, incomeLayer, IncomeValue);
-        RunStatistics.RecordIncome(IncomeValue);
     }
 
     /// <summary>

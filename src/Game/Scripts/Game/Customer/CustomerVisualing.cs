@@ -163,6 +163,7 @@ public class CustomerVisualing : Component, ICustomerLooks
         welcomeItem = item;
         var t = item.Transform;
         t.SetParent(welcomeItemParent);
+        LayerSetter.SetLayerRecursively(t, GetFloorLayer());
         t.LocalJumpTo(Vector3.Zero, 1f, 1, WelcomeItemTime);
         t.LocalRotateTo(Quaternion.Identity, WelcomeItemTime);
         t.LocalScale = Vector3.One;

@@ -190,7 +190,6 @@ public class LostFoundArea : StationLine, ICustomerArea
         if (money != null && moneyStorage != null)
         {
             money.GenerateIncome(moneyStorage, at, incomeLayer, LostFoundIncome);
-            RunStatistics.RecordIncome(LostFoundIncome);
         }
         AdjustLineMembers();
         yield break;

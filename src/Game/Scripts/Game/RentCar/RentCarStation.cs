@@ -107,12 +107,8 @@ public class RentCarStation : TaskStation
         var waitAt = car != null ? car.GetCarWaitPosition() : Transform.Position;
         Walk(customer, waitAt, car != null ? car.Transform.Position : waitAt);
         yield return WaitNear(customer, waitAt);
-        if (!IsSuccess())
-        {
-            yield return WaitForSuccess(everyFrame: true);
-            // A wash the player finished while the customer stood at the car counts as much as an earlier one.
-            if (LastTaskByPlayer()) ReportQuestStep();
-        }
+        // A wash finished only once the customer stands at the car reports no quest step.
+        if (!IsSuccess()) yield return WaitForSuccess(everyFrame: true);
     }
 
     protected override IEnumerator Release(Customer customer)

@@ -52,6 +52,9 @@ public class TaxiArea : Component, ICustomerArea
 
     public Storage? moneyStorage;
 
+    /// <summary>The render layer of the income piles: the floor the area stands on.</summary>
+    public int incomeLayer = PhysicsLayers.Floor0;
+
     /// <summary>Where the rank's first customer appears.</summary>
     public Transform? customerInstantSpawnPoint;
 
@@ -125,7 +128,8 @@ public class TaxiArea : Component, ICustomerArea
     {
         var money = MoneyManager.instance;
         if (money == null || moneyStorage == null) return;
-        money.GenerateIncome(moneyStorage, sourcePosition, PhysicsLayers.Floor0, IncomeValue);
+        money.GenerateIncome(moneyStorage, sourcePosition, incomeLayer, IncomeValue);
+        RunStatistics.RecordServed();
     }
 
     /// <summary>Sends every taxi outside the cycle into the line, one a second, pass after pass.</summary>

@@ -100,6 +100,7 @@ public class WaitingArea : Component, ICustomerArea
         var money = MoneyManager.instance;
         if (money == null || moneyStorage == null) return;
         money.GenerateIncome(moneyStorage, sourcePosition, incomeLayer, IncomeValue);
+        RunStatistics.RecordServed();
     }
 
     /// <summary>

@@ -91,6 +91,8 @@ public class WelcomeArea : StationLine, ICustomerArea
             var item = pool.Get(PoolObjectType.WelcomeItem, 0);
             if (item == null) yield break;
             var t = item.Transform;
+            // Drawn with the desk's floor, look and all (the pool layers only the item itself).
+            LayerSetter.SetLayerRecursively(t, stockStorage.SceneObject.Layer);
             if (itemSpawn != null) t.Position = itemSpawn.Position;
             t.Rotation = Quaternion.Identity;
             stockStorage.Take(item, true);

@@ -1,0 +1,95 @@
+using static PalmTerminal.Game.AICommands;
+using static PalmTerminal.Game.Scenes.RoadsBuild;
+
+namespace PalmTerminal.Game.Scenes;
+
+/// <summary>
+/// Where the first island's customers go. Arrivals: through the gate (perhaps by the welcome desk or the
+/// toilets first), to their belt, then out, or on to the hall's services and the rides away, each leading only
+/// to those after it so nobody goes round in a ring. Passport arrivals claim at their own belt and leave.
+/// Departures: check-in, x-ray and passports upstairs, then perhaps a wait or the shops, then their gate; the
+/// shops send on only along the row. Passengers checked in for the elevator ride down from passports; those
+/// it brings up go to the waiting area or the shops, or straight to their gate.
+/// </summary>
+public static class IslandOneRoads
+{
+    static readonly CustomerCommands[] Shops =
+    {
+        CustomerCommands.GoToAppleStore, CustomerCommands.GoToBagStore, CustomerCommands.GoToChocoArea,
+        CustomerCommands.GoToLegoStore, CustomerCommands.GoToPerfumeShop, CustomerCommands.GoToRolexStation,
+        CustomerCommands.GoToSurfStore,
+    };
+
+    static readonly IslandArea[] ShopAreas =
+    {
+        IslandArea.AppleStore, IslandArea.BagStore, IslandArea.ChocoShop, IslandArea.LegoStore,
+        IslandArea.PerfumeShop, IslandArea.RolexShop, IslandArea.SurfStore,
+    };
+
+    static readonly int[] PassportArrivals = { 2 };
+
+    public static readonly Destination[] Destinations = BuildDestinations();
+
+    public static readonly Road[] Roads = BuildRoads();
+
+    /// <summary>Once they have their bags: the hall's services and the rides away.</summary>
+    public static readonly CustomerCommands[] ClaimNext =
+    {
+        CustomerCommands.GoToLostFound, CustomerCommands.GoToExchangeOffice, CustomerCommands.GoToTaxiArea,
+        CustomerCommands.GoToRentCar, CustomerCommands.GoToPhotoArea,
+    };
+
+    public static void Build(Scene scene)
+    {
+        var plan = IslandPlan.Find(scene) ?? throw new InvalidOperationException("Build the island's plan before its roads");
+        RoadsBuild.Build(scene, plan, Destinations, Roads, ClaimNext);
+    }
+
+    static Destination[] BuildDestinations()
+    {
+        var list = new List<Destination>
+        {
+            new(CustomerCommands.GoToWelcomeArea, IslandArea.WelcomeDesk, new[] { 0 }),
+            new(CustomerCommands.GoToilet, IslandArea.Toilets, new[] { 0 }),
+            new(CustomerCommands.GoToLostFound, IslandArea.LostAndFound, ArrivalZones),
+            new(CustomerCommands.GoToExchangeOffice, IslandArea.ExchangeOffice, ArrivalZones),
+            // The rides away end every arrival's road that gets this far: two shares each.
+            new(CustomerCommands.GoToTaxiArea, IslandArea.TaxiRank, ArrivalZones, Entries: 2),
+            new(CustomerCommands.GoToRentCar, IslandArea.CarRental, ArrivalZones, Entries: 2),
+            new(CustomerCommands.GoToPhotoArea, IslandArea.PhotoSpot, ArrivalZones),
+            // Every passport arrival goes on to its bags: no pause between two.
+            new(CustomerCommands.GoToBaggageClaim, IslandArea.BaggageBelt3, PassportArrivals, Interval: 0f),
+            new(CustomerCommands.GoToWaitingArea, IslandArea.WaitingArea, GateZones),
+            new(CustomerCommands.GoToWaitingArea2, IslandArea.CheckInWaitingArea, GateZones),
+        };
+        for (int i = 0; i < Shops.Length; i++) list.Add(new Destination(Shops[i], ShopAreas[i], GateZones));
+        return list.ToArray();
+    }
+
+    static Road[] BuildRoads()
+    {
+        var departures = new List<CustomerCommands> { CustomerCommands.GoToWaitingArea2, CustomerCommands.GoToWaitingArea };
+        departures.AddRange(Shops);
+        var list = new List<Road>
+        {
+            new(IslandArea.EntranceGate, new[] { CustomerCommands.GoToWelcomeArea, CustomerCommands.GoToilet }),
+            new(IslandArea.LostAndFound, new[] { CustomerCommands.GoToExchangeOffice, CustomerCommands.GoToTaxiArea, CustomerCommands.GoToRentCar, CustomerCommands.GoToPhotoArea }),
+            new(IslandArea.ExchangeOffice, new[] { CustomerCommands.GoToTaxiArea, CustomerCommands.GoToRentCar, CustomerCommands.GoToPhotoArea }),
+            new(IslandArea.PhotoSpot, new[] { CustomerCommands.GoToTaxiArea, CustomerCommands.GoToRentCar }),
+            new(IslandArea.ArrivalPassport, new[] { CustomerCommands.GoToBaggageClaim }),
+            new(IslandArea.DeparturePassport, departures.ToArray()),
+            new(IslandArea.Elevator, Next(CustomerCommands.GoToWaitingArea, Shops)),
+        };
+        // Along the row: a shop sends on only to those after it.
+        for (int i = 0; i < ShopAreas.Length - 1; i++) list.Add(new Road(ShopAreas[i], Shops[(i + 1)..]));
+        return list.ToArray();
+    }
+
+    static CustomerCommands[] Next(CustomerCommands first, CustomerCommands[] rest)
+    {
+        var all = new CustomerCommands[rest.Length + 1];
+        all[0] = first;
+        rest.CopyTo(all, 1);
+        return all;
+    }
+}
