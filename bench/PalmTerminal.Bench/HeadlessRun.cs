@@ -36,6 +36,7 @@ public static class HeadlessRun
         using var backend = new HeadlessBackend();
         backend.Initialize(runtime);
         Engine.UI.UiSystem.For(runtime).EmitsDrawList = false;
+        runtime.GetSystem<Engine.Animation.AnimationSystem>()!.RunsIKPasses = false;
         runtime.Scenes.Load(first);
         var summary = GameHost.Run(runtime, backend, new RunOptions { Seconds = Seconds });
         Console.WriteLine($"headless_wall_ms={summary.WallMilliseconds}");

@@ -42,8 +42,12 @@ catch (WindowUnavailableException e)
     return 1;
 }
 
-// Without a window nothing draws the UI's commands; making them would be most of a headless frame.
-if (options.Headless) PalmTerminal.Engine.UI.UiSystem.For(runtime).EmitsDrawList = false;
+// Without a window nothing draws the UI's commands or the bodies IK bends: a headless run skips both.
+if (options.Headless)
+{
+    PalmTerminal.Engine.UI.UiSystem.For(runtime).EmitsDrawList = false;
+    runtime.GetSystem<PalmTerminal.Engine.Animation.AnimationSystem>()!.RunsIKPasses = false;
+}
 // Built once the window exists, so the scene sees the real screen size.
 runtime.Scenes.Load(firstScene);
 var summary = GameHost.Run(runtime, backend, new RunOptions
