@@ -57,6 +57,9 @@ public sealed class DesktopBackend : IPlatformBackend
     {
         var problem = DisplayProbe.FindProblem();
         if (problem is not null) throw new WindowUnavailableException("No window can be opened: " + problem);
+        // The sprite atlas is drawn and premultiplied on a worker while the window opens and the shaders
+        // compile, instead of before the first frame.
+        var atlasPixels = System.Threading.Tasks.Task.Run(AtlasTexture.PremultipliedPixels);
         try
         {
             RaylibLog.Install();
@@ -78,7 +81,7 @@ public sealed class DesktopBackend : IPlatformBackend
         renderer = new SceneRenderer();
         sceneTarget = new SceneTarget();
         runtime.GetSystem<AudioSystem>()!.UseBackend(audio = new RaylibAudioBackend());
-        ui = new UiRenderer();
+        ui = new UiRenderer(atlasPixels.GetAwaiter().GetResult());
         iconicWatcher = X11IconicWatcher.TryCreate();
         stats = FrameStats.FromEnvironment();
         runtime.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

@@ -24,8 +24,8 @@ internal sealed class UiRenderer : IDisposable
     int scissorX, scissorY, scissorW, scissorH;
     bool disposed;
 
-    /// <summary>Uploads the sprite atlas; the window must be open.</summary>
-    public UiRenderer() => atlas = new AtlasTexture(SpriteAtlas.Shared);
+    /// <summary>Uploads the sprite atlas from its premultiplied pixels; the window must be open.</summary>
+    public UiRenderer(byte[] atlasPixels) => atlas = new AtlasTexture(SpriteAtlas.Shared, atlasPixels);
 
     /// <summary>
     /// Draws <paramref name="list"/>; call between BeginDrawing and EndDrawing, after the 3D pass.
