@@ -26,6 +26,7 @@ public sealed class DesktopBackend : IPlatformBackend
     readonly int initialHeight;
     readonly DesktopInput input = new();
     SceneRenderer? renderer;
+    SceneTarget? sceneTarget;
     RaylibAudioBackend? audio;
     UiRenderer? ui;
     FrameStats? stats;
@@ -35,6 +36,8 @@ public sealed class DesktopBackend : IPlatformBackend
     string? screenshotPath;
     long frameStart;
     long previousFrameStart;
+    Scenes.Scene? drawnScene;
+    bool restartFrameClock;
     bool disposed;
 
     /// <summary>A landscape window; a screen too small for it gets one of the same shape that fits.</summary>
@@ -55,6 +58,9 @@ public sealed class DesktopBackend : IPlatformBackend
     {
         var problem = DisplayProbe.FindProblem();
         if (problem is not null) throw new WindowUnavailableException("No window can be opened: " + problem);
+        // The sprite atlas is drawn and premultiplied on a worker while the window opens and the shaders
+        // compile, instead of before the first frame.
+        var atlasPixels = System.Threading.Tasks.Task.Run(AtlasTexture.PremultipliedPixels);
         try
         {
             RaylibLog.Install();
@@ -75,8 +81,9 @@ public sealed class DesktopBackend : IPlatformBackend
         // Frames are paced here rather than inside EndDrawing, so the measured work excludes the wait.
         Raylib.SetTargetFPS(0);
         renderer = new SceneRenderer();
+        sceneTarget = new SceneTarget();
         runtime.GetSystem<AudioSystem>()!.UseBackend(audio = new RaylibAudioBackend());
-        ui = new UiRenderer();
+        ui = new UiRenderer(atlasPixels.GetAwaiter().GetResult());
         iconicWatcher = X11IconicWatcher.TryCreate();
         stats = FrameStats.FromEnvironment();
         runtime.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -99,9 +106,12 @@ public sealed class DesktopBackend : IPlatformBackend
     public float BeginFrame(GameRuntime runtime)
     {
         if (!windowOpen) throw new InvalidOperationException("The desktop backend was not initialised");
+        CountFinishedFrame();
         WaitForFrameSlot();
+        previousFrameStart = frameStart;
         frameStart = Stopwatch.GetTimestamp();
-        float delta = previousFrameStart == 0 ? FrameSlotSeconds() : (float)Stopwatch.GetElapsedTime(previousFrameStart, frameStart).TotalSeconds;
+        float delta = previousFrameStart == 0 || restartFrameClock ? FrameSlotSeconds() : (float)Stopwatch.GetElapsedTime(previousFrameStart, frameStart).TotalSeconds;
+        restartFrameClock = false;
 
         runtime.Input.BeginFrame();
         input.Read(runtime.Input);
@@ -115,7 +125,7 @@ public sealed class DesktopBackend : IPlatformBackend
     {
         if (renderer is null) return;
         Raylib.BeginDrawing();
-        renderer.Draw(runtime.Rendering, runtime.ScreenWidth, runtime.ScreenHeight);
+        sceneTarget!.Draw(renderer, runtime.Rendering, runtime.ScreenWidth, runtime.ScreenHeight);
         if (ui is not null) ui.Draw(Engine.UI.UiSystem.For(runtime).DrawList, runtime.ScreenWidth, runtime.ScreenHeight);
         if (screenshotPath is not null)
         {
@@ -123,12 +133,19 @@ public sealed class DesktopBackend : IPlatformBackend
             screenshotPath = null;
         }
         Raylib.EndDrawing();
-        if (stats is not null)
-        {
-            long end = Stopwatch.GetTimestamp();
-            stats.EndFrame(end - frameStart, previousFrameStart == 0 ? end - frameStart : frameStart - previousFrameStart);
-        }
-        previousFrameStart = frameStart;
+        drawnScene = runtime.Scenes.ActiveScene;
+    }
+
+    public void PrepareScene(GameRuntime runtime)
+    {
+        if (renderer is null || sceneTarget is null || ui is null) return;
+        var layout = Engine.UI.UiSystem.For(runtime);
+        layout.Layout();
+        sceneTarget.Prepare(renderer, runtime.Rendering, ui, layout.DrawList, runtime.ScreenWidth, runtime.ScreenHeight);
+        int sizes = ui.PrepareLabels(runtime.ScreenWidth, runtime.ScreenHeight);
+        // The time spent here is the loading screen's: the scene's first frame must not play it as game time.
+        restartFrameClock = true;
+        Log.Info("Scene prepared behind the loading screen: " + sizes + " more font sizes for labels not shown yet");
     }
 
     public bool RequestScreenshot(string path)
@@ -142,7 +159,13 @@ public sealed class DesktopBackend : IPlatformBackend
     {
         if (disposed) return;
         disposed = true;
-        if (stats is not null) stats.Report();
+        if (stats is not null)
+        {
+            CountFinishedFrame();
+            stats.Report(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        }
+        if (sceneTarget is not null) sceneTarget.Dispose();
+        sceneTarget = null;
         if (renderer is not null) renderer.Dispose();
         if (ui is not null) ui.Dispose();
         renderer = null;
@@ -177,10 +200,19 @@ public sealed class DesktopBackend : IPlatformBackend
         }
     }
 
+    /// <summary>A frame ends when the next one begins, so its end-of-frame work and any scene load count in it.</summary>
+    void CountFinishedFrame()
+    {
+        if (stats is null || drawnScene is null) return;
+        long work = Stopwatch.GetTimestamp() - frameStart;
+        stats.EndFrame(work, previousFrameStart == 0 ? work : frameStart - previousFrameStart, drawnScene);
+        drawnScene = null;
+    }
+
     void WaitForFrameSlot()
     {
-        if (previousFrameStart == 0 || Application.TargetFrameRate <= 0) return;
-        double remaining = FrameSlotSeconds() - Stopwatch.GetElapsedTime(previousFrameStart).TotalSeconds;
+        if (frameStart == 0 || Application.TargetFrameRate <= 0) return;
+        double remaining = FrameSlotSeconds() - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
         if (remaining > 0) Raylib.WaitTime(remaining);
     }
 

@@ -29,7 +29,8 @@ var store = new PreferenceStore(DataFolder.Resolve(options.DataDirectory));
 using var runtime = new GameRuntime(store);
 int firstScene = DemoScenes.Register(runtime, options.SceneName, options.Headless);
 
-using IPlatformBackend backend = options.Headless ? new HeadlessBackend() : new DesktopBackend();
+using IPlatformBackend backend = options.Headless ? new HeadlessBackend()
+    : options.WindowSize is (int width, int height) ? new DesktopBackend(width, height) : new DesktopBackend();
 try
 {
     backend.Initialize(runtime);
@@ -41,6 +42,12 @@ catch (WindowUnavailableException e)
     return 1;
 }
 
+// Without a window nothing draws the UI's commands or the bodies IK bends: a headless run skips both.
+if (options.Headless)
+{
+    PalmTerminal.Engine.UI.UiSystem.For(runtime).EmitsDrawList = false;
+    runtime.GetSystem<PalmTerminal.Engine.Animation.AnimationSystem>()!.RunsIKPasses = false;
+}
 // Built once the window exists, so the scene sees the real screen size.
 runtime.Scenes.Load(firstScene);
 var summary = GameHost.Run(runtime, backend, new RunOptions

@@ -50,6 +50,7 @@ public sealed class LoadingSceneBuilder : ISceneBuilder
         manager.loadingBarObjectTransform = marker;
         manager.LoadingProgressImage = fill;
         new SceneObject("Start-up trigger").AddComponent<LoadingStarter>().sceneLoader = manager;
+        new SceneObject("Sound preloader").AddComponent<SoundPreloader>();
 
         BuildConsentDialog(root);
     }
