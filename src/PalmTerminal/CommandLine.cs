@@ -13,8 +13,10 @@ public sealed class CommandLine
           --own-all           with --dev: every ownership of the island starts owned
           --seconds N         stop after N seconds of game time
           --data-dir DIR      keep preferences and saves in DIR
-          --screenshot FILE   save the last frame as a PNG before exit (needs --seconds; not with --headless)
+          --screenshot FILE   save the last frame as a PNG before exit (needs --seconds; not with --headless;
+                              exits with 1 when no frame was saved)
           --stats FILE        write the run's counts, per area of the island, to FILE as JSON at exit
+          --window WxH        open the window at W by H pixels (e.g. 1080x1920)
           --scene NAME        the scene to start: {string.Join(", ", DemoScenes.Names)} (default {DemoScenes.DefaultName})
           --help              show this text
         """;
@@ -36,7 +38,13 @@ public sealed class CommandLine
     /// <summary>Where the run's statistics go as JSON at exit.</summary>
     public string? StatsPath { get; private set; }
 
+    /// <summary>The window's size in pixels, when given; otherwise the backend's default.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
+
     public bool ShowHelp { get; private set; }
+
+    /// <summary>What the flags given cannot do as asked, each one line for standard error.</summary>
+    public List<string> Warnings { get; } = new();
 
     /// <summary>The scene to start with, one of <see cref="DemoScenes.Names"/>.</summary>
     public string SceneName { get; private set; } = DemoScenes.DefaultName;
@@ -72,24 +80,38 @@ public sealed class CommandLine
                     break;
                 case "--seconds":
                     if (!TakeValue(args, ref i, flag, inlineValue, out var text, out error)) return false;
-                    if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !float.IsFinite(seconds) || seconds < 0f)
+                    if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || double.IsNaN(seconds))
                     {
                         error = "--seconds needs a number of seconds, not '" + text + "'";
                         return false;
                     }
-                    result.Seconds = seconds;
+                    if (seconds < 0 || seconds > float.MaxValue)
+                    {
+                        error = "--seconds " + text + " is out of range: it takes 0 to " + float.MaxValue.ToString("G2", CultureInfo.InvariantCulture) + " seconds";
+                        return false;
+                    }
+                    result.Seconds = (float)seconds;
                     break;
                 case "--data-dir":
-                    if (!TakeValue(args, ref i, flag, inlineValue, out var folder, out error)) return false;
+                    if (!TakePath(args, ref i, flag, inlineValue, "a folder", out var folder, out error)) return false;
                     result.DataDirectory = folder;
                     break;
                 case "--screenshot":
-                    if (!TakeValue(args, ref i, flag, inlineValue, out var file, out error)) return false;
+                    if (!TakePath(args, ref i, flag, inlineValue, "a file name", out var file, out error)) return false;
                     result.ScreenshotPath = file;
                     break;
                 case "--stats":
-                    if (!TakeValue(args, ref i, flag, inlineValue, out var stats, out error)) return false;
+                    if (!TakePath(args, ref i, flag, inlineValue, "a file name", out var stats, out error)) return false;
                     result.StatsPath = stats;
+                    break;
+                case "--window":
+                    if (!TakeValue(args, ref i, flag, inlineValue, out var size, out error)) return false;
+                    if (!TryParseSize(size, out int width, out int height))
+                    {
+                        error = "--window needs a size like 1080x1920, not '" + size + "'";
+                        return false;
+                    }
+                    result.WindowSize = (width, height);
                     break;
                 case "--scene":
                     if (!TakeValue(args, ref i, flag, inlineValue, out var scene, out error)) return false;
@@ -110,7 +132,48 @@ public sealed class CommandLine
             error = "--own-all is a developer tool: give --dev as well";
             return false;
         }
+        if (result.ScreenshotPath is not null && result.Headless)
+        {
+            result.Warnings.Add("warning: --screenshot needs a window and is ignored with --headless");
+            result.ScreenshotPath = null;
+        }
+        else if (result.ScreenshotPath is not null && result.Seconds is null)
+        {
+            // The shot is the last frame before the stop time; a run that only ends by closing its window has none.
+            result.Warnings.Add("warning: --screenshot needs --seconds: without a stop time no frame is saved");
+        }
         return true;
+    }
+
+    // A blank path would quietly mean "not given" further on: for --data-dir, the player's real saves.
+    static bool TakePath(string[] args, ref int i, string flag, string? inlineValue, string what, out string path, out string error)
+    {
+        if (!TakeValue(args, ref i, flag, inlineValue, out path, out error)) return false;
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            error = flag + " needs " + what + ", not blank text";
+            return false;
+        }
+        try
+        {
+            Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            error = flag + " '" + path + "' is not a usable path: " + e.Message;
+            return false;
+        }
+        return true;
+    }
+
+    static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        int x = text.IndexOf('x');
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width >= 64 && height >= 64 && width <= 8192 && height <= 8192;
     }
 
     static bool TakeValue(string[] args, ref int i, string flag, string? inlineValue, out string value, out string error)

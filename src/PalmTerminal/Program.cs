@@ -17,13 +17,11 @@ if (options.ShowHelp)
     return 0;
 }
 
+foreach (string warning in options.Warnings) Console.Error.WriteLine(warning);
+// From here a quit signal ends the run the way closing the window does, with the game saved.
+using var signals = QuitSignals.Listen();
 Log.AddSink(new ConsoleLogSink());
 string? screenshot = options.ScreenshotPath;
-if (options.Headless && screenshot is not null)
-{
-    Console.Error.WriteLine("warning: --screenshot needs a window and is ignored with --headless");
-    screenshot = null;
-}
 
 PalmTerminal.Game.DevTools.Enabled = options.Developer;
 PalmTerminal.Game.DevTools.OwnAll = options.OwnAll;
@@ -31,7 +29,8 @@ var store = new PreferenceStore(DataFolder.Resolve(options.DataDirectory));
 using var runtime = new GameRuntime(store);
 int firstScene = DemoScenes.Register(runtime, options.SceneName, options.Headless);
 
-using IPlatformBackend backend = options.Headless ? new HeadlessBackend() : new DesktopBackend();
+using IPlatformBackend backend = options.Headless ? new HeadlessBackend()
+    : options.WindowSize is (int width, int height) ? new DesktopBackend(width, height) : new DesktopBackend();
 try
 {
     backend.Initialize(runtime);
@@ -43,9 +42,21 @@ catch (WindowUnavailableException e)
     return 1;
 }
 
+// Without a window nothing draws the UI's commands or the bodies IK bends: a headless run skips both.
+if (options.Headless)
+{
+    PalmTerminal.Engine.UI.UiSystem.For(runtime).EmitsDrawList = false;
+    runtime.GetSystem<PalmTerminal.Engine.Animation.AnimationSystem>()!.RunsIKPasses = false;
+}
 // Built once the window exists, so the scene sees the real screen size.
 runtime.Scenes.Load(firstScene);
-var summary = GameHost.Run(runtime, backend, new RunOptions { Seconds = options.Seconds, ScreenshotPath = screenshot, SummaryFields = PalmTerminal.Game.RunStatistics.SummaryFields });
+var summary = GameHost.Run(runtime, backend, new RunOptions
+{
+    Seconds = options.Seconds,
+    ScreenshotPath = screenshot,
+    Signals = signals,
+    SummaryFields = PalmTerminal.Game.RunStatistics.SummaryFields,
+});
 if (options.Headless) Console.WriteLine(summary.ToString());
 if (options.StatsPath is not null)
 {
@@ -58,5 +69,10 @@ if (options.StatsPath is not null)
         Console.Error.WriteLine("error: cannot write the statistics to '" + options.StatsPath + "': " + e.Message);
         return 1;
     }
+}
+if (screenshot is not null && !summary.ScreenshotSaved)
+{
+    Console.Error.WriteLine("error: no screenshot was saved to " + Path.GetFullPath(screenshot));
+    return 1;
 }
 return 0;

@@ -30,16 +30,23 @@ internal static class PreferenceFile
     // Throwing decoder: a lenient one would quietly turn bad bytes into U+FFFD and load garbage as if it were good.
     static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    public static byte[] Write(Dictionary<string, PreferenceEntry> entries)
+    /// <summary>The length of the file <see cref="Write"/> would make, counted without making it.</summary>
+    public static long SizeOf(Dictionary<string, PreferenceEntry> entries)
     {
-        int size = HeaderSize + ChecksumSize;
+        long size = HeaderSize + ChecksumSize;
         foreach (var (key, entry) in entries)
         {
             size += 1 + 4 + StrictUtf8.GetByteCount(key) + 4;
             if (entry.Type == PreferenceType.String) size += StrictUtf8.GetByteCount(entry.StringValue!);
         }
 
-        var buffer = new byte[size];
+        return size;
+    }
+
+    /// <summary>The file's bytes; callers check <see cref="SizeOf"/> first, since a file over the read limit is never loadable.</summary>
+    public static byte[] Write(Dictionary<string, PreferenceEntry> entries)
+    {
+        var buffer = new byte[checked((int)SizeOf(entries))];
         var span = buffer.AsSpan();
         Magic.CopyTo(span);
         BinaryPrimitives.WriteUInt16LittleEndian(span[VersionOffset..], Version);
@@ -76,10 +83,10 @@ internal static class PreferenceFile
         return 4 + length;
     }
 
-    public static bool TryRead(ReadOnlySpan<byte> data, out Dictionary<string, PreferenceEntry> entries)
+    public static bool TryRead(ReadOnlySpan<byte> data, out Dictionary<string, PreferenceEntry> entries, int sizeLimit = MaxFileSize)
     {
         entries = new Dictionary<string, PreferenceEntry>(StringComparer.Ordinal);
-        if (data.Length < HeaderSize + ChecksumSize || data.Length > MaxFileSize) return false;
+        if (data.Length < HeaderSize + ChecksumSize || data.Length > sizeLimit) return false;
         if (!data[..Magic.Length].SequenceEqual(Magic)) return false;
 
         // Checksum before parsing: a flipped bit anywhere is caught even where the layout would still parse.

@@ -1,4 +1,6 @@
+using System.Globalization;
 using PalmTerminal.Engine.Diagnostics;
+using PalmTerminal.Engine.Time;
 
 namespace PalmTerminal.Engine.Storage;
 
@@ -11,19 +13,34 @@ public sealed class PreferenceStore
 {
     const string FileName = "preferences.dat";
 
+    // Only for the names damaged files are kept under.
+    static readonly WallClock Calendar = new();
+
     readonly Dictionary<string, PreferenceEntry> entries = new(StringComparer.Ordinal);
 
     // True while the main file on disk holds a complete state we loaded or wrote. Only such a file may become the
     // backup: rotating a damaged main file over the backup would throw away the one good copy we recovered from.
     bool mainFileIsGood;
 
+    // Once per store: a refused or unflushed save repeats with every later save.
+    bool sizeRefusalLogged;
+    bool flushFailureLogged;
+
     /// <summary>
     /// Opens the store in <paramref name="folder"/>, creating the folder if missing, and loads it now.
-    /// Never throws for a missing, unreadable or damaged file: it falls back to the previous copy, then to empty, and logs why.
+    /// Never throws for a missing, unreadable or damaged file: it falls back to the previous copy, then to empty,
+    /// and logs why. A damaged file is first moved aside under a name with the time, so nothing overwrites it.
     /// </summary>
     public PreferenceStore(string folder)
+        : this(folder, PreferenceFile.MaxFileSize)
+    {
+    }
+
+    /// <summary>Test-only: a store that reads and writes files of at most <paramref name="sizeLimit"/> bytes.</summary>
+    internal PreferenceStore(string folder, int sizeLimit)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
+        SizeLimit = sizeLimit;
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, FileName);
         BackupPath = FilePath + ".bak";
@@ -51,6 +68,9 @@ public sealed class PreferenceStore
 
     internal string TempPath { get; }
 
+    /// <summary>The largest file this store reads back, and so the largest it writes.</summary>
+    internal int SizeLimit { get; }
+
     /// <summary>
     /// True when the values in memory differ from the main file: after a change since the last successful save,
     /// after a failed save, or after loading from the previous copy because the main file was missing or damaged.
@@ -74,6 +94,32 @@ public sealed class PreferenceStore
     /// <summary>The string stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when missing or not a string.</summary>
     public string GetString(string key, string defaultValue = "") =>
         entries.TryGetValue(key, out var e) && e.Type == PreferenceType.String ? e.StringValue! : defaultValue;
+
+    /// <summary>
+    /// The int under <paramref name="key"/>, checked against what the caller can hold; <paramref name="defaultValue"/> when missing.
+    /// A value of another type (text or a fraction where a whole number belongs) is logged with its key and removed,
+    /// so it reads as the default; a value outside <paramref name="min"/>..<paramref name="max"/> is logged and set to
+    /// the nearest bound. Either repair is made in memory, so it is logged once and the next save writes it.
+    /// </summary>
+    public int ReadInt(string key, int defaultValue, int min = int.MinValue, int max = int.MaxValue)
+    {
+        if (!entries.TryGetValue(key, out var e)) return defaultValue;
+        if (e.Type != PreferenceType.Int)
+        {
+            string found = e.Type == PreferenceType.Float ? "a fraction" : "text";
+            Log.Warning("Saved \"" + key + "\" holds " + found + ", not a whole number; using " + Text(defaultValue), FilePath);
+            DeleteKey(key);
+            return defaultValue;
+        }
+
+        int value = e.IntValue;
+        if (value >= min && value <= max) return value;
+        int bound = value < min ? min : max;
+        string side = value < min ? "below " + Text(min) : "above " + Text(max);
+        Log.Warning("Saved \"" + key + "\" is " + Text(value) + ", " + side + "; using " + Text(bound), FilePath);
+        SetInt(key, bound);
+        return bound;
+    }
 
     /// <summary>Stores an int in memory, replacing any value of any type under the key. Written by the next <see cref="Save"/>.</summary>
     public void SetInt(string key, int value) => Set(key, PreferenceEntry.FromInt(value));
@@ -116,12 +162,26 @@ public sealed class PreferenceStore
 
     /// <summary>
     /// Writes every value to disk now, even when nothing changed. Atomic: a crash at any point leaves either the
-    /// old or the new state loadable, and the previous main file is kept as <c>preferences.dat.bak</c>.
+    /// old or the new state loadable, and the previous main file is kept as <c>preferences.dat.bak</c>; on Linux the
+    /// folder is synced after the renames, so a power cut right after a save keeps it.
     /// Never throws: on an IO failure it logs an error and keeps the values in memory with
-    /// <see cref="HasUnsavedChanges"/> still true, so a later Save can retry.
+    /// <see cref="HasUnsavedChanges"/> still true, so a later Save can retry. Values that would make a file larger
+    /// than a load reads back are not written at all (logged once): the files on disk stay as they were.
     /// </summary>
     public void Save()
     {
+        long size = PreferenceFile.SizeOf(entries);
+        if (size > SizeLimit)
+        {
+            // Written, it would be "damaged" at the next start and take the good previous copy down with it.
+            if (!sizeRefusalLogged)
+                Log.Error("Preferences not written: they would take " + size.ToString(CultureInfo.InvariantCulture) + " bytes, more than the "
+                    + Text(SizeLimit) + " a start reads back; the previous file is kept", FilePath);
+            sizeRefusalLogged = true;
+            HasUnsavedChanges = true;
+            return;
+        }
+
         try
         {
             byte[] data = PreferenceFile.Write(entries);
@@ -141,6 +201,8 @@ public sealed class PreferenceStore
             File.Move(TempPath, FilePath, overwrite: true);
             mainFileIsGood = true;
             HasUnsavedChanges = false;
+            sizeRefusalLogged = false;
+            FlushFolder();
             Stage(SaveStage.Done);
         }
         catch (Exception e) when (IsIoFailure(e))
@@ -165,6 +227,13 @@ public sealed class PreferenceStore
         // Flush(true) reaches the disk, not just the OS cache: the rename must never land before the bytes do.
         stream.Flush(flushToDisk: true);
         Stage(SaveStage.TempFlushed);
+    }
+
+    void FlushFolder()
+    {
+        if (FolderFlush.TryFlush(Folder, out string error) || flushFailureLogged) return;
+        flushFailureLogged = true;
+        Log.Warning("Preferences folder could not be synced after a save (" + error + "); a power cut now may lose it", FilePath);
     }
 
     void Stage(SaveStage stage)
@@ -201,22 +270,45 @@ public sealed class PreferenceStore
             return;
         }
 
-        if (main == PreferenceFileState.Damaged)
-            Log.Warning("Preferences file is damaged, using the previous copy: " + FilePath, FilePath);
-
+        // Aside before anything can overwrite it: a damaged save is still worth recovering by hand.
+        string? mainKept = main == PreferenceFileState.Damaged ? KeepAside(FilePath) : null;
         var backup = TryReadFile(BackupPath, out loaded);
         if (backup == PreferenceFileState.Good)
         {
             // A missing main file with a good backup is a save cut off between its two renames: the normal recovery path.
             if (main == PreferenceFileState.Missing) Log.Info("Preferences file is missing, using the previous copy: " + FilePath, FilePath);
+            else Log.Warning("Preferences file is damaged, " + Kept(mainKept) + "; using the previous copy: " + FilePath, FilePath);
             Adopt(loaded);
             HasUnsavedChanges = true;
             return;
         }
 
         if (main == PreferenceFileState.Missing && backup == PreferenceFileState.Missing) return;
-        Log.Error("Preferences could not be recovered, starting empty: " + FilePath, FilePath);
+        string? backupKept = backup == PreferenceFileState.Damaged ? KeepAside(BackupPath) : null;
+        string mainSays = main == PreferenceFileState.Damaged ? "the file is damaged, " + Kept(mainKept) : "the file is missing";
+        string backupSays = backup == PreferenceFileState.Damaged ? "the previous copy is damaged, " + Kept(backupKept) : "there is no previous copy";
+        Log.Error("Preferences could not be recovered (" + mainSays + "; " + backupSays + "), starting empty: " + FilePath, FilePath);
         HasUnsavedChanges = true;
+    }
+
+    static string Kept(string? keptAs) => keptAs is null ? "and could not be moved aside" : "kept as " + keptAs;
+
+    /// <summary>Moves a damaged file to its name plus ".damaged-" and the time; answers the new path, or null when it could not be moved.</summary>
+    string? KeepAside(string path)
+    {
+        string stamp = Calendar.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        try
+        {
+            string target = path + ".damaged-" + stamp;
+            for (int n = 2; File.Exists(target); n++) target = path + ".damaged-" + stamp + "-" + Text(n);
+            File.Move(path, target);
+            return target;
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            Log.Warning("Damaged preferences file could not be moved aside: " + e.Message, FilePath);
+            return null;
+        }
     }
 
     void Adopt(Dictionary<string, PreferenceEntry> loaded)
@@ -224,14 +316,14 @@ public sealed class PreferenceStore
         foreach (var (key, entry) in loaded) entries[key] = entry;
     }
 
-    static PreferenceFileState TryReadFile(string path, out Dictionary<string, PreferenceEntry> loaded)
+    PreferenceFileState TryReadFile(string path, out Dictionary<string, PreferenceEntry> loaded)
     {
         loaded = null!;
         byte[] data;
         try
         {
             if (!File.Exists(path)) return PreferenceFileState.Missing;
-            if (new FileInfo(path).Length > PreferenceFile.MaxFileSize) return PreferenceFileState.Damaged;
+            if (new FileInfo(path).Length > SizeLimit) return PreferenceFileState.Damaged;
             data = File.ReadAllBytes(path);
         }
         catch (FileNotFoundException)
@@ -244,7 +336,7 @@ public sealed class PreferenceStore
             return PreferenceFileState.Damaged;
         }
 
-        return PreferenceFile.TryRead(data, out loaded) ? PreferenceFileState.Good : PreferenceFileState.Damaged;
+        return PreferenceFile.TryRead(data, out loaded, SizeLimit) ? PreferenceFileState.Good : PreferenceFileState.Damaged;
     }
 
     void TryDeleteTemp()
@@ -258,6 +350,8 @@ public sealed class PreferenceStore
             // Harmless: a stale temp file is never read, and the next save truncates it.
         }
     }
+
+    static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     static bool IsIoFailure(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException;
 

@@ -20,6 +20,13 @@ public static class Preferences
         return store is null ? defaultValue : store.GetInt(key, defaultValue);
     }
 
+    /// <summary>See <see cref="PreferenceStore.ReadInt"/>: a saved value of the wrong type or out of range is logged and repaired; the default when no store is open.</summary>
+    public static int ReadInt(string key, int defaultValue, int min = int.MinValue, int max = int.MaxValue)
+    {
+        var store = Current;
+        return store is null ? defaultValue : store.ReadInt(key, defaultValue, min, max);
+    }
+
     /// <summary>See <see cref="PreferenceStore.GetFloat"/>; the default when no store is open.</summary>
     public static float GetFloat(string key, float defaultValue = 0f)
     {

@@ -16,7 +16,7 @@ public static class StoreCatalogue
         ("starterPack", "palmterminal.starterpack", "Starter Pack", 2.99m, false, false),
         ("premiumPack", "palmterminal.premiumpack", "Premium Pack", 9.99m, false, true),
         ("noAds", "palmterminal.noads", "No Ads", 3.99m, false, true),
-        ("multiplybonusesoriginal", "multiplybonusesoriginal", "Daily Bonus x2", 1.99m, true, false),
+        ("multiplybonusesoriginal", "multiplybonusesoriginal", "Daily Bonus x3", 1.99m, true, false),
     };
 
     /// <summary>Fills the purchase controller's catalogue and prices the products in the store.</summary>

@@ -49,6 +49,10 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         OwnershipBuild.Managers();
         DepartureStationsBuild.Build(scene);
         ElevatorBuild.Build(scene);
+        // The elders and the transfer passengers are led in the player's one follower line.
+        var followers = FollowerLineBuild.Build(scene);
+        ElderAreaBuild.Build(scene, followers);
+        TransferAreaBuild.Build(scene, followers);
         HallServicesBuild.Build(scene);
         ShopsBuild.Build(scene);
         TransportBuild.Build(scene);
@@ -67,16 +71,17 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         BoostersBuild.Build(scene);
         SkinsBuild.Build(scene);
         ShopBuild.Build(scene);
-        OffersBuild.Build(scene);
+        OffersBuild.Build(scene, Interactive);
         var startUpPopups = StartUpPopupsBuild.Build();
         DailyLoginBuild.Build(scene, startUpPopups);
         var intro = IntroBuild.Build(Interactive);
         CustomersBuild.WaitForIntro(scene, intro.SceneObject);
         if (island == 0) SpawnersBuild.Build(scene, intro.SceneObject);
         new SceneObject("Stuck customers").AddComponent<StuckCustomerWatch>();
-        TestStationBuild.Build();
         TutorialsBuild.Build(scene, intro.SceneObject, Tutorials);
         if (DevTools.Enabled) new SceneObject("Cheats").AddComponent<EditorCheats>();
+        // Last: it gathers the controls every builder above put on the canvases.
+        HudBuild.Arrange(scene, ui, popups);
     }
 
     static void BuildWorld()

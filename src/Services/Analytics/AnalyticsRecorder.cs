@@ -6,13 +6,21 @@ using PalmTerminal.Engine.Diagnostics;
 namespace PalmTerminal.Services;
 
 /// <summary>
-/// The stand-in for analytics, the second analytics service, attribution and the social SDK's events. Every
-/// event is kept in <see cref="Events"/> and appended as one JSON line to analytics.log in the data folder,
-/// whatever the engine's log switch says. A failed write is logged once and never reaches the caller.
+/// The stand-in for analytics, the second analytics service, attribution and the social SDK's events. The
+/// latest <see cref="MaxKeptEvents"/> events are kept in <see cref="Events"/> and every event is appended as one
+/// JSON line to analytics.log in the data folder, whatever the engine's log switch says. The file is moved to
+/// analytics.log.1 once it would pass <see cref="MaxLogBytes"/>, so a long session takes bounded memory and disk.
+/// A failed write is logged once and never reaches the caller.
 /// </summary>
 public sealed class AnalyticsRecorder
 {
     public const string FileName = "analytics.log";
+
+    /// <summary>How many of the latest events <see cref="Events"/> holds; older ones are dropped from memory (not from the file).</summary>
+    public const int MaxKeptEvents = 1000;
+
+    /// <summary>The log file's size limit; past it the file becomes analytics.log.1 (replacing the one before) and a new one starts.</summary>
+    public const long MaxLogBytes = 1024 * 1024;
 
     static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -20,15 +28,23 @@ public sealed class AnalyticsRecorder
     readonly List<RecordedEvent> events = new();
     bool writeFailureLogged;
 
+    // The log file's length as last seen; -1 until the first write looks at the file.
+    long logBytes = -1;
+
     internal AnalyticsRecorder(ServiceLoop loop, string dataFolder)
     {
         this.loop = loop;
         LogPath = Path.Combine(dataFolder, FileName);
+        PreviousLogPath = LogPath + ".1";
     }
 
+    /// <summary>The latest events, oldest first: at most <see cref="MaxKeptEvents"/>.</summary>
     public IReadOnlyList<RecordedEvent> Events => events;
 
     public string LogPath { get; }
+
+    /// <summary>Where the log file goes when it reaches its size limit.</summary>
+    public string PreviousLogPath { get; }
 
     /// <summary>Data-collection switch: while off, events are neither kept nor written.</summary>
     public bool CollectionEnabled { get; set; } = true;
@@ -61,6 +77,17 @@ public sealed class AnalyticsRecorder
             EventParameter.Of("itemId", itemId),
             EventParameter.Of("cartType", cartType),
         }, loop.Now) { Currency = currency });
+
+    /// <summary>The second analytics service has been started; it starts once per run.</summary>
+    public bool ProgressionStarted { get; private set; }
+
+    /// <summary>Starts the second analytics service, recorded as its "initialize" event; later calls change nothing.</summary>
+    public void InitializeProgression()
+    {
+        if (ProgressionStarted) return;
+        ProgressionStarted = true;
+        Add(new RecordedEvent(AnalyticsChannel.Progression, "initialize", Array.Empty<EventParameter>(), loop.Now));
+    }
 
     /// <summary>The second analytics service's progression event.</summary>
     public void ProgressionEvent(ProgressionStatus status, string progression1, string progression2, string progression3, int score) =>
@@ -126,6 +153,7 @@ public sealed class AnalyticsRecorder
     void Add(RecordedEvent recorded)
     {
         if (!CollectionEnabled) return;
+        if (events.Count == MaxKeptEvents) events.RemoveAt(0);
         events.Add(recorded);
         Write(recorded);
     }
@@ -135,12 +163,22 @@ public sealed class AnalyticsRecorder
         try
         {
             if (FailWrites) throw new IOException("write failure asked for by a test");
-            string line = JsonSerializer.Serialize(ToLine(recorded), AnalyticsJson.Default.AnalyticsLogLine);
+            string line = JsonSerializer.Serialize(ToLine(recorded), AnalyticsJson.Default.AnalyticsLogLine) + "\n";
             Directory.CreateDirectory(Path.GetDirectoryName(LogPath)!);
-            File.AppendAllText(LogPath, line + "\n", Utf8);
+            int bytes = Utf8.GetByteCount(line);
+            if (logBytes < 0) logBytes = File.Exists(LogPath) ? new FileInfo(LogPath).Length : 0;
+            if (logBytes > 0 && logBytes + bytes > MaxLogBytes)
+            {
+                if (File.Exists(LogPath)) File.Move(LogPath, PreviousLogPath, overwrite: true);
+                logBytes = 0;
+            }
+            File.AppendAllText(LogPath, line, Utf8);
+            logBytes += bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
         {
+            // Whatever the file holds now, it is looked at again before the next line.
+            logBytes = -1;
             FailedWrites++;
             // Once: a full disk would otherwise repeat this for every event of the session.
             if (writeFailureLogged) return;

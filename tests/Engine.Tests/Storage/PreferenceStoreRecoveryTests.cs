@@ -12,9 +12,20 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    string DamagedWarning => "Preferences file is damaged, using the previous copy: " + folder.MainFile;
+    /// <summary>The damaged main file was moved aside and the previous copy loaded, and the log said where it went.</summary>
+    bool WarnedDamagedAndKept()
+    {
+        string kept = Assert.Single(DamagedFiles(folder.MainFile));
+        return folder.Logged.Contains(LogLevel.Warning, "Preferences file is damaged, kept as " + kept + "; using the previous copy: " + folder.MainFile);
+    }
 
-    string NotRecoveredError => "Preferences could not be recovered, starting empty: " + folder.MainFile;
+    IEnumerable<string> DamagedFiles(string of) => Directory.GetFiles(folder.Path, System.IO.Path.GetFileName(of) + ".damaged-*");
+
+    void ForgetKeptFiles()
+    {
+        foreach (string kept in Directory.GetFiles(folder.Path, "*.damaged-*")) File.Delete(kept);
+        folder.Logged.Clear();
+    }
 
     void SaveState(Dictionary<string, object> state)
     {
@@ -87,12 +98,12 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         for (int length = 0; length < good.Length; length++)
         {
             File.WriteAllBytes(folder.MainFile, good[..length]);
-            folder.Logged.Clear();
+            ForgetKeptFiles();
 
             var store = folder.Open();
 
             Assert.True(PreferenceStates.Holds(store, StateA), $"cut at {length} of {good.Length}");
-            Assert.True(folder.Logged.Contains(LogLevel.Warning, DamagedWarning), $"no warning for cut at {length}");
+            Assert.True(WarnedDamagedAndKept(), $"no warning for cut at {length}");
             Assert.True(store.HasUnsavedChanges);
         }
     }
@@ -110,12 +121,12 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
             int bit = GameRandom.Range(0, 8);
             damaged[at] ^= (byte)(1 << bit);
             File.WriteAllBytes(folder.MainFile, damaged);
-            folder.Logged.Clear();
+            ForgetKeptFiles();
 
             var store = folder.Open();
 
             Assert.True(PreferenceStates.Holds(store, StateA), $"bit {bit} of byte {at} flipped");
-            Assert.True(folder.Logged.Contains(LogLevel.Warning, DamagedWarning), $"no warning for byte {at}");
+            Assert.True(WarnedDamagedAndKept(), $"no warning for byte {at}");
         }
     }
 
@@ -129,8 +140,52 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         recovered.SetInt("after recovery", 1);
         recovered.Save();
 
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(Assert.Single(DamagedFiles(folder.MainFile))));
         File.Delete(folder.MainFile);
         Assert.True(PreferenceStates.Holds(folder.Open(), StateA));
+    }
+
+    [Fact]
+    public void A_save_too_big_to_load_back_is_refused_once_logged_and_the_files_stay_as_they_were()
+    {
+        const int limit = 4096;
+        var store = new PreferenceStore(folder.Path, limit);
+        store.SetInt("progress", 7);
+        store.Save();
+        store.SetInt("progress", 8);
+        store.Save();
+        byte[] main = File.ReadAllBytes(folder.MainFile);
+        byte[] backup = File.ReadAllBytes(folder.BackupFile);
+
+        store.SetString("runaway", new string('x', limit));
+        store.Save();
+        store.Save();
+
+        var refusal = Assert.Single(folder.Logged.Entries);
+        Assert.Equal(LogLevel.Error, refusal.Level);
+        Assert.StartsWith("Preferences not written: they would take ", refusal.Message);
+        Assert.EndsWith("bytes, more than the 4096 a start reads back; the previous file is kept", refusal.Message);
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Equal(main, File.ReadAllBytes(folder.MainFile));
+        Assert.Equal(backup, File.ReadAllBytes(folder.BackupFile));
+        Assert.Equal(8, new PreferenceStore(folder.Path, limit).GetInt("progress"));
+
+        // Once it fits again, it saves again.
+        store.DeleteKey("runaway");
+        store.SetInt("progress", 9);
+        store.Save();
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(9, new PreferenceStore(folder.Path, limit).GetInt("progress"));
+    }
+
+    [Fact]
+    public void The_folder_of_a_save_can_be_synced_and_a_missing_one_says_why_not()
+    {
+        Directory.CreateDirectory(folder.Path);
+        Assert.True(FolderFlush.TryFlush(folder.Path, out string error), error);
+        bool flushed = FolderFlush.TryFlush(System.IO.Path.Combine(folder.Path, "missing"), out error);
+        Assert.Equal(!OperatingSystem.IsLinux(), flushed);
+        if (OperatingSystem.IsLinux()) Assert.StartsWith("open failed, errno ", error);
     }
 
     public static TheoryData<string, string> BothCopiesUnusable => new()
@@ -148,15 +203,25 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         Damage(folder.MainFile, main);
         Damage(folder.BackupFile, backup);
 
+        byte[] damagedBytes = File.ReadAllBytes(main == "damaged" ? folder.MainFile : folder.BackupFile);
+
         var store = folder.Open();
 
         foreach (string key in PreferenceStates.Keys) Assert.False(store.HasKey(key));
-        Assert.True(folder.Logged.Contains(LogLevel.Error, NotRecoveredError));
-        Assert.Equal(main == "damaged", folder.Logged.Contains(LogLevel.Warning, DamagedWarning));
+        // One line that names what was wrong with each copy and where the damaged ones went.
+        string mainSays = main == "damaged" ? "the file is damaged, kept as " + Assert.Single(DamagedFiles(folder.MainFile)) : "the file is missing";
+        string backupSays = backup == "damaged" ? "the previous copy is damaged, kept as " + Assert.Single(DamagedFiles(folder.BackupFile)) : "there is no previous copy";
+        Assert.Equal($"Preferences could not be recovered ({mainSays}; {backupSays}), starting empty: {folder.MainFile}",
+            Assert.Single(folder.Logged.Entries, e => e.Level >= LogLevel.Warning).Message);
 
         store.SetInt("fresh", 1);
         store.Save();
-        Assert.Equal(1, folder.Open().GetInt("fresh"));
+        store.SetInt("fresh", 2);
+        store.Save();
+        Assert.Equal(2, folder.Open().GetInt("fresh"));
+        // The fresh game's saves overwrote neither damaged file: both are still there, byte for byte.
+        Assert.Equal(damagedBytes, File.ReadAllBytes(DamagedFiles(main == "damaged" ? folder.MainFile : folder.BackupFile).Single()));
+        Assert.Equal((main == "damaged" ? 1 : 0) + (backup == "damaged" ? 1 : 0), Directory.GetFiles(folder.Path, "*.damaged-*").Length);
     }
 
     static void Damage(string path, string how)
@@ -219,7 +284,7 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         else
         {
             Assert.True(PreferenceStates.Holds(store, StateA), breakage);
-            Assert.True(folder.Logged.Contains(LogLevel.Warning, DamagedWarning));
+            Assert.True(WarnedDamagedAndKept());
         }
     }
 

@@ -121,6 +121,44 @@ public sealed class PreferenceStoreTests : IDisposable
         }
     }
 
+    public static TheoryData<object, int, string?> CheckedReads => new()
+    {
+        // Stored value, then what a read of 0..10 with the default 3 answers and logs.
+        { 7, 7, null },
+        { 0, 0, null },
+        { int.MinValue, 0, "Saved \"n\" is -2147483648, below 0; using 0" },
+        { 2_000_000, 10, "Saved \"n\" is 2000000, above 10; using 10" },
+        { "12345", 3, "Saved \"n\" holds text, not a whole number; using 3" },
+        { 1f, 3, "Saved \"n\" holds a fraction, not a whole number; using 3" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CheckedReads))]
+    public void A_checked_read_repairs_a_value_it_cannot_hold_and_says_so_once(object stored, int expected, string? logged)
+    {
+        var store = folder.Open();
+        switch (stored)
+        {
+            case int i: store.SetInt("n", i); break;
+            case float f: store.SetFloat("n", f); break;
+            default: store.SetString("n", (string)stored); break;
+        }
+        store.SetInt("other", 42);
+        store.Save();
+
+        Assert.Equal(expected, store.ReadInt("n", 3, 0, 10));
+        Assert.Equal(expected, store.ReadInt("n", 3, 0, 10));
+
+        if (logged is null) Assert.Empty(folder.Logged.Entries);
+        else Assert.Equal(logged, Assert.Single(folder.Logged.Entries, e => e.Level == LogLevel.Warning).Message);
+        Assert.Equal(logged is not null, store.HasUnsavedChanges);
+        // The repair reaches the disk with the next save; the rest is untouched.
+        var reopened = Reopen(store);
+        Assert.Equal(expected, reopened.GetInt("n", 3));
+        Assert.Equal(42, reopened.GetInt("other"));
+        Assert.Equal(5, reopened.ReadInt("missing", 5, 0, 1));
+    }
+
     [Fact]
     public void Missing_keys_answer_the_defaults()
     {

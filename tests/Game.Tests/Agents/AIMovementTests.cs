@@ -196,6 +196,15 @@ public class AIMovementTests : GameTest
         Assert.Equal(new[] { destination }, reached);
         Seconds(0.5f);
         Assert.Equal(destination.X, mover.Transform.Position.X, 4);
+
+        // It happens to a helper every few minutes: the log says it once per mover, not every time.
+        caller.resumedAt = -1f;
+        caller.Walk(mover, Vector3.Zero, Vector3.Zero);
+        Seconds(0.5f);
+        mover.agent.Enabled = false;
+        UntilResumed(caller, 10f);
+        Assert.Equal(2, reached.Count);
+        Assert.Single(LogLines.Entries, e => e.Message == "force enable => Walker");
     }
 
     [Theory]

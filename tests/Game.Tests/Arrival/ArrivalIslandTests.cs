@@ -15,7 +15,8 @@ public class ArrivalIslandTests : IslandWalkTest
         Seconds(0.5f);
     }
 
-    static BaggageBant Belt1() => IslandPlan.Find()!.Get(IslandArea.BaggageBelt1).SceneObject.GetComponentInChildren<BaggageBant>()!;
+    // With everything bought the first belt feeds itself: the cart unloads at the second.
+    static BaggageBant Belt2() => IslandPlan.Find()!.Get(IslandArea.BaggageBelt2).SceneObject.GetComponentInChildren<BaggageBant>()!;
 
     static SceneObject BusSpawner() => SceneObject.FindAll<CustomerSpawner>(includeInactive: true).Single(s => s.hasBus).SceneObject;
 
@@ -26,7 +27,7 @@ public class ArrivalIslandTests : IslandWalkTest
         foreach (var porter in SceneObject.FindAll<BaggageHelper>()) porter.SceneObject.SetActive(false);
         BusSpawner().SetActive(false);
         var spawner = SceneObject.FindFirst<BaggageSpawner>()!;
-        var belt = Belt1();
+        var belt = Belt2();
         var cart = Walker.GetComponent<PlayerBase>()!.cartStorage!;
         Seconds(7f);
         int piled = spawner.baggageStorage!.storedObjects.Count(o => o != null);

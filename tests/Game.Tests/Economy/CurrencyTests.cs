@@ -73,13 +73,13 @@ public class CurrencyTests : GameTest
     }
 
     [Fact]
-    public void Gems_get_no_bonus_but_count_as_earnings_and_are_shared_by_islands()
+    public void Gems_get_no_bonus_do_not_count_as_earned_money_and_are_shared_by_islands()
     {
         Island(bonus: 25f);
         SetBalance(CurrencyType.Gem, 100f);
         currencies.ChangeCurrencyValue(CurrencyType.Gem, 20f);
         Assert.Equal(120f, currencies.GetCurrencyValue(CurrencyType.Gem));
-        Assert.Equal(20, quests.dailyQuestProgress[(int)DailyQuests.QuestType.EarnXMoney]);
+        Assert.Equal(0, quests.dailyQuestProgress[(int)DailyQuests.QuestType.EarnXMoney]);
         Assert.Equal(120, Store.GetInt("CurrencyGem"));
         currencies.ChangeCurrencyValue(CurrencyType.Empty, 5f);
         Assert.Contains((CurrencyType.Gem, 120), announced);

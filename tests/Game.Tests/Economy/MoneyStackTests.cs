@@ -56,6 +56,25 @@ public class MoneyStackTests : StageFixtureTest
         Assert.Equal(left, Store.GetInt("PrestigeEarning0"));
     }
 
+    [Theory]
+    // A saved stack count, bank or stack worth no game writes; then what the three stacks are worth, and the one line about it.
+    [InlineData("totalMoneyStorageCount0", 2_000_000_000, "31,31,33", "is 2000000000, above 3; using 3")]
+    [InlineData("PrestigeEarning0", -300, "0,0,0", "is -300, below 0; using 0")]
+    [InlineData("stack A", int.MinValue, "31,31,33", "is -2147483648, below 0; using 0")]
+    public void A_saved_count_bank_or_worth_beyond_what_the_island_holds_is_logged_once_and_read_within_it(string key, int saved, string worth, string logged)
+    {
+        Bank(95, 3);
+        if (key == "stack A") key = MoneyStorage.KeyOf(0, StagesBuild.StableGuid("Island 0 money stack A"));
+        Store.SetInt(key, saved);
+        Load(stacks: () =>
+        {
+            foreach (var name in new[] { "A", "B", "C" }) Stack(name);
+        });
+        Frame(2);
+        Assert.Equal(worth, string.Join(",", MoneyStacks.Select(s => s.StoredMoney())));
+        Assert.Equal("Saved \"" + key + "\" " + logged, Assert.Single(LogLines.Entries, e => e.Message.StartsWith("Saved ")).Message);
+    }
+
     [Fact]
     public void Banked_earnings_are_paid_out_once_and_keep_their_worth_through_a_restart_and_an_island_change()
     {

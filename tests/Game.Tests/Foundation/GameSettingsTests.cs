@@ -32,6 +32,16 @@ public class GameSettingsTests : GameTest
         Assert.False(settings.fakeLoading.ActiveSelf);
     }
 
+    [Fact]
+    public void Each_island_start_has_the_progression_analytics_started_and_a_reload_starts_it_no_second_time()
+    {
+        Island();
+        Island();
+        var analytics = PalmTerminal.Services.OutsideServices.Current.Analytics;
+        Assert.True(analytics.ProgressionStarted);
+        Assert.Single(analytics.Events, e => e.Channel == PalmTerminal.Services.AnalyticsChannel.Progression && e.Name == "initialize");
+    }
+
     [Theory]
     [InlineData(1, ActivationStatus.Deactivated)]
     [InlineData(0, ActivationStatus.Activated)]

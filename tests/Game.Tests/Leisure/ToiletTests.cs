@@ -97,6 +97,8 @@ public class ToiletTests : StationTest
     public void A_customer_uses_a_free_cabin_pays_once_and_leaves_it_dirty()
     {
         Open(cabins: 2, linePoints: 2);
+        // A block on the first floor pays piles drawn and collected on that floor.
+        block.incomeLayer = PhysicsLayers.Floor(1);
         var toilet = block.toiletList[0];
         var customer = Send();
 
@@ -117,6 +119,7 @@ public class ToiletTests : StationTest
         Assert.Equal(Visited, customer.commandHistory.Take(2));
         Seconds(3f);
         Assert.Equal(2, block.moneyStorage!.storedCount);
+        Assert.All(block.moneyStorage.storedObjects, pile => Assert.Equal(PhysicsLayers.Floor(1), pile!.Layer));
         Assert.False(toilet.IsAvailable());
         Assert.Same(block.toiletList[1], block.AvaiableToilet());
     }

@@ -19,6 +19,15 @@ public class MapOverlayTests : IslandHudTest
     static SceneObject Overlay => SceneObject.FindFirst<MapSceneForGameScene>(includeInactive: true)!.SceneObject;
 
     [Fact]
+    public void The_hidden_map_button_asks_every_second_but_says_which_key_it_read_only_when_that_changes()
+    {
+        Island();
+        Seconds(30f);
+        Assert.False(MapButton.instance!.mapButton!.ActiveSelf);
+        Assert.InRange(LogLines.Entries.Count(e => e.Message == "canPrestigePref: CanPrestige"), 0, 1);
+    }
+
+    [Fact]
     public void The_map_button_opens_the_map_over_the_island_and_entering_the_island_goes_back_with_money_and_level_kept()
     {
         Store.SetInt("prestiged0", 1);

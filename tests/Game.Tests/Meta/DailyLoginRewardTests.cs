@@ -46,6 +46,27 @@ public class DailyLoginRewardTests : DailyLoginTest
         Assert.Equal(gemsBefore + gems, Balance(CurrencyType.Gem));
     }
 
+    /// <summary>
+    /// A claim in the window's first moment, before its views have worked out the day's amounts, still pays: the
+    /// gems in full, money on the least reward base.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 0, 5)]
+    [InlineData(0, 100, 0)]
+    public void A_claim_before_the_views_have_shown_their_amounts_pays_the_designed_rewards(int day, int money, int gems)
+    {
+        Saved(week: 0, claimed: day, pending: Morning.AddHours(-2), dayPassed: day + 1);
+        Island();
+        Assert.True(WindowShown);
+        float moneyBefore = Balance(CurrencyType.Money);
+        float gemsBefore = Balance(CurrencyType.Gem);
+        Calendar.ClaimReward(false);
+        Seconds(2f);
+        Assert.Single(Claimed);
+        Assert.Equal(moneyBefore + money, Balance(CurrencyType.Money));
+        Assert.Equal(gemsBefore + gems, Balance(CurrencyType.Gem));
+    }
+
     [Theory]
     [InlineData(50f, 110f)]
     [InlineData(150f, 180f)]

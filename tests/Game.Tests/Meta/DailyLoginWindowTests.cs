@@ -130,21 +130,64 @@ public class DailyLoginWindowTests : DailyLoginTest
     public void The_countdown_shows_hours_and_minutes_and_nothing_in_its_last_second(double seconds, string expected) =>
         Assert.Equal(expected, DailyLoginRewardsTimerLabel.Format(new StringBuilder(), "Next: ", TimeSpan.FromSeconds(seconds)));
 
+    /// <summary>
+    /// The first opening's hint claims without closing the window; two seconds on it gives way to the countdown
+    /// hint, which the close puts away. Neither comes back.
+    /// </summary>
     [Fact]
-    public void The_hint_shows_on_the_first_opening_only_and_its_claim_hides_it()
+    public void The_first_openings_hint_claims_keeps_the_window_and_hands_over_to_the_countdown_hint()
     {
         UnlockedLongAgo();
         Island();
         var hint = Window.tutorialObject!;
+        var countdownHint = Calendar.secondTutorialObject!;
         Assert.True(hint.ActiveSelf);
-        Seconds(1.1f);
-        Press(Window._tutorialClaimButton!);
-        Assert.False(hint.ActiveSelf);
+        Seconds(0.2f);
+        Press(hint.GetComponentInChildren<UiButton>()!);
         Assert.Single(Claimed);
-        CloseWindow();
+        Seconds(1.9f);
+        Assert.True(hint.ActiveSelf);
+        Assert.False(countdownHint.ActiveSelf);
+        Seconds(0.2f);
+        Assert.False(hint.ActiveSelf);
+        Assert.True(countdownHint.ActiveSelf);
+        Assert.True(WindowShown);
+        Assert.Single(Claimed);
 
+        CloseWindow();
+        Assert.False(countdownHint.ActiveSelf);
         Restart(TimeSpan.FromDays(1));
         Assert.True(WindowShown);
-        Assert.False(Window.tutorialObject!.ActiveSelf);
+        Assert.False(Window.tutorialObject!.ActiveSelf || Calendar.secondTutorialObject!.ActiveSelf);
+    }
+
+    /// <summary>
+    /// The window's own close, slow or at once, ends on the calendar's side even though the queue switches the
+    /// window off half-way: the start-up popups move on, and the window opens and closes again as often as asked.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 2.5f)]
+    [InlineData(true, 0.5f)]
+    public void The_windows_own_close_lets_the_start_up_popups_go_and_leaves_it_able_to_close_again(bool immediate, float hidden)
+    {
+        UnlockedLongAgo();
+        Island();
+        for (int round = 0; round < 2; round++)
+        {
+            if (round > 0)
+            {
+                DailyLoginRewardsController.OpenWindowRequest();
+                Seconds(1f);
+            }
+            Assert.True(WindowShown);
+            if (immediate) Window.CloseImmediate();
+            else Window.Close();
+            Seconds(hidden);
+            Assert.False(WindowShown);
+            Seconds(1.2f);
+            Assert.False(Window.IsClosing);
+            Assert.True(StartUpPopups.SequenceFinished);
+            Assert.Empty(PopupManager.instance!.popupOrderList);
+        }
     }
 }

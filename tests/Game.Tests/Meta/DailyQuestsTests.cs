@@ -41,6 +41,18 @@ public class DailyQuestsTests : QuestsTest
             Assert.StartsWith("0/", Bar(other).progressTM!.Text);
     }
 
+    /// <summary>A bought helper reports one hire (the purchase tests count it): that one hire is the whole quest.</summary>
+    [Fact]
+    public void One_hired_helper_completes_the_hire_quest()
+    {
+        Island();
+        var bar = Bar(QuestType.HireAnAssistant);
+        Assert.False(bar.claimButton!.ActiveSelf);
+        Report(QuestType.HireAnAssistant, 1);
+        Assert.Equal("1/1", bar.progressTM!.Text);
+        Assert.True(bar.claimButton.ActiveSelf);
+    }
+
     [Fact]
     public void Reports_of_no_type_or_made_while_the_button_is_hidden_on_a_shown_canvas_are_dropped()
     {

@@ -6,10 +6,13 @@ namespace PalmTerminal.Game.Tests.Meta;
 public class TutorialChainTests : TutorialTest
 {
     [Fact]
-    public void A_first_game_is_shown_the_ring_the_money_and_the_first_pad_in_turn_and_each_step_moves_on_when_it_is_done()
+    public void A_first_game_is_taught_the_gate_the_unloading_the_belt_the_money_and_the_first_pad_in_turn_each_step_moving_on_only_when_done()
     {
         TutorialIsland();
         var finger = Tutorials.guideFinger!;
+        var pile = Tutorials.baggageSpawner!.baggageStorage!;
+        var belt = Tutorials.baggageBant!;
+        var stack = belt.moneyStorage!;
         // The island is shown first, the finger hidden; the arrow comes when the show is over.
         Assert.True(CameraManager.instance!.IsCameraBusy);
         Assert.False(finger.ActiveSelf);
@@ -21,13 +24,41 @@ public class TutorialChainTests : TutorialTest
 
         WorkTheRing();
         Assert.Equal(Vector3.Zero, finger.Transform.LocalScale); // gone at the first walk
-        // The baggage lessons have nothing to point at on this island: the money comes next, a second on.
-        Seconds(1.4f);
-        AssertArrowOver(Station.moneyStorage!.Transform.Position);
-        Assert.True(Saved(Tutorial.ArrivalTutorial) && Saved(Tutorial.BaggageTakeTutorial) && Saved(Tutorial.BaggageDropTutorial));
-        Assert.False(Saved(Tutorial.MoneyCollectTutorial));
+        // The unloading has waited for its lesson: nothing lies there until the lesson starts it.
+        Seconds(0.3f);
+        AssertArrowOver(Tutorials.baggageTakeTaskPoint!.Position);
+        Assert.Equal(0, Bags(pile));
+        Seconds(1.1f);
+        Assert.Equal(1, Bags(pile));
+        Assert.False(Saved(Tutorial.BaggageTakeTutorial) || Saved(Tutorial.BaggageDropTutorial));
 
-        Assert.True(WalkTo(Station.moneyStorage.Transform.Position, reach: 1f));
+        Until(() => !CameraManager.instance!.IsCameraBusy, 5f);
+        Assert.True(WalkTo(Tutorials.baggageTakeTaskPoint.Position), "stuck at " + Walker.Transform.Position);
+        Until(() => Saved(Tutorial.BaggageTakeTutorial), 2f);
+        Assert.True(Saved(Tutorial.BaggageDropTutorial) && Walker.trolley!.ActiveSelf);
+        // The belt is shown; the arrow comes over its drop point after the show, while the cart goes on loading.
+        Seconds(3f);
+        AssertArrowOver(belt.dropPoint!.Position);
+        Assert.Equal(0, belt.currentCount);
+
+        float speed = belt.splineSpeed;
+        Assert.True(WalkTo(belt.dropPoint.Position), "stuck at " + Walker.Transform.Position);
+        Until(() => belt.currentCount > 0, 2f);
+        Assert.Empty(Arrows());
+        // The belt hurries for a while; the money lesson comes only after the belt has been shown.
+        Assert.True(Tutorials.IsRunning(Tutorial.BaggageDropTutorial) && !Tutorials.IsRunning(Tutorial.MoneyCollectTutorial));
+        Seconds(1f);
+        Assert.Equal(speed * 2.5f, belt.pathFollowers[0].Speed, 3);
+        Until(() => Tutorials.IsRunning(Tutorial.MoneyCollectTutorial), 7f);
+        Seconds(1.1f);
+        AssertArrowOver(stack.Transform.Position);
+
+        // The customers let in at the gate claim what was dropped, and the belt pays.
+        Until(() => stack.storedObjectCount > 0, 30f);
+        Until(() => !CameraManager.instance!.IsCameraBusy, 5f);
+        var front = belt.dropPoint.Position + new Vector3(0f, 0f, -2.6f);
+        Assert.True(WalkTo(front) && WalkTo(front with { X = stack.Transform.Position.X }) && WalkTo(stack.Transform.Position, reach: 0.6f),
+            "stuck at " + Walker.Transform.Position);
         Until(() => Saved(Tutorial.MoneyCollectTutorial), 3f);
         Seconds(1.1f);
         AssertArrowOver(FirstPad.Transform.Position);
@@ -35,9 +66,9 @@ public class TutorialChainTests : TutorialTest
 
         Currencies.ChangeCurrencyValue(CurrencyType.Money, FirstPad.GetOwnershipCost());
         Until(() => !CameraManager.instance!.IsCameraBusy, 8f);
-        Assert.True(WalkTo(FirstPad.Transform.Position));
+        Assert.True(WalkTo(FirstPad.Transform.Position), "stuck at " + Walker.Transform.Position);
         Until(() => FirstPad.owned, 4f);
-        // Bought: the work spot again, to close the chain.
+        // Bought: the gate's ring again, to close the chain.
         Seconds(0.6f);
         Assert.True(Saved(Tutorial.BuyingTutorial) && Saved(Tutorial.LastArrivalTutorial));
         AssertArrowOver(Ring.Position);
@@ -49,8 +80,9 @@ public class TutorialChainTests : TutorialTest
         Assert.False(Tutorials.tutorialNotFinished);
         Assert.Equal(new[]
         {
-            "tutorial_start 1 tutorial_start", "tutorial_step_1 2 arrival_tutorial", "tutorial_step_4 5 money_collect_tutorial",
-            "tutorial_step_5 6 buy_tutorial", "tutorial_step_6 7 last_arrival_tutorial", "tutorial_complete 0",
+            "tutorial_start 1 tutorial_start", "tutorial_step_1 2 arrival_tutorial", "tutorial_step_2 3 baggage_take_tutorial",
+            "tutorial_step_3 4 baggage_drop_tutorial", "tutorial_step_4 5 money_collect_tutorial", "tutorial_step_5 6 buy_tutorial",
+            "tutorial_step_6 7 last_arrival_tutorial", "tutorial_complete 0",
         }, Reports());
     }
 
@@ -60,24 +92,20 @@ public class TutorialChainTests : TutorialTest
         TutorialIsland();
         var ended = new List<string>();
         Tutorials.OnTutorialStepcomplete += t => ended.Add(t + (Tutorials.IsTutorialAlreadyDone(t) ? " done" : " pending"));
-        // A feature held until the baggage take is done, as the baggage spawner is.
-        bool spawnerOpen = false;
-        IEnumerator Spawner()
-        {
-            yield return TutorialManager.WaitUntilDone(Tutorial.BaggageTakeTutorial);
-            spawnerOpen = true;
-        }
-        Station.StartRoutine(Spawner());
         Seconds(5.1f);
         WorkTheRing();
-        Assert.False(spawnerOpen);
         Seconds(0.4f);
-        Assert.True(spawnerOpen);
-        // Arrival launched the baggage take, which (with no spawner) launched the baggage drop at once.
-        Assert.Equal(new[] { "BaggageDropTutorial done", "BaggageTakeTutorial pending", "ArrivalTutorial done" }, ended);
+        Assert.Equal(new[] { "ArrivalTutorial done" }, ended);
+        Until(() => !CameraManager.instance!.IsCameraBusy, 5f);
+        Assert.True(WalkTo(Tutorials.baggageTakeTaskPoint!.Position), "stuck at " + Walker.Transform.Position);
+        Until(() => ended.Count == 2, 3f);
+        // The take launched the drop in its last step: the drop saved itself before the take ended unsaved.
+        Assert.Equal("BaggageTakeTutorial pending", ended[1]);
+        Assert.True(Tutorials.IsRunning(Tutorial.BaggageDropTutorial) && Saved(Tutorial.BaggageDropTutorial));
         Assert.True(Saved(Tutorial.BaggageTakeTutorial));
-        Assert.True(Tutorials.IsRunning(Tutorial.MoneyCollectTutorial));
     }
+
+    static int Bags(Storage pile) => pile.storedObjects.Count(o => o != null);
 
     [Fact]
     public void Quitting_mid_chain_reports_the_interruption_and_the_next_launch_starts_again_from_the_arrival_with_the_chain_cleared()
@@ -86,10 +114,11 @@ public class TutorialChainTests : TutorialTest
         Seconds(5.1f);
         WorkTheRing();
         Seconds(1.5f);
-        Assert.True(Tutorials.IsRunning(Tutorial.MoneyCollectTutorial));
+        Assert.True(Tutorials.IsRunning(Tutorial.BaggageTakeTutorial));
         Runtime.Quit();
         Assert.Equal("tutorial_interrupted 0", Reports()[^1]);
-        Assert.True(Saved(Tutorial.BaggageDropTutorial));
+        Assert.True(Saved(Tutorial.ArrivalTutorial));
+        Assert.False(Saved(Tutorial.BaggageTakeTutorial));
 
         // The next launch reads the store back from disk.
         Preferences.Current = new Engine.Storage.PreferenceStore(DataFolder);
@@ -97,7 +126,7 @@ public class TutorialChainTests : TutorialTest
         TutorialIsland();
         Assert.True(Saved(Tutorial.ArrivalTutorial));
         Assert.All(new[] { Tutorial.BaggageTakeTutorial, Tutorial.BaggageDropTutorial, Tutorial.MoneyCollectTutorial }, t => Assert.False(Saved(t)));
-        // The entrance gate's call, once it stands, finds the chain already started.
+        // The entrance gate started it; a second call finds the chain already started.
         Tutorials.CheckMustTutorials();
         Assert.Equal(new[] { "tutorial_start 1 tutorial_start" }, Reports());
         Seconds(5.1f);

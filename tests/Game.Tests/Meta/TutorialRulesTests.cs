@@ -70,17 +70,20 @@ public class TutorialRulesTests : TutorialTest
         Assert.Equal(new[] { Tutorial.ArrivalTutorial }, ended);
         Assert.True(Saved(Tutorial.ArrivalTutorial));
         Assert.Empty(Reports());
-        Assert.Empty(Arrows());
+        // Only the arrow of the lesson the first run went on to: none over the gate again.
+        AssertArrowOver(Tutorials.baggageTakeTaskPoint!.Position);
     }
 
     [Theory]
     [InlineData(Tutorial.ElderTutorial)]
     [InlineData(Tutorial.TransferTutorial)]
-    [InlineData(Tutorial.AutomaticBantTutorial)]
-    [InlineData(Tutorial.BaggageDropTutorial)]
     public void A_lesson_whose_station_is_not_on_the_island_skips_at_once_logged_and_counts_as_done(Tutorial tutorial)
     {
         IslandPastTheChain();
+        // As on an island built without these areas: nothing for the lesson to point at.
+        Tutorials.elderTakePoint = Tutorials.transferAreaWaitPoint = null;
+        Tutorials.elderWaitArea = null;
+        Tutorials.transferWaitArea = null;
         Tutorials.Launch(tutorial, SaveMethod.AtTheBeginning);
         Assert.Equal(new[] { tutorial }, ended);
         Assert.True(Tutorials.IsTutorialAlreadyDone(tutorial));
@@ -89,22 +92,32 @@ public class TutorialRulesTests : TutorialTest
         Assert.Empty(Arrows());
     }
 
+    /// <summary>
+    /// A lesson whose spot is on the island but out of play waits for it as long as it takes: nothing is skipped
+    /// or saved as learnt, nothing holds the camera or the player, and the lesson goes on once the spot is back.
+    /// </summary>
     [Fact]
-    public void Lessons_whose_spot_never_comes_into_play_time_out_one_by_one_and_the_chain_goes_on_to_the_pad()
+    public void A_lesson_whose_spot_is_out_of_play_waits_for_it_pending_with_the_player_free()
     {
         TutorialIsland();
         Seconds(1f);
-        Station.SceneObject.SetActive(false);
-        Seconds(4.2f + Tutorials.targetTimeout);
-        Assert.True(LogLines.Contains(LogLevel.Info, "Tutorial ArrivalTutorial skipped: no arrival work spot in play"));
+        var spot = GateTask.SceneObject;
+        var ring = Ring.Position;
+        spot.SetActive(false);
+        Seconds(4.2f + 60f);
+        Assert.DoesNotContain(LogLines.Entries, e => e.Message.StartsWith("Tutorial ArrivalTutorial skipped"));
+        Assert.True(Tutorials.IsRunning(Tutorial.ArrivalTutorial));
+        Assert.False(Saved(Tutorial.BaggageTakeTutorial) || Saved(Tutorial.LastArrivalTutorial));
         Assert.Empty(Arrows());
-        // The money stack went with the station: that lesson waits out its time too, the player free meanwhile.
         Assert.False(CameraManager.instance!.IsCameraBusy);
-        Seconds(1.5f + Tutorials.targetTimeout);
-        Assert.True(LogLines.Contains(LogLevel.Info, "Tutorial MoneyCollectTutorial skipped: no money to collect"));
-        Seconds(1.2f);
-        AssertArrowOver(FirstPad.Transform.Position);
-        Assert.Equal(new[] { "tutorial_start 1 tutorial_start" }, Reports());
+        Assert.True(WalkTo(ring), "stuck at " + Walker.Transform.Position);
+
+        spot.SetActive(true);
+        Seconds(0.1f);
+        AssertArrowOver(ring);
+        WorkTheRing();
+        Seconds(0.5f);
+        Assert.Equal(new[] { "tutorial_start 1 tutorial_start", "tutorial_step_1 2 arrival_tutorial" }, Reports());
     }
 
     [Theory]
@@ -146,7 +159,9 @@ public class TutorialRulesTests : TutorialTest
         Currencies.ChangeCurrencyValue(CurrencyType.Money, FirstPad.GetOwnershipCost());
         Assert.True(WalkTo(FirstPad.Transform.Position));
         Until(() => FirstPad.owned, 4f);
-        Assert.Equal(new[] { Tutorial.ToiletTutorial, Tutorial.ElderTutorial }, ended);
+        // Shut, the toilets have no cabin to point at and end at once; the elders' lesson waits for their areas to open.
+        Assert.Equal(new[] { Tutorial.ToiletTutorial }, ended);
+        Assert.True(Tutorials.IsRunning(Tutorial.ElderTutorial));
         Assert.True(Saved(Tutorial.ToiletTutorial) && Saved(Tutorial.ElderTutorial));
     }
 
@@ -155,7 +170,7 @@ public class TutorialRulesTests : TutorialTest
     {
         IslandPastTheChain();
         Seconds(1f);
-        var hall = Station.Transform.Position;
+        var hall = IslandPlan.Find()!.PositionOf(IslandArea.PlayerSpawn);
         var spots = new Task[3];
         for (int i = 0; i < spots.Length; i++) spots[i] = TaskBuild.Build("Cabin " + i, null, hall + new Vector3(-6f + i * 2f, 0f, 4f), 1f, hall);
         spots[2].startFixed = true; // done before the lesson starts

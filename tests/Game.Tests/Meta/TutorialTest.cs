@@ -14,9 +14,10 @@ public abstract class TutorialTest : IslandWalkTest
 
     protected static OutsideServices Outside => OutsideServices.Current;
 
-    protected static TestStation Station => SceneObject.Find("Test station")!.GetComponent<TestStation>()!;
+    /// <summary>The entrance gate's work spot, where the arrival lessons point.</summary>
+    protected static Task GateTask => Tutorials.arrivalTask!;
 
-    protected static Transform Ring => Station.task!.taskFill!.Transform;
+    protected static Transform Ring => GateTask.taskFill!.Transform;
 
     protected static OwnershipBase FirstPad => Tutorials.firstOwnership!;
 
@@ -77,19 +78,13 @@ public abstract class TutorialTest : IslandWalkTest
 
     protected static bool Saved(Tutorial tutorial) => SaveManager.LoadTutorial(tutorial);
 
-    /// <summary>Runs frames until <paramref name="done"/> holds, at most <paramref name="seconds"/> of game time.</summary>
-    protected void Until(Func<bool> done, float seconds)
-    {
-        for (int i = 0; i < seconds * 60f && !done(); i++) Frame();
-        Assert.True(done(), "still waiting after " + seconds + " s");
-    }
-
-    /// <summary>Walks onto the ring and stays until its work is done.</summary>
+    /// <summary>Walks onto the gate's ring once customers wait there and stays until its work is done.</summary>
     protected void WorkTheRing()
     {
-        var task = Station.task!;
-        Until(() => task.taskReady, 5f);
-        Until(() => !CameraManager.instance!.IsCameraBusy, 8f);
+        var task = GateTask;
+        Until(() => task.taskReady, 10f);
+        // A purchase just made shows what it opened and the pads it reveals first.
+        Until(() => !CameraManager.instance!.IsCameraBusy, 15f);
         Assert.True(WalkTo(Ring.Position), "stuck at " + Walker.Transform.Position);
         Until(() => task.taskCompleted, 5f);
     }

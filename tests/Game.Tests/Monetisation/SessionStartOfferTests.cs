@@ -61,4 +61,32 @@ public class SessionStartOfferTests : ServicesTest
         Assert.Equal(offers, got);
         Assert.Equal(counted, new PreferenceStore(DataFolder).GetInt("NoAdsPopupSessionCounter"));
     }
+    /// <summary>
+    /// A headless start on a data folder that has seen an interstitial (a second run): the scene-start offer
+    /// shows, closes itself, since nobody can tap its close button, and leaves the player free to walk.
+    /// </summary>
+    [Theory]
+    [InlineData(0, PopupType.PremiumPack)]
+    [InlineData(1, PopupType.NoAdsPopup)]
+    public void In_a_headless_run_the_scene_start_offer_closes_itself_and_frees_the_player(int startsBefore, PopupType offer)
+    {
+        DatabaseController._instance = null;
+        Store.SetInt("gdprShown", 1);
+        Store.SetInt("firstInterShown", 1);
+        Store.SetInt("NoAdsPopupSessionCounter", startsBefore);
+        GameScenes.Register(Runtime, askForConsent: false);
+        Runtime.Scenes.Load(GameScenes.Loading);
+        for (int i = 0; i < 600 && Runtime.Scenes.ActiveSceneIndex != GameScenes.FirstIsland; i++) Frame();
+        Assert.Equal(GameScenes.FirstIsland, Runtime.Scenes.ActiveSceneIndex);
+        var popups = PopupManager.instance!;
+        var shown = popups.popupBases.Single(p => p.popupType == offer).popupTransform!.SceneObject;
+        for (int i = 0; i < 600 && !shown.ActiveInHierarchy; i++) Frame();
+        Assert.True(shown.ActiveInHierarchy, offer + " never showed");
+
+        Seconds(10f);
+        Assert.False(shown.ActiveInHierarchy);
+        Assert.Empty(popups.popupOrderList);
+        Assert.False(PlayerMovement.instance!.IsMoveBlocked());
+        DatabaseController._instance = null;
+    }
 }

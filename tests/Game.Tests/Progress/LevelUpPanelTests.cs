@@ -40,7 +40,7 @@ public class LevelUpPanelTests : ProgressTest
 
         Panel.normalButton!.OnClick.Invoke();
         Panel.normalButton.OnClick.Invoke();
-        Panel.gemSpendButton!.OnClick.Invoke();
+        Panel.gemSpendButton!.button!.OnClick.Invoke();
         Panel.OnGetRewarded(AdManager.RewardGetType.Rewarded);
         Assert.Equal(120f, Money);
         Assert.Equal(10f, Gems);
@@ -65,7 +65,16 @@ public class LevelUpPanelTests : ProgressTest
         LevelledUp(withAds: way == Way.Video);
         float gems = way == Way.Gems && !success ? 2f : 5f;
         Currencies.ChangeCurrencyValue(CurrencyData.CurrencyType.Gem, gems);
-        if (way == Way.Gems) Panel.gemSpendButton!.OnClick.Invoke();
+        if (way == Way.Gems)
+        {
+            // The price reads red while the player is short of it, and a short click sends them to the shop.
+            var price = Panel.gemSpendButton!.currencyValue!;
+            Assert.Equal("3", price.Text);
+            var colours = new UIColorData();
+            Assert.Equal(success ? colours.positiveWhiteTextColor : colours.negativeRedTextColor, price.Color);
+            Panel.gemSpendButton.button!.OnClick.Invoke();
+            Assert.Equal(!success, LogLines.Contains(Engine.Diagnostics.LogLevel.Info, "Not enough Gem for 3: opening the shop"));
+        }
         else
         {
             Panel.rewardedButton!.OnClick.Invoke();

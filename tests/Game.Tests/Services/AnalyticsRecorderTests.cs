@@ -66,4 +66,36 @@ public class AnalyticsRecorderTests : ServicesTest
         Assert.Equal("muted log", Assert.Single(Analytics.Events).Name);
         Assert.Equal(JsonValueKind.Object, Assert.Single(LogFileLines()).ValueKind);
     }
+
+    [Fact]
+    public void Memory_keeps_only_the_latest_events_while_the_file_keeps_them_all()
+    {
+        for (int i = 0; i < AnalyticsRecorder.MaxKeptEvents + 250; i++) Analytics.LogEvent("event " + i);
+
+        Assert.Equal(AnalyticsRecorder.MaxKeptEvents, Analytics.Events.Count);
+        Assert.Equal("event 250", Analytics.Events[0].Name);
+        Assert.Equal("event " + (AnalyticsRecorder.MaxKeptEvents + 249), Analytics.Events[^1].Name);
+        Assert.Equal(AnalyticsRecorder.MaxKeptEvents + 250, LogFileLines().Count);
+    }
+
+    [Fact]
+    public void The_log_file_moves_aside_at_its_size_limit_so_disk_use_stays_bounded()
+    {
+        // About 3.5 limits' worth of lines: the file turns over three times.
+        var bulky = EventParameter.Of("payload", new string('p', 20_000));
+        int count = (int)(AnalyticsRecorder.MaxLogBytes * 7 / 2 / 20_000);
+        for (int i = 0; i < count; i++) Analytics.LogEvent("bulky " + i, bulky);
+        Analytics.LogEvent("last");
+
+        long current = new FileInfo(Analytics.LogPath).Length;
+        long previous = new FileInfo(Analytics.PreviousLogPath).Length;
+        Assert.InRange(current, 1, AnalyticsRecorder.MaxLogBytes);
+        Assert.InRange(previous, AnalyticsRecorder.MaxLogBytes - 25_000, AnalyticsRecorder.MaxLogBytes);
+        Assert.Equal(2, Directory.GetFiles(DataFolder, AnalyticsRecorder.FileName + "*").Length);
+        // Nothing is lost at the turn: the two files end on the newest lines, whole and in order.
+        var names = File.ReadAllLines(Analytics.PreviousLogPath).Concat(File.ReadAllLines(Analytics.LogPath))
+            .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()).ToList();
+        Assert.Equal("last", names[^1]);
+        Assert.Equal(Enumerable.Range(count - names.Count + 1, names.Count - 1).Select(i => "bulky " + i), names.Take(names.Count - 1));
+    }
 }

@@ -49,9 +49,10 @@ public class DepartureRunTests : IslandWalkTest
 
         Assert.True(gone, "the customer did not board; its road: " + string.Join(", ", customer.commandHistory) + ", at " + customer.Transform.Position);
         Assert.Equal(new[] { CustomerCommands.GoToCheckInArea, CustomerCommands.GoToXrayArea, CustomerCommands.GoToPassportCheck }, customer.commandHistory.Take(3));
-        // After passports one stop at most (a wait or a shop), then its gate.
+        // After passports perhaps a wait or a few shops along the row, then its gate.
         int boarded = customer.commandHistory.IndexOf(CustomerCommands.GoToTicketCheck);
-        Assert.True(boarded is 4 or 5, "its road: " + string.Join(", ", customer.commandHistory));
+        Assert.True(boarded > 3 && customer.commandHistory.Skip(3).Take(boarded - 3).All(c => c == CustomerCommands.LeaveAirport || IslandOneRoads.Destinations.Any(d => d.Command == c && d.Zones.Contains(3))),
+            "its road: " + string.Join(", ", customer.commandHistory));
         Assert.Contains(spots, t => t.GetComponentInParent<StationLine>() is CheckInStation && t.taskCompleted && t.playerIN);
         var boarding = SceneObject.FindAll<TicketControlArea>().Select(g => g.boardingPoint!.Position).ToList();
         Assert.True(boarding.Any(at => Vector3.Distance(at, last) < 1f), "last seen at " + last + " after " + Runtime.Clock.Time + " s");

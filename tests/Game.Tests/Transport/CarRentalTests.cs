@@ -51,12 +51,12 @@ public class CarRentalTests : TransportTest
     /// <summary>
     /// The head gets the keys after the desk work, walks to the car and gets in once the car is washed; it is
     /// gone as the car drives off, the desk pays once at its own place, and the car comes back dirty. The player's
-    /// wash counts one quest step, before or after the customer reaches the car; a helper's counts none.
+    /// wash counts one quest step when it is done before the customer reaches the car; a later one or a helper's counts none.
     /// </summary>
     [Theory]
     [InlineData(true, true, 1)]
     [InlineData(false, true, 0)]
-    [InlineData(true, false, 1)]
+    [InlineData(true, false, 0)]
     public void A_customer_rents_the_car_after_the_desk_and_the_wash_and_the_car_comes_back_dirty(bool playerWashes, bool washFirst, int steps)
     {
         Open(3);

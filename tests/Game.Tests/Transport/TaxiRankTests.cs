@@ -43,6 +43,8 @@ public class TaxiRankTests : TransportTest
     public void The_head_customer_boards_after_the_work_and_the_taxi_leaves_through_the_barrier_and_returns(bool byPlayer, int steps)
     {
         Open(taxis: 2, slots: 3);
+        // A rank on the first floor pays piles drawn and collected on that floor.
+        rank.incomeLayer = PhysicsLayers.Floor(1);
         var first = rank.taxiList[0];
         var second = rank.taxiList[1];
         var spawnedAt = first.Transform.Position;
@@ -81,6 +83,7 @@ public class TaxiRankTests : TransportTest
         Assert.Equal(steps, QuestSteps);
         Seconds(0.3f);
         Assert.Equal(2, rank.moneyStorage!.storedCount);
+        Assert.All(rank.moneyStorage.storedObjects, pile => Assert.Equal(PhysicsLayers.Floor(1), pile!.Layer));
         Seconds(1f);
         Assert.Equal(new[] { second }, rank.lineList);
         Assert.True(Near(second.Transform, rank.linePoints[0].Position));

@@ -39,7 +39,21 @@ public class HudLayoutTests : IslandHudTest
 
         float scale = UiRect.Of(bar.SceneObject).Canvas!.ScaleFactor;
         Assert.True(Header.moneyText!.FontSize * scale >= 20f, "money text is " + Header.moneyText.FontSize * scale + " px");
-        Assert.Equal("Island 1", Header.mapText!.Text);
+        // The island's name comes from the islands' level data once it has registered.
+        Frame(6);
+        Assert.Equal(Game.Scenes.MapBuild.IslandName(0), Header.mapText!.Text);
+    }
+
+    [Fact]
+    public void The_money_label_marks_the_money_lesson_the_first_time_money_reaches_250_and_saves_it()
+    {
+        Island();
+        Seconds(0.5f);
+        SetBalance(CurrencyData.CurrencyType.Money, 0f);
+        Currencies.ChangeCurrencyValue(CurrencyData.CurrencyType.Money, 249f);
+        Assert.Equal(0, Preferences.GetInt(MoneyUIUpdater.TutorialKey));
+        Currencies.ChangeCurrencyValue(CurrencyData.CurrencyType.Money, 1f);
+        Assert.Equal(1, new Engine.Storage.PreferenceStore(DataFolder).GetInt(MoneyUIUpdater.TutorialKey));
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public static partial class ArrivalHallBuild
         for (int i = 0; i < points.Length; i++) points[i] = Node("Line point " + i, root.Transform, layer, door + new Vector3(0f, 0f, LineStart + i * LineSpacing)).Transform;
         gate.waypoints = points;
         gate.customerControlPoint = Node("Control point", root.Transform, layer, door + new Vector3(0f, 0f, 0.2f)).Transform;
-        gate.skinnedMeshRenderer = BuildDoor(root.Transform, layer, door);
+        gate.skinnedMeshRenderer = BuildDoor(root.Transform, layer, door, DoorWidth);
 
         var helper = TaskHelperBuild.Build("Arrival host", door, 180f);
         var spot = Node(IslandOneOwnerships.HelperName, anchor, layer, door);
@@ -55,8 +55,8 @@ public static partial class ArrivalHallBuild
         if (spawner != null) spawner.Transform.SetParent(anchor, keepWorldTransform: true);
     }
 
-    /// <summary>Two glass leaves across the opening that slide apart as the door opens.</summary>
-    static BlendShapes BuildDoor(Transform root, int layer, Vector3 door)
+    /// <summary>Two glass leaves across an opening <paramref name="doorWidth"/> wide that slide apart as the door opens.</summary>
+    static BlendShapes BuildDoor(Transform root, int layer, Vector3 door, float doorWidth)
     {
         var o = Node("Door", root, layer, door);
         var shapes = o.AddComponent<BlendShapes>();
@@ -66,11 +66,11 @@ public static partial class ArrivalHallBuild
         for (int side = 0; side < 2; side++)
         {
             float sign = side == 0 ? -1f : 1f;
-            var leaf = Node(side == 0 ? "Leaf left" : "Leaf right", o.Transform, layer, door + new Vector3(sign * DoorWidth * 0.25f, 0f, 0.05f));
-            ShapeOn(leaf.Transform, "Glass", layer, DoorGlass, leaf.Transform.Position + new Vector3(0f, 1.15f, 0f), new Vector3(DoorWidth * 0.5f - 0.05f, 2.2f, 0.06f));
-            ShapeOn(leaf.Transform, "Frame", layer, DoorFrame, leaf.Transform.Position + new Vector3(0f, 2.28f, 0f), new Vector3(DoorWidth * 0.5f, 0.08f, 0.1f));
+            var leaf = Node(side == 0 ? "Leaf left" : "Leaf right", o.Transform, layer, door + new Vector3(sign * doorWidth * 0.25f, 0f, 0.05f));
+            ShapeOn(leaf.Transform, "Glass", layer, DoorGlass, leaf.Transform.Position + new Vector3(0f, 1.15f, 0f), new Vector3(doorWidth * 0.5f - 0.05f, 2.2f, 0.06f));
+            ShapeOn(leaf.Transform, "Frame", layer, DoorFrame, leaf.Transform.Position + new Vector3(0f, 2.28f, 0f), new Vector3(doorWidth * 0.5f, 0.08f, 0.1f));
             leaves[side] = leaf.Transform;
-            slide[side] = new Vector3(sign * DoorWidth * 0.45f, 0f, 0f);
+            slide[side] = new Vector3(sign * doorWidth * 0.45f, 0f, 0f);
         }
         var look = o.AddComponent<SlidingDoorLeaves>();
         look.shapes = shapes;

@@ -8,8 +8,8 @@ namespace PalmTerminal.Game.Scenes;
 
 /// <summary>
 /// The arrival hall: the claim registry, the baggage unloading with its pile, the three belts (two for the
-/// arrivals of zone 0, one for the passport arrivals of zone 2) with their hired porters, all under the
-/// plan's anchors so each purchase opens its own.
+/// arrivals of zone 0, one for the passport arrivals of zone 2) with their hired porters, and the first belt's
+/// automatic upgrade, all under the plan's anchors so each purchase opens its own.
 /// </summary>
 public static partial class ArrivalHallBuild
 {
@@ -62,7 +62,8 @@ public static partial class ArrivalHallBuild
         var spawner = BuildSpawner(plan, IslandArea.BaggageSpawner);
         foreach (var area in new[] { IslandArea.BaggageBelt1, IslandArea.BaggageBelt2 })
         {
-            BuildBelt(plan, area);
+            var belt = BuildBelt(plan, area);
+            if (area == IslandArea.BaggageBelt1) BuildAutomaticBelt(plan, belt);
             BuildPorter(plan, area, spawner, claim);
         }
         // The passport arrivals' bags come down their own chute straight onto their belt: the hall's one
@@ -70,6 +71,7 @@ public static partial class ArrivalHallBuild
         var international = BuildSpawner(plan, IslandArea.InternationalBaggageSpawner);
         international.ConnectToBant(BuildBelt(plan, IslandArea.BaggageBelt3));
         BuildGate(scene, plan);
+        BuildArrivalsDoor(plan);
         return claim;
     }
 
@@ -243,7 +245,8 @@ public static partial class ArrivalHallBuild
         {
             float across = side == 0 ? -half : half;
             var group = Node("Labels " + side, root, layer, f.At(across, depth, 1.9f));
-            group.Transform.EulerAngles = new Vector3(35f, f.FacingYaw + 180f, 0f);
+            // Read from the camera's side whichever way the belt faces.
+            group.Transform.EulerAngles = new Vector3(35f, 0f, 0f);
             counts[side] = Text(group.Transform, layer, "Count", new Vector3(-0.35f, 0f, 0f));
             Text(group.Transform, layer, "Slash", Vector3.Zero).Text = "/";
             maxima[side] = Text(group.Transform, layer, "Capacity", new Vector3(0.35f, 0f, 0f));

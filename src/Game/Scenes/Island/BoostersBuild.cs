@@ -1,6 +1,7 @@
 using PalmTerminal.Engine.Animation;
 using PalmTerminal.Engine.Effects;
 using PalmTerminal.Engine.Physics;
+using PalmTerminal.Engine.Tweening;
 using PalmTerminal.Engine.UI;
 using static PalmTerminal.Game.CurrencyData;
 using static PalmTerminal.Game.PriorityManager;
@@ -9,9 +10,10 @@ using static PalmTerminal.Game.Scenes.UiBuild;
 namespace PalmTerminal.Game.Scenes;
 
 /// <summary>
-/// The island's booster: the manager with its spawn points, the one booster object with its three ride-on
-/// vehicles (a kart, a skateboard and a scooter, each with its rider), the ride's timer widget and the booster
-/// popup, and the developer panel's booster button. Built after the player, whose second child is the mount.
+/// The island's booster: the manager with its spawn points, the one booster object with its five ride-on
+/// vehicles (a kart, a skateboard, a scooter, a drone and a toy horse, each with its rider, who wears the
+/// player's skin once the skins are built), the ride's timer widget and the booster popup, and the developer
+/// panel's booster button. Built after the player, whose second child is the mount.
 /// </summary>
 public static class BoostersBuild
 {
@@ -23,13 +25,14 @@ public static class BoostersBuild
     /// <summary>How long the player may stay out of reach before a standing booster is taken away.</summary>
     public const float GraceSeconds = 10f;
 
-    // Where boosters stand, in the plan's coordinates (x, floor, z): open hall floor near the player's starts.
+    // Where boosters stand, in the plan's coordinates (x, floor, z): open hall floor, clear of the pads, money
+    // stacks, work spots and doorways the player keeps walking to, so standing at those never opens the popup.
     static readonly (float X, int Floor, float Z)[] PlanPoints =
     {
-        (-9.5f, 0, 8.5f),
-        (1f, 0, 3f),
-        (9f, 0, -2f),
-        (13f, 1, -0.5f),
+        (-12f, 0, -1f),
+        (9.5f, 0, 3f),
+        (9f, 0, -7.5f),
+        (12f, 1, -2f),
     };
 
     static readonly Color Uniform = new(0.96f, 0.42f, 0.16f);
@@ -47,7 +50,13 @@ public static class BoostersBuild
     static readonly Color Video = new(0.3f, 0.72f, 0.38f);
     static readonly Color GemBlue = new(0.25f, 0.6f, 0.9f);
 
-    static readonly string[] VehicleNames = { "Kart", "Skateboard", "Scooter" };
+    static readonly Color DroneBody = new(0.22f, 0.24f, 0.3f);
+    static readonly Color Rotor = new(0.85f, 0.88f, 0.92f);
+    static readonly Color HorseBrown = new(0.62f, 0.4f, 0.22f);
+    static readonly Color Mane = new(0.2f, 0.14f, 0.1f);
+    static readonly Color Stick = new(0.9f, 0.75f, 0.3f);
+
+    static readonly string[] VehicleNames = { "Kart", "Skateboard", "Scooter", "Drone", "Toy horse" };
 
     static readonly ShapeKit kit = new("Booster");
 
@@ -123,7 +132,15 @@ public static class BoostersBuild
         hint.FontSize = 0.5f;
         hint.Color = Glow;
         hint.FaceCamera = true;
-        Part(pickup, "Zone", PrimitiveShape.Ring, kit.MaterialFor(Glow, unlit: true), new Vector3(0f, 0.04f, 0f), new Vector3(2.4f, 1f, 2.4f));
+        marker.AddComponent<BreathScaleMultiplied>();
+        var zone = Part(pickup, "Zone", PrimitiveShape.Ring, kit.MaterialFor(Glow, unlit: true), new Vector3(0f, 0.04f, 0f), new Vector3(2.4f, 1f, 2.4f));
+        // The ring pulses, so a standing booster catches the eye.
+        var pulse = zone.AddComponent<MaterialFader>();
+        pulse.minFadeAmount = 0.35f;
+        pulse.duration = 0.8f;
+        pulse.loopAmount = -1;
+        pulse.loopType = LoopType.Yoyo;
+        pulse.ease = Ease.InOutSine;
         var trigger = pickup.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Center = new Vector3(0f, 1f, 0f);
@@ -135,6 +152,8 @@ public static class BoostersBuild
         anims[0] = Kart(visual.Transform, booster.F1Tires);
         anims[1] = Skateboard(visual.Transform);
         anims[2] = Scooter(visual.Transform);
+        anims[3] = Drone(visual.Transform);
+        anims[4] = ToyHorse(visual.Transform);
         booster.boosterAnims = anims;
         booster.visual = visual.Transform;
         return o;
@@ -180,7 +199,10 @@ public static class BoostersBuild
         return anims;
     }
 
-    /// <summary>Type 1: a skateboard whose deck lights up and whose rear wheels leave two trails while it rolls.</summary>
+    /// <summary>
+    /// Type 1: a skateboard whose deck lights up while it rolls; ridden, its board piece turns the wheels and
+    /// leaves a trail while the player walks.
+    /// </summary>
     static Booster.BoosterAnimators Skateboard(Transform visual)
     {
         var (type, anims, vehicle) = Vehicle(visual, 1, riderSits: false, riderHeight: 0.2f);
@@ -189,20 +211,25 @@ public static class BoostersBuild
         Part(vehicle, "Nose kick", PrimitiveShape.Box, kit.MaterialFor(DeckStop), new Vector3(0f, 0.19f, -0.68f), new Vector3(0.46f, 0.05f, 0.18f), new Vector3(-20f, 0f, 0f));
         Part(vehicle, "Tail kick", PrimitiveShape.Box, kit.MaterialFor(DeckStop), new Vector3(0f, 0.19f, 0.68f), new Vector3(0.46f, 0.05f, 0.18f), new Vector3(20f, 0f, 0f));
 
-        var wheels = vehicle.AddComponent<HoverboardRider>();
-        wheels.idleWheelSpeed = 900f;
-        for (int i = 0; i < 4; i++)
+        // Each wheel turns on a hub whose local z is the axle.
+        var hubs = new Transform[4];
+        for (int i = 0; i < hubs.Length; i++)
         {
-            var wheel = Wheel(vehicle.Transform, new Vector3(i % 2 == 0 ? -0.2f : 0.2f, 0.06f, i < 2 ? -0.42f : 0.42f), 0.12f, 0.07f);
-            wheels.droneWheelRotater.wheels.Add(wheel);
+            var hub = Child("Wheel hub", vehicle.Transform, new Vector3(i % 2 == 0 ? -0.2f : 0.2f, 0.06f, i < 2 ? -0.42f : 0.42f));
+            hub.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+            Part(hub, "Wheel", PrimitiveShape.Cylinder, kit.MaterialFor(Rubber), Vector3.Zero, new Vector3(0.12f, 0.07f, 0.12f), new Vector3(90f, 0f, 0f));
+            hubs[i] = hub.Transform;
         }
 
-        var trails = Child("Trails", vehicle.Transform, Vector3.Zero);
-        var pair = trails.AddComponent<VexmoorTrail>();
-        pair.trailMat = new Material("Skateboard trail", Trail) { Unlit = true };
-        pair.rendererLeft = TrailAt(trails.Transform, "Trail L", new Vector3(-0.2f, 0.05f, 0.5f), 0.07f);
-        pair.rendererRight = TrailAt(trails.Transform, "Trail R", new Vector3(0.2f, 0.05f, 0.5f), 0.07f);
-        anims.gameObjects.Add(trails);
+        var ridden = Child("Board", vehicle.Transform, Vector3.Zero);
+        ridden.SetActive(false);
+        var board = ridden.AddComponent<SkateboardRider>();
+        board.skateBoard = vehicle;
+        board.wheels = hubs;
+        board.wheelSpeed = 720f;
+        board.trail = TrailAt(ridden.Transform, "Trail", new Vector3(0f, 0.05f, 0.6f), 0.12f);
+        board.trail.SceneObject.SetActive(false);
+        anims.gameObjects.Add(ridden);
         anims.carryTransform = Child("Carry point", type.Transform, new Vector3(0f, 1.05f, -0.45f)).Transform;
         return anims;
     }
@@ -232,6 +259,77 @@ public static class BoostersBuild
     }
 
     /// <summary>
+    /// Type 3: a flat drone the rider stands on; its four rotors spin at their idle speed and twice as fast
+    /// while the player walks, and two wing-tip trails streak behind it.
+    /// </summary>
+    static Booster.BoosterAnimators Drone(Transform visual)
+    {
+        var (type, anims, vehicle) = Vehicle(visual, 3, riderSits: false, riderHeight: 0.45f);
+        Part(vehicle, "Deck", PrimitiveShape.Box, kit.MaterialFor(DroneBody), new Vector3(0f, 0.38f, 0f), new Vector3(0.8f, 0.1f, 0.8f));
+        var rotors = vehicle.AddComponent<DroneRider>();
+        rotors.idleWheelSpeed = 540f;
+        for (int i = 0; i < 4; i++)
+        {
+            float x = i % 2 == 0 ? -0.6f : 0.6f;
+            float z = i < 2 ? -0.6f : 0.6f;
+            Part(vehicle, "Arm", PrimitiveShape.Box, kit.MaterialFor(DroneBody), new Vector3(x * 0.5f, 0.38f, z * 0.5f), new Vector3(0.08f, 0.05f, 0.9f), new Vector3(0f, x * z > 0f ? 45f : -45f, 0f));
+            var mount = Child("Rotor mount", vehicle.Transform, new Vector3(x, 0.46f, z));
+            var rotor = Child("Rotor", mount.Transform, Vector3.Zero);
+            Part(rotor, "Blade", PrimitiveShape.Box, kit.MaterialFor(Rotor), Vector3.Zero, new Vector3(0.6f, 0.02f, 0.08f));
+            Part(rotor, "Blade", PrimitiveShape.Box, kit.MaterialFor(Rotor), Vector3.Zero, new Vector3(0.08f, 0.02f, 0.6f));
+            var spin = rotor.AddComponent<easyRotate>();
+            spin.rotateWay = Vector3.UnitY;
+            rotors.droneWheelRotater.wheels.Add(spin);
+        }
+
+        var trails = Child("Trails", vehicle.Transform, Vector3.Zero);
+        var pair = trails.AddComponent<VexmoorTrail>();
+        pair.trailMat = new Material("Drone trail", Trail) { Unlit = true };
+        pair.rendererLeft = TrailAt(trails.Transform, "Trail L", new Vector3(-0.6f, 0.42f, 0.6f), 0.07f);
+        pair.rendererRight = TrailAt(trails.Transform, "Trail R", new Vector3(0.6f, 0.42f, 0.6f), 0.07f);
+        anims.gameObjects.Add(trails);
+        anims.carryTransform = Child("Carry point", type.Transform, new Vector3(0f, 1.3f, -0.45f)).Transform;
+        return anims;
+    }
+
+    /// <summary>
+    /// Type 4: a toy horse on a stick. Standing, it waits on the pedestal; ridden, the rider rides it at the
+    /// neck while the player walks and holds it in the hand while the player stands.
+    /// </summary>
+    static Booster.BoosterAnimators ToyHorse(Transform visual)
+    {
+        var (type, anims, vehicle) = Vehicle(visual, 4, riderSits: false, riderHeight: 0f);
+        // On the pedestal, so it goes with it when the ride starts.
+        var standing = Child("Standing horse", anims.VehicleModel!.Transform, new Vector3(0f, 0.9f, 0f));
+        HobbyHorse(standing);
+
+        var driver = anims.DriverAnimator!.SceneObject;
+        var neck = Child("Neck", driver.Transform, new Vector3(0f, 0.95f, -0.1f));
+        var hand = Child("Hand", driver.Transform, new Vector3(0.35f, 0.9f, -0.05f));
+        var held = Child("Held horse", driver.Transform, Vector3.Zero);
+        held.SetActive(false);
+        HobbyHorse(held);
+        var rider = held.AddComponent<ToyhorseRider>();
+        rider.neckBone = neck.Transform;
+        rider.handBone = hand.Transform;
+        rider.movingPosOffset = new Vector3(0f, -0.2f, -0.35f);
+        rider.movingRotOffset = new Vector3(60f, 0f, 0f);
+        rider.idlePosOffset = Vector3.Zero;
+        rider.idleRotOffset = new Vector3(-15f, 0f, 0f);
+        anims.gameObjects.Add(held);
+        anims.carryTransform = Child("Carry point", type.Transform, new Vector3(0f, 1.3f, 0.4f)).Transform;
+        return anims;
+    }
+
+    /// <summary>A hobby horse: the stick along its local y, the head at the top facing -z.</summary>
+    static void HobbyHorse(SceneObject root)
+    {
+        Part(root, "Stick", PrimitiveShape.Cylinder, kit.MaterialFor(Stick), Vector3.Zero, new Vector3(0.05f, 0.6f, 0.05f));
+        Part(root, "Head", PrimitiveShape.Box, kit.MaterialFor(HorseBrown), new Vector3(0f, 0.65f, -0.1f), new Vector3(0.14f, 0.22f, 0.34f), new Vector3(20f, 0f, 0f));
+        Part(root, "Mane", PrimitiveShape.Box, kit.MaterialFor(Mane), new Vector3(0f, 0.72f, 0.05f), new Vector3(0.05f, 0.24f, 0.12f));
+    }
+
+    /// <summary>
     /// One type's child of the vehicles: the standing show spinning it, the pedestal shown while it stands, the
     /// scaling root with the vehicle's animator, and the rider (hidden while it stands). The front faces -Z:
     /// the mount turns the booster half round under the player.
@@ -254,6 +352,8 @@ public static class BoostersBuild
 
         var driver = Child("Driver", type.Transform, new Vector3(0f, riderHeight, riderSits ? 0.2f : 0f));
         driver.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        // The skins add a look per skin below the rider's body; the rider wears the player's.
+        driver.AddComponent<BoosterPlayerSkinChanger>();
         var driverAnimator = driver.AddComponent<Animator>();
         driverAnimator.StateTable = RiderTable(riderSits);
         var body = Child("Rider body", driver.Transform, Vector3.Zero);
@@ -370,7 +470,7 @@ public static class BoostersBuild
         Image(Fill("Backdrop", root.Transform), "white", new Color(0f, 0f, 0f, 0.55f));
         var card = Rect("Card", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 1080));
         Image(card, "panel", Sand, UiImageType.Sliced);
-        Label(Rect("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(760, 120)), "SPEED BOOSTER", 80, Sea, bold: true);
+        Label(Rect("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(-30, -90), new Vector2(600, 120)), "SPEED BOOSTER", 66, Sea, bold: true);
         var close = Button("Close", card.Transform, new Vector2(1f, 1f), new Vector2(-80, -80), new Vector2(110, 110), "X", new Color(0.55f, 0.6f, 0.68f));
         close.OnClick.AddListener(manager.exitButton);
 

@@ -5,8 +5,9 @@ using static PalmTerminal.Game.Scenes.UiBuild;
 namespace PalmTerminal.Game.Scenes;
 
 /// <summary>
-/// The island's daily login calendar: the weekly reward sets, the calendar and its window (day cells, claim
-/// button, first-time hint, countdown, close button, 30-day bar) under the feature's root on the popup
+/// The island's daily login calendar: the weekly reward sets, the calendar and its window (day cells, the claim
+/// buttons: plain, doubled by a rewarded video, tripled by the x3 bonus, and the video speed-up while the next day
+/// waits; the first-time hints, countdown, close button, 30-day bar) under the feature's root on the popup
 /// canvas, the activation timer that wakes them through the start-up popups, and the part that pays claims.
 /// </summary>
 public static class DailyLoginBuild
@@ -23,15 +24,14 @@ public static class DailyLoginBuild
     static readonly Color ClaimedLook = new(0.8f, 0.93f, 0.8f);
     static readonly Color Track = new(0.1f, 0.16f, 0.26f, 0.85f);
     static readonly Color OpenCircle = new(0.55f, 0.6f, 0.68f);
+    static readonly Color Gold = new(0.93f, 0.6f, 0.12f);
 
     static readonly int[] Milestones = { 8, 15, 22, DailyLoginBarUpdater.LastMilestone };
 
-    /// <summary>The calendar's settings: unlocked a day after the first start, no rewarded-video or x3 buttons.</summary>
-    public static DailyLoginRewardsConfig Settings() => new()
-    {
-        weeklyRewards = Weeks(),
-        allowSpeedUpWithRewardedVideo = false,
-    };
+    public const string CountdownHintText = "Come back tomorrow for more!";
+
+    /// <summary>The calendar's settings: unlocked a day after the first start, with the video speed-up.</summary>
+    public static DailyLoginRewardsConfig Settings() => new() { weeklyRewards = Weeks() };
 
     /// <summary>Two weeks used in turn: money bags (multiples of the island's dearest open price), gems and booster seconds.</summary>
     public static List<DailyLoginRewardsSetConfig> Weeks() => new()
@@ -68,7 +68,7 @@ public static class DailyLoginBuild
         var calendarObject = UiRect.Create("Calendar", root.Transform);
         var calendar = calendarObject.SceneObject.AddComponent<DailyLoginRewardsController>();
         calendar._config = settings;
-        var window = Window(root.Transform, settings);
+        var window = Window(root.Transform, settings, calendar);
 
         var activation = new SceneObject("Daily login activation").AddComponent<ActivationTimer>();
         activation.DailyLogin = root.SceneObject;
@@ -83,7 +83,7 @@ public static class DailyLoginBuild
     }
 
     /// <summary>The popup object (switched off until the queue shows it), its visible root with the backdrop and the sliding panel.</summary>
-    static DailyLoginRewardsWindow Window(Transform parent, DailyLoginRewardsConfig settings)
+    static DailyLoginRewardsWindow Window(Transform parent, DailyLoginRewardsConfig settings, DailyLoginRewardsController calendar)
     {
         var popup = Fill(WindowName, parent);
         var window = popup.SceneObject.AddComponent<DailyLoginRewardsWindow>();
@@ -108,10 +108,17 @@ public static class DailyLoginBuild
         timer._label = countdown;
         timer._prefixText = CountdownPrefix;
 
-        var claim = Button("Claim", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -280), new Vector2(440, 140), "CLAIM", Leaf);
-        claim.SceneObject.SetActive(false);
-        window._claimButton = claim;
-        window.tutorialObject = Hint(panel.Transform, window);
+        window._claimButton = ClaimRowButton("Claim", panel.Transform, 0f, 300f, "CLAIM", Leaf, null);
+        window._claimWithRvButton = ClaimRowButton("Claim with video", panel.Transform, -320f, 280f, "x2", Leaf, "ad");
+        window._claimX3Button = ClaimRowButton("Claim x3", panel.Transform, 320f, 280f, "x3", Gold, "gem");
+        window._canActivateX3Window = true;
+        window._RealClaimX3Button = ClaimRowButton("Claim tripled", panel.Transform, 0f, 440f, "CLAIM x3", Gold, null);
+        window._speedUpWithRvButton = ClaimRowButton("Speed up", panel.Transform, 0f, 440f, "SPEED UP", Leaf, "ad");
+
+        var hint = Hint(panel.Transform, calendar);
+        window.tutorialObject = hint;
+        calendar.TutorialObject = hint;
+        calendar.secondTutorialObject = CountdownHint(panel.Transform, close);
 
         window.dailyLoginBar = Bar(panel.Transform);
         popup.SceneObject.SetActive(false);
@@ -137,6 +144,12 @@ public static class DailyLoginBuild
         cell.rewardParent = rewards.SceneObject;
         cell._rewardViews.Add(View(rewards.Transform, new Vector2(0, 10)));
         cell._rewardViews.Add(View(rewards.Transform, new Vector2(0, -90)));
+
+        var sale = Rect("x3 badge", rect.Transform, new Vector2(1f, 1f), new Vector2(-20, -20), new Vector2(80, 56));
+        Image(sale, "panel", Gold, UiImageType.Sliced).RaycastTarget = false;
+        Label(Fill("Text", sale.Transform), "x3", 36, Color.White, bold: true);
+        sale.SceneObject.SetActive(false);
+        cell.x3Sale = sale.SceneObject;
         return cell;
     }
 
@@ -169,17 +182,41 @@ public static class DailyLoginBuild
         return view;
     }
 
-    /// <summary>The first-time hint: a pulsing claim button over the real one, with a pointing hand; its click claims and hides it.</summary>
-    static SceneObject Hint(Transform panel, DailyLoginRewardsWindow window)
+    /// <summary>One button of the claim row under the countdown, switched off until the calendar shows it.</summary>
+    static UiButton ClaimRowButton(string name, Transform panel, float x, float width, string text, Color color, string? icon)
     {
-        var hint = Rect("Hint", panel, new Vector2(0.5f, 0.5f), new Vector2(0, -280), new Vector2(440, 140));
-        var claim = Button("Tutorial claim", hint.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 140), "CLAIM", Leaf);
+        var button = Button(name, panel, new Vector2(0.5f, 0.5f), new Vector2(x, -280), new Vector2(width, 140), text, color);
+        if (icon != null) Image(Rect("Icon", button.Transform, new Vector2(0f, 0.5f), new Vector2(50, 0), new Vector2(64, 64)), icon, Color.White).RaycastTarget = false;
+        button.SceneObject.SetActive(false);
+        return button;
+    }
+
+    /// <summary>
+    /// The first-time hint: a pulsing claim button over the real one, with a pointing hand. Its click claims and
+    /// keeps the window open; the calendar then swaps it for the countdown hint.
+    /// </summary>
+    static SceneObject Hint(Transform panel, DailyLoginRewardsController calendar)
+    {
+        var hint = Rect("Hint", panel, new Vector2(0.5f, 0.5f), new Vector2(0, -280), new Vector2(300, 140));
+        var claim = Button("Tutorial claim", hint.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 140), "CLAIM", Leaf);
         claim.SceneObject.AddComponent<StarAnimation>();
-        window._tutorialClaimButton = claim;
+        claim.OnClick.AddListener(calendar.ClaimRewardNoClose);
         var hand = Rect("Hand", hint.Transform, new Vector2(1f, 0f), new Vector2(10, -40), new Vector2(120, 120));
         Image(hand, "hand", Color.White).RaycastTarget = false;
         hint.SceneObject.SetActive(false);
         return hint.SceneObject;
+    }
+
+    /// <summary>The hint after the first claim, under the countdown: the next reward comes tomorrow. Closing the window puts it away.</summary>
+    static SceneObject CountdownHint(Transform panel, UiButton close)
+    {
+        var hint = Rect("Countdown hint", panel, new Vector2(0.5f, 0.5f), new Vector2(0, -415), new Vector2(760, 90));
+        Image(hint, "panel", Sun, UiImageType.Sliced).RaycastTarget = false;
+        Label(Fill("Text", hint.Transform), CountdownHintText, 44, Ink, bold: true);
+        var hintObject = hint.SceneObject;
+        close.OnClick.AddListener(() => hintObject.SetActive(false));
+        hintObject.SetActive(false);
+        return hintObject;
     }
 
     /// <summary>The 30-day bar: a track with its fill, the milestone circles along it, the day badge at its end and the claim spark.</summary>
@@ -240,13 +277,18 @@ public static class DailyLoginBuild
 
     static DailyLoginRewardConfig Day(params DailyLoginRewardDefinition[] rewards) => new() { rewardsDefinitions = new List<DailyLoginRewardDefinition>(rewards) };
 
+    // The cached type and amount start from the design values, so a claim made before the day's views have
+    // worked them out (a tap in the window's first moment) still pays: gems in full, money on the least base.
+
     static DailyLoginRewardDefinition Money(float multiple) => new()
     {
         moneyList = new SpriteList { sprites = { "money", "money", "money" } },
         icon = "money",
         rewardId = "money_x" + multiple.ToString(System.Globalization.CultureInfo.InvariantCulture),
         rewardType = DailyLoginRewardType.MoneyBag,
+        rewardTypeCached = DailyLoginRewardType.MoneyBag,
         rewardValue = multiple,
+        rewardValueCached = (int)(multiple * OwnershipManager.MinimumMoneyBagValue),
     };
 
     static DailyLoginRewardDefinition Gems(int count) => new()
@@ -254,7 +296,9 @@ public static class DailyLoginBuild
         icon = "gem",
         rewardId = "gems_" + count.ToString(System.Globalization.CultureInfo.InvariantCulture),
         rewardType = DailyLoginRewardType.Gem,
+        rewardTypeCached = DailyLoginRewardType.Gem,
         rewardValue = count,
+        rewardValueCached = count,
     };
 
     static DailyLoginRewardDefinition Booster(int seconds) => new()

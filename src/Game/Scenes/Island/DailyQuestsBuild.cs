@@ -15,6 +15,7 @@ public static class DailyQuestsBuild
     public const string ObjectName = "Daily quests";
     public const string PopupName = "Daily quests popup";
     public const string ButtonName = "Daily quests button";
+    public const string HintName = "Daily quests hint";
 
     const float RowHeight = 190f;
     const float RowStep = 205f;
@@ -24,13 +25,10 @@ public static class DailyQuestsBuild
     static readonly Color Ready = new(0.82f, 0.95f, 0.8f);
     static readonly Color Badge = new(0.9f, 0.22f, 0.2f);
 
-    /// <summary>
-    /// The quests of every day, slot by slot (the money quest's target follows the island's prices). Buying
-    /// a helper is reported twice, once by the purchase and once by the ownership, so one hire meets a target of 2.
-    /// </summary>
+    /// <summary>The quests of every day, slot by slot (the money quest's target follows the island's prices).</summary>
     public static List<Quest> Quests() => new()
     {
-        new Quest("Hire an assistant", QuestType.HireAnAssistant, 2, Quest.PrizeType.Gem, 5, DailyQuestTokens.PerDay(1)),
+        new Quest("Hire an assistant", QuestType.HireAnAssistant, 1, Quest.PrizeType.Gem, 5, DailyQuestTokens.PerDay(1)),
         new Quest("Ride a booster", QuestType.UseBooster, 1, Quest.PrizeType.Gem, 5, DailyQuestTokens.PerDay(2)),
         new Quest("Earn X money", QuestType.EarnXMoney, 1500, Quest.PrizeType.Gem, 10, DailyQuestTokens.PerDay(3)),
         new Quest("Serve 30 passengers", QuestType.CompletePassengerRequests, 30, Quest.PrizeType.Gem, 10, DailyQuestTokens.PerDay(4)),
@@ -76,7 +74,7 @@ public static class DailyQuestsBuild
         Label(Fill("Mark", badge.Transform), "!", 40, Color.White, bold: true);
         badge.SceneObject.SetActive(false);
 
-        var hint = Rect("Daily quests hint", canvas, new Vector2(0f, 1f), new Vector2(270, -380), new Vector2(130, 130));
+        var hint = Rect(HintName, canvas, new Vector2(0f, 1f), new Vector2(270, -380), new Vector2(130, 130));
         Image(Fill("Arrow", hint.Transform), "arrow_left", Sun).RaycastTarget = false;
         Label(Rect("Caption", hint.Transform, new Vector2(0.5f, 0f), new Vector2(30, -24), new Vector2(260, 50)), "New quests!", 36, Ink, bold: true);
         hint.SceneObject.SetActive(false);

@@ -31,6 +31,9 @@ public static class IslandOneOwnerships
     /// <param name="HelperPad">Where the helper's pad stands (plan X, Z) when not along the front.</param>
     /// <param name="Level">The level (0-based) that shows the pad, in place of the purchase before it.</param>
     /// <param name="HelperOnly">The helper of an area open from the start: the purchase is the hire alone, its id and kind the purchase's own.</param>
+    /// <param name="Upgrade">An upgrade of an area open from the start: the object of that name below the area's anchor is what it opens.</param>
+    /// <param name="Replaces">The object below the area's anchor that the upgrade switches off.</param>
+    /// <param name="Pad">Where the purchase's pad stands (plan X, Z) when not at the area's anchor.</param>
     sealed record Purchase(
         string Id,
         OwnershipType Type,
@@ -42,7 +45,10 @@ public static class IslandOneOwnerships
         float HelperAcross = HelperStep,
         Vector2? HelperPad = null,
         int? Level = null,
-        bool HelperOnly = false);
+        bool HelperOnly = false,
+        string? Upgrade = null,
+        string? Replaces = null,
+        Vector2? Pad = null);
 
     /// <summary>
     /// Open from the first launch, before any purchase: the arrivals gate off the bus and the first belt with
@@ -60,12 +66,13 @@ public static class IslandOneOwnerships
     public static readonly IslandArea[] NotSold =
     {
         IslandArea.Security,
-        IslandArea.JetSkiRental, IslandArea.BoatPier,
-        IslandArea.ElderWait, IslandArea.ElderTarget, IslandArea.TransferWait, IslandArea.TransferTarget,
     };
 
     /// <summary>The first purchase, the one the buying lesson teaches.</summary>
     public const string FirstPurchaseId = "welcomeDesk1_1";
+
+    /// <summary>The first belt's automatic upgrade: once it is bought the player's trolley goes away.</summary>
+    public const string AutomaticBeltId = "automaticBelt1_1";
 
     static readonly Purchase[] Road =
     {
@@ -86,6 +93,9 @@ public static class IslandOneOwnerships
         new("arrivalPassport", OwnershipType.Passport, IslandArea.ArrivalPassport, Opens: new[] { IslandArea.ArrivalsCorridor },
             Helper: "arrivalPassportHelper", HelperType: OwnershipType.PassportHelper),
         new("baggageBelt", OwnershipType.Conveyor, IslandArea.BaggageBelt3, Index: "3", Opens: new[] { IslandArea.InternationalBaggageSpawner }),
+        // The first belt feeds itself: the upgrade stands in its place, its pad behind it, clear of the waiting customers.
+        new("automaticBelt", OwnershipType.Conveyor, IslandArea.BaggageBelt1,
+            Upgrade: ArrivalHallBuild.AutomaticBeltName, Replaces: ArrivalHallBuild.BeltName, Pad: new(-10.8f, 4.6f)),
 
         // The departure road: in on the top floor, through check-in, x-ray and passports, down to the gates.
         new("checkIn", OwnershipType.CheckIn, IslandArea.CheckIn, Opens: new[] { IslandArea.DepartureEntrance },
@@ -102,10 +112,15 @@ public static class IslandOneOwnerships
             Helper: "ticketHelper", HelperType: OwnershipType.TicketAreaHelper),
         new("checkInWaitingArea", OwnershipType.WaitingArea, IslandArea.CheckInWaitingArea,
             Helper: "checkInWaitingHelper", HelperType: OwnershipType.WaitingAreaHelper),
+        // Assisted passengers by the gates, whom only the player wheels to their boarding door.
+        new("elderArea", OwnershipType.ElderArea, IslandArea.ElderWait, Opens: new[] { IslandArea.ElderTarget }),
         new("ticketControl", OwnershipType.TicketArea, IslandArea.TicketControl3, Index: "3", Opens: new[] { IslandArea.Boarding3 },
             Helper: "ticketHelper", HelperType: OwnershipType.TicketAreaHelper),
         // Once every gate stands: passengers checked in upstairs ride down, and the gates' passengers come up by it.
         new("elevator", OwnershipType.Stage, IslandArea.ElevatorExit, Opens: new[] { IslandArea.Elevator }),
+        // Transfer passengers upstairs, led to their connection by the player until the shuttle is hired.
+        new("transferArea", OwnershipType.TransferArea, IslandArea.TransferWait, Opens: new[] { IslandArea.TransferTarget },
+            Helper: "transferHelper", HelperType: OwnershipType.TransferAreaHelper),
 
         // Food and drink: the hall's coffee shop downstairs, then the gates' fast food, coffee shop and lounge.
         new("coffeeShop", OwnershipType.CoffeeShop, IslandArea.CoffeeShop,
@@ -143,6 +158,11 @@ public static class IslandOneOwnerships
             Helper: "photoHelper", HelperType: OwnershipType.PhotoRoomHelper),
         new("beachBar", OwnershipType.BarArea, IslandArea.BeachBar,
             Helper: "beachBarHelper", HelperType: OwnershipType.BarAreaHelper),
+        // On the shore: the boat taxi off the pier, then the jet skis.
+        new("boatPier", OwnershipType.ShipTaxiArea, IslandArea.BoatPier,
+            Helper: "boatHelper", HelperType: OwnershipType.ShipTaxiAreaHelper),
+        new("jetSkiRental", OwnershipType.RentJetSki, IslandArea.JetSkiRental,
+            Helper: "jetSkiHelper", HelperType: OwnershipType.RentJetSkiHelper, HelperAcross: -HelperStep),
         new("aquaPark", OwnershipType.Aquapark, IslandArea.AquaPark,
             Helper: "aquaParkHelper", HelperType: OwnershipType.AquaparkHelper),
     };
@@ -173,6 +193,21 @@ public static class IslandOneOwnerships
             previous = area;
         }
         IslandEnd(scene, previous!);
+        TrolleyGoesWith(scene, AutomaticBeltId);
+    }
+
+    /// <summary>Buying <paramref name="id"/> takes the player's baggage trolley away.</summary>
+    static void TrolleyGoesWith(Scene scene, string id)
+    {
+        OwnershipBase? final = null;
+        PlayerMovement? player = null;
+        foreach (var root in scene.RootObjects)
+        {
+            if (player == null) player = root.GetComponent<PlayerMovement>();
+            foreach (var ownership in root.GetComponentsInChildren<OwnershipBase>(true))
+                if (ownership.GetOwnershipID() == id) final = ownership;
+        }
+        if (player != null && final != null) player.finalBantOwnerships = new[] { final };
     }
 
     /// <summary>The island's end, bought last: it finishes the island and opens the exit to the next one.</summary>
@@ -188,13 +223,17 @@ public static class IslandOneOwnerships
     static OwnershipBase Area(IslandPlan plan, Purchase purchase, OwnershipBase? previous)
     {
         var anchor = plan.Get(purchase.Area);
+        var opened = purchase.Upgrade is string upgrade ? Below(anchor, upgrade) : anchor.SceneObject;
         // The camera shows the area's own anchor coming in; its other anchors simply appear with it.
-        var connections = new List<OwnershipConnection> { OwnershipBuild.Opens(anchor.SceneObject, withScaleAnimation: false) };
+        var connections = new List<OwnershipConnection> { OwnershipBuild.Opens(opened, withScaleAnimation: false) };
+        if (purchase.Replaces is string replaced)
+            connections.Add(new OwnershipConnection { connectedObject = Below(anchor, replaced), activation = false });
         if (purchase.Opens is not null)
             foreach (var other in purchase.Opens)
                 connections.Add(OwnershipBuild.Opens(plan.Get(other).SceneObject, withScaleAnimation: false, showWithCamera: false));
         var requirements = previous == null ? null : new[] { previous };
-        var area = OwnershipBuild.Ownership(purchase.Id, purchase.Index, purchase.Type, Lifted(anchor.Position), requirements, connections);
+        var pad = purchase.Pad is Vector2 at ? PlanPoint(plan, at, anchor.Position.Y) : anchor.Position;
+        var area = OwnershipBuild.Ownership(purchase.Id, purchase.Index, purchase.Type, Lifted(pad), requirements, connections);
         // The island opens looking at the first pad: no camera show needed to find it.
         if (previous == null) area.dontShowWithCamera = true;
         if (purchase.Level is int level) OwnershipBuild.LevelGate(area, level);
@@ -227,13 +266,23 @@ public static class IslandOneOwnerships
 
     static Vector3 HelperPosition(IslandPlan plan, Purchase purchase, Vector3 areaPad)
     {
-        if (purchase.HelperPad is Vector2 at)
-        {
-            var origin = plan.Transform.Position;
-            return new Vector3(at.X + origin.X, areaPad.Y, at.Y + origin.Z);
-        }
+        if (purchase.HelperPad is Vector2 at) return PlanPoint(plan, at, areaPad.Y);
         var frame = new AreaFrame(plan.FootprintOf(purchase.Area), FrontOf(purchase.Area), areaPad.Y);
         return areaPad + frame.At(purchase.HelperAcross, 0f) - frame.At(0f, 0f);
+    }
+
+    /// <summary>A point given in the plan's own coordinates, at height <paramref name="y"/>.</summary>
+    static Vector3 PlanPoint(IslandPlan plan, Vector2 at, float y)
+    {
+        var origin = plan.Transform.Position;
+        return new Vector3(at.X + origin.X, y, at.Y + origin.Z);
+    }
+
+    static SceneObject Below(Transform anchor, string name)
+    {
+        var found = anchor.Find(name);
+        if (found == null) throw new InvalidOperationException("Nothing named " + name + " stands below " + anchor.SceneObject.Name);
+        return found.SceneObject;
     }
 
     static PlanSide FrontOf(IslandArea area)

@@ -28,6 +28,9 @@ public static class IslandOneRoads
 
     static readonly int[] PassportArrivals = { 2 };
 
+    /// <summary>The rides away from the shore, after the hall's services and the photo like the landside ones.</summary>
+    static readonly CustomerCommands[] ShoreRides = { CustomerCommands.GoToRentJetSki, CustomerCommands.GoToShipTaxiArea };
+
     /// <summary>Food and drink upstairs by the gates; each sends its customers on to their gate.</summary>
     static readonly CustomerCommands[] GateBars =
     {
@@ -49,6 +52,7 @@ public static class IslandOneRoads
     {
         CustomerCommands.GoToLostFound, CustomerCommands.GoToExchangeOffice, CustomerCommands.GoToTaxiArea,
         CustomerCommands.GoToRentCar, CustomerCommands.GoToPhotoArea,
+        CustomerCommands.GoToRentJetSki, CustomerCommands.GoToShipTaxiArea,
         CustomerCommands.GoToCoffeeShop, CustomerCommands.GoToBarArea, CustomerCommands.GoToAquaPark,
     };
 
@@ -70,10 +74,14 @@ public static class IslandOneRoads
             new(CustomerCommands.GoToTaxiArea, IslandArea.TaxiRank, ArrivalZones, Entries: 2),
             new(CustomerCommands.GoToRentCar, IslandArea.CarRental, ArrivalZones, Entries: 2),
             new(CustomerCommands.GoToPhotoArea, IslandArea.PhotoSpot, ArrivalZones),
+            // The shore's rides away: the jet skis and the boat taxi, reached from the same places as the landside ones.
+            new(CustomerCommands.GoToRentJetSki, IslandArea.JetSkiRental, ArrivalZones),
+            new(CustomerCommands.GoToShipTaxiArea, IslandArea.BoatPier, ArrivalZones),
             // Every passport arrival goes on to its bags: no pause between two.
             new(CustomerCommands.GoToBaggageClaim, IslandArea.BaggageBelt3, PassportArrivals, Interval: 0f),
             new(CustomerCommands.GoToWaitingArea, IslandArea.WaitingArea, GateZones),
             new(CustomerCommands.GoToWaitingArea2, IslandArea.CheckInWaitingArea, GateZones),
+            new(CustomerCommands.GoToElderArea, IslandArea.ElderWait, GateZones),
             // One coffee shop per floor: the hall's for the arrivals, the gates' for the departures.
             new(CustomerCommands.GoToCoffeeShop, IslandArea.CoffeeShop, ArrivalZones),
             new(CustomerCommands.GoToCoffeeShop, IslandArea.DepartureCoffeeShop, GateZones),
@@ -99,6 +107,11 @@ public static class IslandOneRoads
             new(IslandArea.ArrivalPassport, new[] { CustomerCommands.GoToBaggageClaim }),
             new(IslandArea.DeparturePassport, departures.ToArray()),
             new(IslandArea.Elevator, Next(CustomerCommands.GoToWaitingArea, Shops)),
+            // Passengers who need a hand come up in the elevator and wait for the player by the gates.
+            new(IslandArea.Elevator, new[] { CustomerCommands.GoToElderArea }),
+            new(IslandArea.LostAndFound, ShoreRides),
+            new(IslandArea.ExchangeOffice, ShoreRides),
+            new(IslandArea.PhotoSpot, ShoreRides),
         };
         list.Add(new Road(IslandArea.DeparturePassport, GateBars));
         list.Add(new Road(IslandArea.Elevator, GateBars));

@@ -9,7 +9,8 @@ namespace PalmTerminal.Game.Scenes;
 /// The island's purchase offers and the ad hooks of its purchases: the no-ads popup (with the hammer and
 /// sign), the full-screen no-ads offer and its opener, the premium-pack popup, the ownership that arms the first
 /// interstitial in the second-desk mode and the ownership whose purchase asks for a store review. Each offer
-/// closes itself through the queue once what it sells is bought. After the ownerships and the shop.
+/// closes itself through the queue once what it sells is bought, and, where nobody can tap its close button
+/// (a headless run), the scene-start offers close themselves a moment after they show. After the ownerships and the shop.
 /// </summary>
 public static class OffersBuild
 {
@@ -28,7 +29,8 @@ public static class OffersBuild
     static readonly Color Grey = new(0.55f, 0.6f, 0.68f);
     static readonly Color SignRed = new(0.9f, 0.25f, 0.22f);
 
-    public static void Build(Scene scene)
+    /// <param name="viewerPresent">False where nobody can close a popup (a headless run).</param>
+    public static void Build(Scene scene, bool viewerPresent = true)
     {
         var popups = ShopSceneLookup.Component<PopupManager>(scene);
         var canvas = ShopSceneLookup.Root(scene, "Popup Canvas");
@@ -39,11 +41,11 @@ public static class OffersBuild
             var premium = iap.config.GetInAppPurchaseConfig("premiumPack");
             if (noAds is not null)
             {
-                Register(popups, PopupType.NoAdsPopup, NoAdsPopup(canvas.Transform, noAds, premium));
+                Register(popups, PopupType.NoAdsPopup, SessionOffer(NoAdsPopup(canvas.Transform, noAds, premium), PopupType.NoAdsPopup, viewerPresent));
                 Register(popups, PopupType.NoAdsFullScreen, NoAdsFullScreen(canvas.Transform, noAds, premium));
                 NoAdsOpener(scene, noAds, premium);
             }
-            if (premium is not null) Register(popups, PopupType.PremiumPack, PremiumPopup(canvas.Transform, premium));
+            if (premium is not null) Register(popups, PopupType.PremiumPack, SessionOffer(PremiumPopup(canvas.Transform, premium), PopupType.PremiumPack, viewerPresent));
             ShopSceneLookup.KeepInformationPanelOnTop(popups);
         }
 
@@ -51,6 +53,13 @@ public static class OffersBuild
         if (secondDesk != null) secondDesk.interTrigger = true;
         var review = new SceneObject("Store review").AddComponent<StoreReviewManager>();
         review.triggerOwnership = ShopSceneLookup.Ownership(scene, ReviewOwnership);
+    }
+
+    /// <summary>A scene-start offer: with nobody to close it, it closes itself once shown.</summary>
+    static SceneObject SessionOffer(SceneObject root, PopupType type, bool viewerPresent)
+    {
+        if (!viewerPresent) root.AddComponent<UnattendedPopupCloser>().popupType = type;
+        return root;
     }
 
     static void Register(PopupManager popups, PopupType type, SceneObject root) =>

@@ -52,6 +52,7 @@ public static class PlayerBuild
         var plan = IslandPlan.Find(scene);
         var player = BuildPlayer(position, camera);
         var floors = BuildFloors(player.Transform, camera, position, plan);
+        if (plan != null) EscalatorCameras(plan);
         BuildMoney(player.Transform);
         FollowWithCamera(scene, player.Transform, floors);
         if (DevTools.Enabled) BuildDevMoneyStack(position + DevMoneyStackOffset);
@@ -292,6 +293,32 @@ public static class PlayerBuild
         }
         return floors;
     }
+
+    /// <summary>Riding an escalator turns the camera a little towards where it climbs, pulled back to see the floor ahead.</summary>
+    static void EscalatorCameras(IslandPlan plan)
+    {
+        foreach (var area in Escalators)
+        {
+            var anchor = plan.Get(area);
+            var rect = plan.FootprintOf(area);
+            float foot = anchor.Position.Y;
+            var o = new SceneObject("Camera changer") { Layer = anchor.SceneObject.Layer };
+            o.Transform.SetParent(anchor, keepWorldTransform: false);
+            o.Transform.Position = new Vector3(rect.Center.X, foot + IslandPlan.FloorSpacing * 0.5f + 1f, rect.Center.Y);
+            var box = o.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(rect.Width, IslandPlan.FloorSpacing + 2f, rect.Depth);
+            var changer = o.AddComponent<CameraChanger>();
+            var link = plan.EscalatorLink(plan.FloorOf(area));
+            changer.rotationAxis = link.WorldEnd.X > link.WorldStart.X ? 1 : -1;
+            changer.distance = EscalatorCameraDistance;
+        }
+    }
+
+    static readonly IslandArea[] Escalators = { IslandArea.EscalatorUp1, IslandArea.EscalatorUp2 };
+
+    /// <summary>The camera's distance while riding an escalator (0.9 elsewhere).</summary>
+    const float EscalatorCameraDistance = 4f;
 
     static void BuildMoney(Transform player)
     {

@@ -26,9 +26,34 @@ public static class ProgressBuild
     public static readonly int[] PrestigeMultipliers = { 1, 2, 3 };
     public const int PrestigeIncrease = 1;
 
+    /// <summary>Each island's level data, by island: the map's name for it and one entry per level.</summary>
+    public static List<ExpData> IslandExpDatas()
+    {
+        var datas = new List<ExpData>();
+        for (int island = 0; island < MapBuild.ShownIslands; island++)
+        {
+            var data = new ExpData { mapName = MapBuild.IslandName(island) };
+            data.targetExpList.AddRange(Milestones(island));
+            datas.Add(data);
+        }
+        return datas;
+    }
+
+    /// <summary>The island's level milestones; none yet past the first island.</summary>
+    public static int[] Milestones(int island) => island == 0 ? FirstIslandMilestones : Array.Empty<int>();
+
+    /// <summary>The islands' level data for the header and the map.</summary>
+    public static ExpManager Levels()
+    {
+        var levels = new SceneObject("Exp manager").AddComponent<ExpManager>();
+        levels.expDatas = IslandExpDatas();
+        return levels;
+    }
+
     /// <summary>Call early in the island's build: the multiplier must wake before any ownership reads its cost.</summary>
     public static void Build(Scene scene)
     {
+        Levels();
         var rewards = new SceneObject("Exp rewards").AddComponent<ExpRewards>();
         rewards.prestigeMultipliers = new List<int>(PrestigeMultipliers);
         rewards.prestigeMultiplierIncreasePerStage = PrestigeIncrease;
@@ -39,8 +64,8 @@ public static class ProgressBuild
         manager.progressDatas.Add(level);
         manager.progressLockInfo = LockInfo();
 
-        var canvas = FindObject(scene, CanvasName);
-        var barObject = FindObject(scene, LevelBarName);
+        var canvas = UiSceneKit.Find(scene, CanvasName);
+        var barObject = UiSceneKit.Find(scene, LevelBarName);
         UiRect bar;
         if (barObject != null) bar = UiRect.Of(barObject);
         else
@@ -138,7 +163,7 @@ public static class ProgressBuild
             var picture = Fill("Feature " + i, features.Transform);
             Image(Rect("Icon", picture.Transform, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(150, 150)), last ? "island" : "gift", Color.White);
             Label(Rect("Caption", picture.Transform, new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(700, 80)),
-                last ? "Island complete!" : "New purchases open!", 50, Ink, bold: true);
+                last ? "Island complete!" : Opened(i + 1), 50, Ink, bold: true);
             picture.SceneObject.SetActive(false);
             pictures[i] = picture.SceneObject;
         }
@@ -152,7 +177,11 @@ public static class ProgressBuild
         var gems = Button("Gems", card.Transform, new Vector2(0.5f, 0f), new Vector2(190, 300), new Vector2(340, 130), "x2", new Color(0.25f, 0.6f, 0.9f));
         var gemIcon = Rect("Icon", gems.Transform, new Vector2(0f, 0.5f), new Vector2(62, 0), new Vector2(76, 76));
         Image(gemIcon, "gem", Color.White).RaycastTarget = false;
-        Label(Rect("Price", gemIcon.Transform, new Vector2(1f, 0f), new Vector2(4, 4), new Vector2(60, 44)), LevelUpPanel.GemPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 38, Color.White, bold: true);
+        var price = Label(Rect("Price", gemIcon.Transform, new Vector2(1f, 0f), new Vector2(4, 4), new Vector2(60, 44)), "", 38, Color.White, bold: true);
+        var spend = gems.SceneObject.AddComponent<CurrencySpendButton>();
+        spend.button = gems;
+        spend.currencyValue = price;
+        spend.currencyType = CurrencyData.CurrencyType.Gem;
         var claim = Button("Claim", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(420, 120), "CLAIM", Sun);
 
         var panel = root.SceneObject.AddComponent<LevelUpPanel>();
@@ -160,10 +189,22 @@ public static class ProgressBuild
         panel.rewardedButtonObject = video.SceneObject;
         panel.normalButton = claim;
         panel.rewardedButton = video;
-        panel.gemSpendButton = gems;
+        panel.gemSpendButton = spend;
         panel.levelText = levelText;
         panel.stageFeatures = pictures;
         return panel;
+    }
+
+    /// <summary>What reaching the level (counted from 1) opens: the skin it unlocks, or only the level itself.</summary>
+    static string Opened(int level)
+    {
+        foreach (var skin in SkinsBuild.Skins())
+        {
+            var config = skin.Config;
+            if (config.skinGetType != SkinConfig.SkinGetType.Progress || config.skinProgressUnlockProperties.targetProgressLevel != level) continue;
+            return "New skin: " + char.ToUpperInvariant(config.skinID[0]) + config.skinID[1..].Replace('_', ' ') + "!";
+        }
+        return "Level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + " reached!";
     }
 
     /// <summary>Adds the popup to the scene's popup queue, which must be built before this.</summary>
@@ -189,26 +230,5 @@ public static class ProgressBuild
             selfAnimation = false,
             pauseGame = true,
         });
-    }
-
-    static SceneObject? FindObject(Scene scene, string name)
-    {
-        foreach (var root in scene.RootObjects)
-        {
-            var found = FindBelow(root.Transform, name);
-            if (found != null) return found.SceneObject;
-        }
-        return null;
-    }
-
-    static Transform? FindBelow(Transform t, string name)
-    {
-        if (t.SceneObject.Name == name) return t;
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            var found = FindBelow(t.GetChild(i), name);
-            if (found != null) return found;
-        }
-        return null;
     }
 }

@@ -97,7 +97,7 @@ public static class ShopBuild
                 "starterPack" => manager.GiveStarterPack,
                 "premiumPack" => manager.GivePremiumPack,
                 "noAds" => manager.GiveNoAds,
-                // The daily-login bonus has no grant here: bought, it stays open with the store.
+                DailyLoginRewardsZorvaneController._inAppPurchaseName => manager.GiveDailyLoginX3,
                 _ => null,
             };
             if (grant is not null) manager.products.Add(new InAppPurchaseManager.ProductMatch { productConfig = product, grantEvent = grant });

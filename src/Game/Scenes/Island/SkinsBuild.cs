@@ -129,25 +129,49 @@ public static class SkinsBuild
             Log.Warning("No player in the island: the skins dress nobody");
             return;
         }
+        AddLooks(rig, skins, controller.skinVisualDictionary);
+        DressBoosterRiders(scene, skins);
+    }
+
+    /// <summary>Each booster rider gets the same looks on its own body, so the rider wears the player's skin.</summary>
+    static void DressBoosterRiders(Scene scene, List<Entry> skins)
+    {
+        var changers = new List<BoosterPlayerSkinChanger>();
+        foreach (var root in scene.RootObjects) changers.AddRange(root.GetComponentsInChildren<BoosterPlayerSkinChanger>(includeInactive: true));
+        foreach (var changer in changers)
+        {
+            var body = changer.GetComponentInChildren<CharacterRig>(includeInactive: true);
+            if (body != null) AddLooks(body, skins, changer.skinVisualDictionary);
+        }
+    }
+
+    /// <summary>One switched-off look per skin below <paramref name="rig"/>, each listed under its skin in <paramref name="visuals"/>.</summary>
+    static void AddLooks(CharacterRig rig, List<Entry> skins, Dictionary<SkinConfig, SceneObject> visuals)
+    {
         var holder = new SceneObject(BodyHolderName);
         holder.Transform.SetParent(rig.Transform, keepWorldTransform: false);
         foreach (var entry in skins)
         {
             var o = new SceneObject(entry.Config.skinID);
             o.Transform.SetParent(holder.Transform, keepWorldTransform: false);
-            var look = o.AddComponent<SkinLook>();
-            look.rig = rig;
-            look.shirtColor = entry.Shirt;
-            look.trousersColor = entry.Trousers;
-            look.hairColor = entry.Hair;
-            look.hat = entry.Hat;
-            look.hatColor = entry.HatColor;
-            look.skinColor = entry.SkinTone;
-            look.shoeColor = entry.Shoes;
-            look.girth = entry.Girth;
+            Look(o, rig, entry);
             o.SetActive(false);
-            controller.skinVisualDictionary[entry.Config] = o;
+            visuals[entry.Config] = o;
         }
+    }
+
+    static void Look(SceneObject o, CharacterRig rig, Entry entry)
+    {
+        var look = o.AddComponent<SkinLook>();
+        look.rig = rig;
+        look.shirtColor = entry.Shirt;
+        look.trousersColor = entry.Trousers;
+        look.hairColor = entry.Hair;
+        look.hat = entry.Hat;
+        look.hatColor = entry.HatColor;
+        look.skinColor = entry.SkinTone;
+        look.shoeColor = entry.Shoes;
+        look.girth = entry.Girth;
     }
 
     /// <summary>The skins button under the quests button; its dot is the panel's new-skin dot.</summary>

@@ -19,6 +19,7 @@ public static class StationHelpersBuild
         IslandArea.AppleStore, IslandArea.BagStore, IslandArea.ChocoShop, IslandArea.LegoStore,
         IslandArea.PerfumeShop, IslandArea.RolexShop, IslandArea.SurfStore,
         IslandArea.CarRental, IslandArea.PhotoSpot, IslandArea.TaxiRank, IslandArea.Toilets,
+        IslandArea.JetSkiRental, IslandArea.BoatPier,
         // The park's gate: an attendant besides the hire that carries the rings.
         IslandArea.AquaPark,
     };

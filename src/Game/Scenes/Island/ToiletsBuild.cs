@@ -47,6 +47,7 @@ public static class ToiletsBuild
         int layer = plan.LayerOf(place);
         var f = new AreaFrame(plan.FootprintOf(place), PlanSide.West, IslandPlan.FloorHeights[plan.FloorOf(place)]);
         var area = PlanKit.Node("Toilet area", anchor, layer, anchor.Position).AddComponent<ToiletArea>();
+        area.incomeLayer = layer;
 
         for (int i = 0; i < CabinCount; i++)
         {

@@ -5,10 +5,10 @@ namespace PalmTerminal.Game.Scenes;
 
 /// <summary>
 /// The island's tutorial manager with its anchors, the guide finger on its own canvas and the look of the
-/// pooled arrow. On the first island the chain's work spot is the first open ring (the test station's until
-/// the entrance gate's own stands), its money is that station's stack, and its purchase is the road's first
-/// pad; the baggage, toilet, elder and transfer lessons point at their plan areas and find their stations
-/// there when they run.
+/// pooled arrow. On the first island the chain's work spot is the entrance gate's ring, its baggage lessons
+/// the unloading's pile and the first belt, its money that belt's stack, and its purchase the road's first
+/// pad; the automatic belt's lesson shows its feeder. The toilet, elder and transfer lessons point at their
+/// plan areas and find their stations there when they run.
 /// </summary>
 public static class TutorialsBuild
 {
@@ -16,6 +16,8 @@ public static class TutorialsBuild
 
     /// <summary>Over the head-up display, under the popups.</summary>
     public const int CanvasOrder = 5;
+    public const string CanvasName = "Tutorial Canvas";
+    public const string FingerName = "Guide finger";
 
     /// <summary>The road's first purchase: the ownership the buying lesson teaches.</summary>
     public const string FirstOwnershipId = IslandOneOwnerships.FirstPurchaseId;
@@ -33,7 +35,10 @@ public static class TutorialsBuild
     static readonly Color ArrowColor = new(1f, 0.38f, 0.2f);
 
     /// <summary>The arrow's tip above its object, clear of a work spot's marker at the same spot.</summary>
-    const float ArrowLift = 1.6f;
+    // The arrow hangs 2 above its spot; its look comes down and towards the camera, so that from the
+    // island's 45-degree view its tip lands on the spot rather than on what stands behind it.
+    const float ArrowLift = -1f;
+    const float ArrowTowardsCamera = -0.9f;
     static readonly ShapeKit kit = new("Tutorial arrow");
 
     /// <param name="intro">The first launch's comic intro: the chain waits until it has closed.</param>
@@ -44,21 +49,10 @@ public static class TutorialsBuild
         manager.mustTutorial = on ? Tutorial.LastArrivalTutorial : Tutorial.None;
         manager.dependentTutorials.AddRange(Chain);
         manager.introObject = intro;
-        // Nothing on the island stands from the start to call the chain in: the manager does it.
-        manager.startsChain = true;
         manager.guideFinger = BuildFinger();
         manager.automaticBantCameraGap = AreaCameraGap;
         manager.toiletCamGap = AreaCameraGap;
 
-        var station = Find<TestStation>(scene);
-        if (station != null && station.task != null)
-        {
-            manager.arrivalTask = station.task;
-            var ring = station.task.taskFill != null ? station.task.taskFill.Transform : station.task.Transform;
-            manager.arrivalAnimationPoint = ring;
-            manager.arrivalTaskPoint = ring;
-            if (station.moneyStorage != null) manager.moneyCollectPoint = station.moneyStorage.Transform;
-        }
         var first = FindOwnership(scene, FirstOwnershipId);
         if (first != null)
         {
@@ -69,9 +63,8 @@ public static class TutorialsBuild
         var plan = IslandPlan.Find(scene);
         if (plan != null)
         {
-            manager.arrivalTaskArea = plan.Get(IslandArea.EntranceGate);
-            manager.baggageTakeAnimationPoint = manager.baggageTakeTaskPoint = manager.baggageSpawnPoint = plan.Get(IslandArea.BaggageSpawner);
-            manager.baggageDropAnimationPoint = manager.baggageDropTaskPoint = plan.Get(IslandArea.BaggageBelt1);
+            Arrival(manager, plan);
+            Baggage(manager, plan);
             manager.toiletTutorialCameraPoint = plan.Get(IslandArea.Toilets);
             manager.elderTakePoint = plan.Get(IslandArea.ElderWait);
             manager.elderDropPoint = plan.Get(IslandArea.ElderTarget);
@@ -82,11 +75,48 @@ public static class TutorialsBuild
         return manager;
     }
 
+    /// <summary>The entrance gate's work spot, with the camera and the arrow on its ring.</summary>
+    static void Arrival(TutorialManager manager, IslandPlan plan)
+    {
+        var gate = plan.Get(IslandArea.EntranceGate).SceneObject.GetComponentInChildren<CustomerGate>(true);
+        if (gate == null || gate.gateTask == null) return;
+        var task = gate.gateTask;
+        manager.arrivalTask = task;
+        manager.arrivalAnimationPoint = manager.arrivalTaskPoint = task.taskFill != null ? task.taskFill.Transform : task.Transform;
+    }
+
+    /// <summary>
+    /// The unloading (its arrow over the spot where the cart loads), the first belt (over its drop point) and its
+    /// money stack, and the automatic belt that replaces it, shown from its feeder.
+    /// </summary>
+    static void Baggage(TutorialManager manager, IslandPlan plan)
+    {
+        var spawner = plan.Get(IslandArea.BaggageSpawner).SceneObject.GetComponentInChildren<BaggageSpawner>(true);
+        if (spawner != null)
+        {
+            manager.baggageSpawner = spawner;
+            var load = spawner.Transform.Find("Load trigger");
+            manager.baggageTakeAnimationPoint = manager.baggageTakeTaskPoint = load != null ? load : spawner.Transform;
+        }
+        foreach (var belt in plan.Get(IslandArea.BaggageBelt1).SceneObject.GetComponentsInChildren<BaggageBant>(true))
+        {
+            if (belt.isLevel3)
+            {
+                manager.automaticBant = belt;
+                manager.baggageSpawnPoint = belt.baggageSpawnWaypoints.Length > 0 ? belt.baggageSpawnWaypoints[0] : belt.Transform;
+                continue;
+            }
+            manager.baggageBant = belt;
+            manager.baggageDropAnimationPoint = manager.baggageDropTaskPoint = belt.dropPoint != null ? belt.dropPoint : belt.Transform;
+            if (belt.moneyStorage != null) manager.moneyCollectPoint = belt.moneyStorage.Transform;
+        }
+    }
+
     /// <summary>A hand swiping over the joystick's spot with its caption, off until the arrival lesson opens it.</summary>
     static SceneObject BuildFinger()
     {
-        var canvas = Canvas.Create("Tutorial Canvas", CanvasOrder);
-        var root = Rect("Guide finger", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(600f, 400f));
+        var canvas = Canvas.Create(CanvasName, CanvasOrder);
+        var root = Rect(FingerName, canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(600f, 400f));
         // The hand first: the finger swipes its first child.
         var hand = Rect("Hand", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(190f, 190f));
         Image(hand, "hand", Color.White).RaycastTarget = false;
@@ -114,8 +144,8 @@ public static class TutorialsBuild
         kit.Reset();
         var look = new SceneObject("Look");
         look.Transform.SetParent(template, keepWorldTransform: false);
-        Piece(look.Transform, "Shaft", new Vector3(0f, ArrowLift + 0.75f, 0f), new Vector3(0.22f, 0.7f, 0.22f), Vector3.Zero);
-        Piece(look.Transform, "Head", new Vector3(0f, ArrowLift + 0.25f, 0f), new Vector3(0.5f, 0.5f, 0.22f), new Vector3(0f, 0f, 45f));
+        Piece(look.Transform, "Shaft", new Vector3(0f, ArrowLift + 0.75f, ArrowTowardsCamera), new Vector3(0.22f, 0.7f, 0.22f), Vector3.Zero);
+        Piece(look.Transform, "Head", new Vector3(0f, ArrowLift + 0.25f, ArrowTowardsCamera), new Vector3(0.5f, 0.5f, 0.22f), new Vector3(0f, 0f, 45f));
         template.SceneObject.AddComponent<ArrowBob>();
     }
 
@@ -125,16 +155,6 @@ public static class TutorialsBuild
         o.Transform.SetParent(parent, keepWorldTransform: false);
         o.Transform.LocalPosition = position;
         o.Transform.LocalEulerAngles = euler;
-    }
-
-    static T? Find<T>(Scene scene) where T : class
-    {
-        foreach (var root in scene.RootObjects)
-        {
-            var found = root.GetComponentInChildren<T>(true);
-            if (found != null) return found;
-        }
-        return null;
     }
 
     static OwnershipBase? FindOwnership(Scene scene, string id)

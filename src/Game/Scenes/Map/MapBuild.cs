@@ -11,6 +11,9 @@ namespace PalmTerminal.Game.Scenes;
 /// </summary>
 public static class MapBuild
 {
+    public const string ButtonName = "Map button";
+    public const string HintName = "Map hint";
+
     /// <summary>Islands shown on the map: those with a scene, then the ones to come, locked.</summary>
     public const int ShownIslands = 4;
 
@@ -21,6 +24,9 @@ public static class MapBuild
     public static readonly Vector3 OverlayOrigin = new(4000f, 0f, 0f);
 
     static readonly string[] Names = { "Palm Bay", "Coral Key", "Lagoon Point", "Sunset Atoll" };
+
+    /// <summary>The name of the island at <paramref name="index"/> as the map and the header show it.</summary>
+    public static string IslandName(int index) => Names[index % Names.Length];
     static readonly Vector3 CameraOffset = new(0f, 17f, -15f);
     static readonly ShapeKit kit = new("Island map");
     static readonly Color SeaBlue = new(0.1f, 0.45f, 0.72f);
@@ -44,6 +50,7 @@ public static class MapBuild
         sun.Transform.EulerAngles = new Vector3(50, -30, 0);
         sun.AddComponent<DirectionalLight>();
         new SceneObject("Application events").AddComponent<OnApplicationHandler>();
+        ProgressBuild.Levels();
         return Build(null, Vector3.Zero, mainCamera: true);
     }
 
@@ -61,7 +68,7 @@ public static class MapBuild
             if (o.Name == "Island Canvas") overlay.gameObjecstToDisable.Add(o);
         if (manager._islandPanel != null) overlay.panelsToDisableOnStart.Add(manager._islandPanel.SceneObject);
 
-        var rect = Rect("Map button", hud.SceneObject.Transform, new Vector2(0f, 1f), new Vector2(110, -360), new Vector2(150, 150));
+        var rect = Rect(ButtonName, hud.SceneObject.Transform, new Vector2(0f, 1f), new Vector2(110, -360), new Vector2(150, 150));
         var face = Image(rect, "circle", new Color(0.15f, 0.6f, 0.4f));
         var button = rect.SceneObject.AddComponent<UiButton>();
         button.TargetGraphic = face;
@@ -72,7 +79,7 @@ public static class MapBuild
         mapButton.mapScene = root;
         button.OnClick.AddListener(mapButton.MapButtonClick);
         // The hint beside the button, on the button so that it starts when the button first shows.
-        var hint = Rect("Map hint", rect.Transform, new Vector2(1f, 0.5f), new Vector2(230, 0), new Vector2(300, 120));
+        var hint = Rect(HintName, rect.Transform, new Vector2(1f, 0.5f), new Vector2(230, 0), new Vector2(300, 120));
         var hintFace = Image(hint, "panel", Card, UiImageType.Sliced);
         var hintButton = hint.SceneObject.AddComponent<UiButton>();
         hintButton.TargetGraphic = hintFace;
@@ -127,7 +134,7 @@ public static class MapBuild
         var island = root.AddComponent<Island>();
         island.islandGroup = group;
         island.islandIndex = index;
-        island.islandName = Names[index % Names.Length];
+        island.islandName = IslandName(index);
         island.comingSoon = index >= GameScenes.IslandCount;
         island.diamondPrizes.AddRange(new[] { 10, 15, 20 });
         island.moneyPrizes.AddRange(new[] { 5000, 10000, 20000 });
@@ -154,7 +161,7 @@ public static class MapBuild
         Text(root.Transform, at + new Vector3(0f, 0.6f, -4.2f), island.islandName, 0.6f, Color.White);
         var info = root.AddComponent<IslandInfo>();
         info.island = island;
-        info.expDataOfThatStage = index == 0 ? ProgressBuild.FirstIslandMilestones.Length : 0;
+        info.expDataOfThatStage = ProgressBuild.Milestones(index).Length;
         info.levelText = Text(root.Transform, at + new Vector3(0f, 0.6f, -5f), "", 0.45f, new Color(1f, 0.95f, 0.7f));
         var badge = Node("Badge", root.Transform, at + new Vector3(2.8f, 3.2f, 0f)).AddComponent<MapIconDecorator>();
         badge._islandInfo = info;
@@ -205,7 +212,7 @@ public static class MapBuild
         Image(panelRect, "white", Dim);
         var panel = panelRect.SceneObject.AddComponent<IslandPanel>();
         panel.mapUIManager = ui;
-        panel.levelCounts.Add(ProgressBuild.FirstIslandMilestones.Length);
+        foreach (var data in ProgressBuild.IslandExpDatas()) panel.levelCounts.Add(data.LevelCount);
         var card = Rect("Card", panelRect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940, 1500));
         Image(card, "panel", Card, UiImageType.Sliced);
         var c = card.Transform;

@@ -61,7 +61,7 @@ public class DailyLoginRewardView : Component
             case DailyLoginRewardType.MoneyBag:
                 var ownerships = OwnershipManager.instance;
                 // Without an island registry the base is the smallest a registry gives.
-                int reward = ownerships != null ? ownerships.GetMoneyBagValue(false) : 100;
+                int reward = ownerships != null ? ownerships.GetMoneyBagValue(false) : OwnershipManager.MinimumMoneyBagValue;
                 def.rewardValueCached = (int)(def.rewardValue * reward);
                 def.rewardIconCached = def.GetCurrentMapMoneySprite();
                 return ValueConvertor.FormatNumber(def.rewardValueCached);

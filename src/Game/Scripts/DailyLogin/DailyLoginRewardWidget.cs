@@ -18,6 +18,7 @@ public class DailyLoginRewardWidget : Component
     /// <summary>Shows the rewards whatever the calendar says.</summary>
     public bool rewardsAlwaysVisible;
 
+    /// <summary>Shown on the next day to claim while a bought x3 bonus waits for it.</summary>
     public SceneObject? x3Sale;
 
     /// <summary>Labels the day (counting on from the weeks finished) and shows or hides each reward view.</summary>
@@ -28,6 +29,7 @@ public class DailyLoginRewardWidget : Component
         {
             if (shower != null) shower.Text = label;
         }
+        if (x3Sale != null) x3Sale.SetActive(DailyLoginRewardsController.X3Bought && state is DailyLoginRewardState.Ready or DailyLoginRewardState.Pending);
         var definitions = rewardsConfigs.rewardsDefinitions;
         for (int i = 0; i < _rewardViews.Count; i++)
         {

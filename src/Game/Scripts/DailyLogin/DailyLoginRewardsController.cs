@@ -34,15 +34,29 @@ public partial class DailyLoginRewardsController : PriorablePopUp
     bool _rewardReadyEventSent;
     float _rewardReadyTimer;
     DailyLoginRewardsWindow? _rewardsWindow;
+    readonly Action<AdManager.RewardGetType> claimWithVideo;
+    readonly Action<AdManager.RewardGetType> speedUpWithVideo;
 
     /// <summary>The start-up popup sequence may move on.</summary>
     public static bool dailyPopUpMayReleased;
+
+    /// <summary>The hint of the first claim; hidden 2 s after a claim made through <see cref="ClaimRewardNoClose"/>.</summary>
+    public SceneObject? TutorialObject;
+
+    /// <summary>The hint shown after that claim.</summary>
+    public SceneObject? secondTutorialObject;
 
     /// <summary>1 + every reward ever claimed; never reset. Drives the 30-day bar.</summary>
     public static int DayPassed = 1;
 
     /// <summary>Weeks completed since the calendar last started over; the day labels count on from it.</summary>
     public static int finishedWeek;
+
+    public DailyLoginRewardsController()
+    {
+        claimWithVideo = ClaimWithVideoWatched;
+        speedUpWithVideo = SpeedUpWithVideoWatched;
+    }
 
     public static DailyLoginRewardsController? Instance => _instance;
 
@@ -71,6 +85,9 @@ public partial class DailyLoginRewardsController : PriorablePopUp
 
     /// <summary>The next reward is claimable: the local time is past the pending moment.</summary>
     public bool IsRewardReadyToClaim => Now > _pendingRewardDateTime;
+
+    /// <summary>A bought x3 bonus waits for the next claim.</summary>
+    public static bool X3Bought => Preferences.GetInt(DailyLoginRewardsPrefsKeys.X3Bought) == 1;
 
     /// <summary>The calendar is unlocked and its next reward claimable.</summary>
     public static bool IsReady
@@ -125,13 +142,7 @@ public partial class DailyLoginRewardsController : PriorablePopUp
     public static void CloseWindow()
     {
         var calendar = _instance;
-        if (calendar == null) return;
-        var window = calendar._rewardsWindow;
-        // Asked at registration, before anything showed: there is nothing to close yet.
-        if (window == null || !window.SceneObject.ActiveInHierarchy || window.IsClosing) return;
-        // The closing routine outlives the window's own object, which the queue switches off half-way.
-        Component owner = calendar.IsActiveAndEnabled ? calendar : window;
-        owner.StartRoutine(window.CloseCR(false));
+        if (calendar != null && calendar._rewardsWindow != null) calendar._rewardsWindow.Close();
     }
 
     public static void OpenX3OfferPopUp() => OnX3PopUpRequested();
@@ -153,10 +164,48 @@ public partial class DailyLoginRewardsController : PriorablePopUp
     /// <summary>Claims the next reward when it is ready; the granting side pays it on <see cref="OnRewardClaimed"/>.</summary>
     public void ClaimReward(bool withRewardedVideo)
     {
+        if (!Claim(withRewardedVideo)) return;
+        if (!_config.closeWindowManually) CloseWindow();
+    }
+
+    /// <summary>The first-time hint's claim: the window stays open, and 2 s later the first hint gives way to the second.</summary>
+    public void ClaimRewardNoClose() => StartRoutine(ClaimNoCloseRoutine());
+
+    public void SecondTutorialActive()
+    {
+        if (secondTutorialObject != null) secondTutorialObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// The x3 bonus was bought: the next claim pays three times. It is kept on disk first, so the purchase is
+    /// never lost, then claimed at once when a reward is ready; otherwise the window offers its tripled claim.
+    /// </summary>
+    public static void GrantX3Bonus()
+    {
+        Preferences.SetInt(DailyLoginRewardsPrefsKeys.X3Bought, 1);
+        Preferences.Save();
+        var calendar = _instance;
+        if (calendar == null) return;
+        if (IsReady) calendar.ClaimReward(false);
+        else calendar.Refresh();
+    }
+
+    IEnumerator ClaimNoCloseRoutine()
+    {
+        if (!Claim(false)) yield break;
+        yield return StaticRoutines.wait_1;
+        yield return StaticRoutines.wait_1;
+        if (TutorialObject != null) TutorialObject.SetActive(false);
+        SecondTutorialActive();
+    }
+
+    /// <summary>The claim itself, when a reward is ready: the bar's animation, the calendar moved on and saved, the grant told.</summary>
+    bool Claim(bool withRewardedVideo)
+    {
         var set = CurrentRewardsSetConfig;
-        if (!_isUnlocked || set == null) return;
+        if (!_isUnlocked || set == null) return false;
         SettleClock();
-        if (!IsRewardReadyToClaim) return;
+        if (!IsRewardReadyToClaim) return false;
         int claimedDay = DayPassed;
         var bar = _rewardsWindow != null ? _rewardsWindow.dailyLoginBar : null;
         if (bar != null) bar.BarAnimOnClaim(claimedDay);
@@ -171,7 +220,7 @@ public partial class DailyLoginRewardsController : PriorablePopUp
         if (_currentRewardPendingId < set.rewardsInSet.Count) Save();
         Refresh();
         if (_currentRewardPendingId >= set.rewardsInSet.Count) NextSet();
-        if (!_config.closeWindowManually) CloseWindow();
+        return true;
     }
 
     protected override void Awake()
@@ -354,13 +403,43 @@ public partial class DailyLoginRewardsController : PriorablePopUp
         if (calendar != null) calendar.ClaimReward(false);
     }
 
-    /// <summary>No rewarded video is offered from the calendar; the window hides both video buttons.</summary>
+    /// <summary>Claims the ready reward once a rewarded video has been watched; the grant pays it twice.</summary>
     static void TryWatchRvAndClaimReward()
     {
+        var calendar = _instance;
+        var ads = AdManager.instance;
+        if (calendar == null || ads == null || !IsReady) return;
+        ads.ShowRewardedAd(calendar.claimWithVideo);
     }
 
+    /// <summary>Brings the next reward <see cref="DailyLoginRewardsConfig.speedUpAmountInSeconds"/> nearer once a rewarded video has been watched.</summary>
     static void TryWatchRvAndSpeedUp()
     {
+        var calendar = _instance;
+        var ads = AdManager.instance;
+        if (calendar == null || ads == null || !calendar._isUnlocked || calendar.IsRewardReadyToClaim) return;
+        ads.ShowRewardedAd(calendar.speedUpWithVideo);
+    }
+
+    void ClaimWithVideoWatched(AdManager.RewardGetType _)
+    {
+        ReportVideo(_config.multiplyRewardRewardedVideoLocation);
+        ClaimReward(true);
+    }
+
+    void SpeedUpWithVideoWatched(AdManager.RewardGetType _)
+    {
+        ReportVideo(_config.speedUpRewardRewardedVideoLocation);
+        _pendingRewardDateTime = _pendingRewardDateTime.AddSeconds(-_config.speedUpAmountInSeconds);
+        Save();
+        Refresh();
+    }
+
+    /// <summary>The video's location names its reward: "rv_dailyLoginRewardMultiply" is reported as "dailyLoginRewardMultiply".</summary>
+    static void ReportVideo(string location)
+    {
+        var events = EventManager.instance;
+        if (events != null) events.RewardEvent(location.StartsWith("rv_", StringComparison.Ordinal) ? location.Substring(3) : location);
     }
 
     /// <summary>Through the island's skins, which report and announce it; without them the skin is saved as unlocked for them to find.</summary>

@@ -13,4 +13,7 @@ public static class DailyLoginRewardsPrefsKeys
 
     /// <summary>1 once the window's first-time hint has shown.</summary>
     public const string Tutorial = "DailyRewardsTutorial";
+
+    /// <summary>1 while a bought x3 bonus waits for the next claim, which it triples.</summary>
+    public const string X3Bought = "IAP3x";
 }

@@ -65,42 +65,55 @@ public class DailyLoginRewardsWindow : Component
         popups.ShowPopup(PopupManager.PopupType.DailyLoginRewards, Priority.Low);
     }
 
-    public void Close() => StartRoutine(CloseCR(false));
+    /// <summary>Slides the window out after 2 s; nothing while it is not on screen or already leaving.</summary>
+    public void Close() => StartClosing(false);
 
-    public void CloseImmediate() => StartRoutine(CloseCR(true));
+    /// <summary>Slides the window out at once; nothing while it is not on screen or already leaving.</summary>
+    public void CloseImmediate() => StartClosing(true);
 
     /// <summary>
     /// Waits 2 s (none when immediate), slides the panel out, which hides the popup 0.4 s later, and lets
-    /// the start-up popups move on 1 s after the slide began.
+    /// the start-up popups move on 1 s after the slide began. Run it on an object that stays active: the
+    /// popup queue switches the window's own object off half-way.
     /// </summary>
     public IEnumerator CloseCR(bool immediate)
     {
         closing = true;
-        if (!immediate)
+        try
         {
-            yield return StaticRoutines.wait_1;
+            if (!immediate)
+            {
+                yield return StaticRoutines.wait_1;
+                yield return StaticRoutines.wait_1;
+            }
+            var panel = Panel;
+            if (panel != null)
+            {
+                Tweens.Kill(panel);
+                panel.LocalPosition = Vector3.Zero;
+                panel.LocalMoveYTo(HiddenY, 0.4f).SetEase(Ease.InBack).OnComplete(HideThroughQueue).SetTarget(panel);
+            }
+            else HideThroughQueue();
             yield return StaticRoutines.wait_1;
         }
-        var panel = Panel;
-        if (panel != null)
+        finally
         {
-            Tweens.Kill(panel);
-            panel.LocalPosition = Vector3.Zero;
-            panel.LocalMoveYTo(HiddenY, 0.4f).SetEase(Ease.InBack).OnComplete(HideThroughQueue).SetTarget(panel);
+            // Also when the routine's host went away mid-way: a window stuck closing could never close again.
+            closing = false;
         }
-        else HideThroughQueue();
-        yield return StaticRoutines.wait_1;
-        closing = false;
         DailyLoginRewardsController.dailyPopUpMayReleased = true;
         OnClosed?.Invoke();
     }
 
+    /// <summary>The claim buttons of a ready reward; with a bought x3 bonus waiting, only its tripled claim.</summary>
     public void ShowClaimButtons()
     {
-        SetShown(_claimButton, true);
-        SetShown(_claimWithRvButton, true);
+        bool tripled = DailyLoginRewardsController.X3Bought;
+        SetShown(_claimButton, !tripled);
+        SetShown(_claimWithRvButton, !tripled);
         SetShown(_speedUpWithRvButton, false);
-        SetShown(_claimX3Button, _canActivateX3Window);
+        SetShown(_claimX3Button, !tripled && _canActivateX3Window);
+        SetShown(_RealClaimX3Button, tripled);
     }
 
     public void HideClaimButtons(bool showSpeedUpRv)
@@ -108,6 +121,7 @@ public class DailyLoginRewardsWindow : Component
         SetShown(_claimButton, false);
         SetShown(_claimX3Button, false);
         SetShown(_claimWithRvButton, false);
+        SetShown(_RealClaimX3Button, false);
         SetShown(_speedUpWithRvButton, showSpeedUpRv);
     }
 
@@ -162,6 +176,12 @@ public class DailyLoginRewardsWindow : Component
         if (gameObjectCached == null) yield break;
         gameObjectCached.SetActive(false);
         yield return StaticRoutines.wait_01;
+        // Closed in the very moment it opened: the slide out must not be undone.
+        if (closing)
+        {
+            gameObjectCached.SetActive(true);
+            yield break;
+        }
         var panel = Panel;
         if (panel != null)
         {
@@ -171,6 +191,23 @@ public class DailyLoginRewardsWindow : Component
         gameObjectCached.SetActive(true);
         if (dailyLoginBar != null) dailyLoginBar.UpdateBarAnimation(DailyLoginRewardsController.DayPassed);
         if (panel != null) panel.LocalMoveYTo(ShownY, 0.4f).SetEase(Ease.InOutBack).SetTarget(panel);
+    }
+
+    void StartClosing(bool immediate)
+    {
+        // Asked at registration, before anything showed: there is nothing to close yet.
+        if (!SceneObject.ActiveInHierarchy || closing) return;
+        Host().StartRoutine(CloseCR(immediate));
+    }
+
+    /// <summary>The calendar beside the window, else the popup queue: both stay on while the window goes.</summary>
+    Component Host()
+    {
+        var calendar = DailyLoginRewardsController.Instance;
+        if (calendar != null && calendar.IsActiveAndEnabled) return calendar;
+        var popups = PopupManager.instance;
+        if (popups != null && popups.IsActiveAndEnabled) return popups;
+        return this;
     }
 
     void HideThroughQueue()

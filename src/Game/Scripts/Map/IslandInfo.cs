@@ -12,13 +12,10 @@ public class IslandInfo : Component
     /// <summary>The island's level count (its levels per prestige).</summary>
     public int expDataOfThatStage;
 
-    public static int GetLevelInMap(int island, int levelCount) =>
-        SaveManager.LoadProgressLevel(ProgressType.Level, island) + levelCount * SaveManager.GetPrestigeCount(island) + (SaveManager.GetCanPrestige(island) ? 1 : 0) + 1;
-
     public void Refresh()
     {
         if (island == null || levelText == null) return;
-        levelText.Text = island.comingSoon ? "" : "LEVEL " + GetLevelInMap(island.islandIndex, expDataOfThatStage).ToString(CultureInfo.InvariantCulture);
+        levelText.Text = island.comingSoon ? "" : "LEVEL " + ExpManager.GetLevelInMap(island.islandIndex, expDataOfThatStage).ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void OnEnable() => Refresh();

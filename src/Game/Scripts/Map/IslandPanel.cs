@@ -43,12 +43,10 @@ public class IslandPanel : Component
 
     int prestigeStage = -1;
 
-    public static int PrestigedCount(int island) => SaveManager.GetPrestigeCount(island);
-
     public int LevelCount(int island) => island >= 0 && island < levelCounts.Count ? levelCounts[island] : 0;
 
     /// <summary>The island's level as the map shows it: its own level on top of the levels of its earlier prestiges.</summary>
-    public int GetLevelInMap(int island) => IslandInfo.GetLevelInMap(island, LevelCount(island));
+    public int GetLevelInMap(int island) => ExpManager.GetLevelInMap(island, LevelCount(island));
 
     public static int GetMoneyValueForIsland(int stage) => SaveManager.Load(CurrencyType.Money, stage);
 
@@ -65,13 +63,13 @@ public class IslandPanel : Component
         bool may = island.isIslandCompleted;
         if (prestigeObject != null) prestigeObject.SetActive(may);
         if (cannotPrestigeObject != null) cannotPrestigeObject.SetActive(!may);
-        int p = PrestigedCount(index);
+        int p = ExpManager.PrestigedCount(index);
         if (currencyHeader != null) currencyHeader.SetActive(true);
         if (!may)
         {
             Log.Info("prestiged count: " + p, this);
             if (cannotPrestigeLevelTxt != null)
-                cannotPrestigeLevelTxt.Text = "REACH LEVEL " + ((p + 1) * LevelCount(index)).ToString(CultureInfo.InvariantCulture) + " TO UNLOCK";
+                cannotPrestigeLevelTxt.Text = "REACH LEVEL " + ExpManager.GetMaxLevelForNextPrestige(p + 1, LevelCount(index)).ToString(CultureInfo.InvariantCulture) + " TO UNLOCK";
         }
         SceneObject.SetActive(true);
         if (barFill != null) barFill.FillAmount = Math.Min(1f, p / 3f);
@@ -110,7 +108,7 @@ public class IslandPanel : Component
     public void ShowPrestigeOffer()
     {
         if (selectedIsland == null) return;
-        int p = PrestigedCount(selectedIsland.islandIndex);
+        int p = ExpManager.PrestigedCount(selectedIsland.islandIndex);
         if (diamondPrizeTxt != null) diamondPrizeTxt.Text = selectedIsland.GetDiamondPrize(p).ToString(CultureInfo.InvariantCulture);
         if (moneyPrizeTxt != null) moneyPrizeTxt.Text = ValueConvertor.FormatNumber(selectedIsland.GetMoneyPrize(p));
         if (prestigeUpgradePanel != null) prestigeUpgradePanel.SetActive(true);
@@ -149,7 +147,7 @@ public class IslandPanel : Component
         var island = selectedIsland;
         if (island == null || island.islandIndex != prestigeStage) return;
         int stage = island.islandIndex;
-        int p = PrestigedCount(stage);
+        int p = ExpManager.PrestigedCount(stage);
         int money = GetMoneyValueForIsland(stage) + island.GetMoneyPrize(p);
         int gems = island.GetDiamondPrize(p);
         int gemsBefore = Gems();

@@ -37,6 +37,8 @@ public class PlayerMovement : Component
 
     public static PlayerMovement? instance;
 
+    string? loggedBlock;
+
     public PlayerIKProperties? playerIKProperties;
 
     /// <summary>The stick the player walks with; the runtime's joystick when left empty.</summary>
@@ -100,8 +102,8 @@ public class PlayerMovement : Component
     /// <summary>The ride in progress, found among the player's children when it starts.</summary>
     public Booster? currentBooster;
 
-    // The ownerships whose purchase takes the trolley away join when the ownership type exists:
-    // DisableTrolleyWithEvent is the hook they subscribe.
+    /// <summary>The ownerships whose purchase takes the trolley away.</summary>
+    public OwnershipBase[] finalBantOwnerships = Array.Empty<OwnershipBase>();
 
     public static PlayerMovement? Instance => instance;
 
@@ -120,6 +122,11 @@ public class PlayerMovement : Component
         joystick.Reset();
         isUsingCharacterController = true;
         if (characterController != null) characterController.Enabled = true;
+        for (int i = 0; i < finalBantOwnerships.Length; i++)
+        {
+            var ownership = finalBantOwnerships[i];
+            if (ownership != null && !ownership.owned) ownership.AddOwnershipBuyedListener(DisableTrolleyWithEvent);
+        }
         _initialSpeed = speed;
         var skins = SkinController.instance;
         if (skins != null && skins.skinPanel != null) skins.skinPanel.OnSkinSelected += ChangeMoveGenderBlend;
@@ -182,27 +189,25 @@ public class PlayerMovement : Component
         }
     }
 
-    /// <summary>True, with its reason logged, while an ad shows or either screen queue holds anything.</summary>
+    /// <summary>True while an ad shows or either screen queue holds anything; the reason is logged when it changes.</summary>
     public bool IsMoveBlocked()
     {
-        if (IsAdsShowing)
+        string? reason = null;
+        if (IsAdsShowing) reason = AdsBlock;
+        else
         {
-            Log.Info(AdsBlock);
-            return true;
+            var cameras = CameraManager.instance;
+            if (cameras != null && cameras.cameraShowOrder.Count > 0) reason = CameraBlock;
+            else
+            {
+                var popups = PopupManager.instance;
+                if (popups != null && popups.popupOrderList.Count > 0) reason = PopupBlock;
+            }
         }
-        var cameras = CameraManager.instance;
-        if (cameras != null && cameras.cameraShowOrder.Count > 0)
-        {
-            Log.Info(CameraBlock);
-            return true;
-        }
-        var popups = PopupManager.instance;
-        if (popups != null && popups.popupOrderList.Count > 0)
-        {
-            Log.Info(PopupBlock);
-            return true;
-        }
-        return false;
+        // Asked every physics step: a wait of seconds would otherwise log a line 50 times a second.
+        if (!ReferenceEquals(reason, loggedBlock) && reason is not null) Log.Info(reason);
+        loggedBlock = reason;
+        return reason is not null;
     }
 
     public bool IsMoving() => isWalking;

@@ -70,7 +70,7 @@ public class Playerstats : Component
     /// <summary>The island's end was reached: the next island opens when this one was the last opened, never past the last island.</summary>
     public void OnStageFinisherMissionComplete()
     {
-        int mapCount = stageManager != null ? stageManager.mapCount : GameScenes.IslandCount;
+        int mapCount = MapCount();
         Log.Info("island finished: " + currentStage + ", " + lastOpenedStage);
         if (currentStage != lastOpenedStage) return;
         lastOpenedStage = Math.Min(currentStage + 1, mapCount - 1);
@@ -81,8 +81,9 @@ public class Playerstats : Component
 
     protected override void Start()
     {
-        lastOpenedStage = Preferences.GetInt(LastOpenedStageKey, 0);
-        currentStageInitializer = Preferences.GetInt(CurrentStageKey, lastOpenedStage);
+        // Within the islands that exist: everything that goes over the opened islands (idle earnings, the map) trusts it.
+        lastOpenedStage = Preferences.ReadInt(LastOpenedStageKey, 0, 0, Math.Max(0, MapCount() - 1));
+        currentStageInitializer = Preferences.ReadInt(CurrentStageKey, lastOpenedStage);
         // The scene loaded is the island of "CachedMapIndex": a saved island that disagrees (an island of a
         // build that had more) would put this island's totals and banks under another island's keys.
         int loaded = SaveManager.GetCurrentMapIndex();
@@ -101,4 +102,6 @@ public class Playerstats : Component
     {
         if (stageManager != null) OnCurrentStageSet -= stageManager.OnCurrentStageSet;
     }
+
+    int MapCount() => stageManager != null ? stageManager.mapCount : GameScenes.IslandCount;
 }

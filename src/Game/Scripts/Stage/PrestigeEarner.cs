@@ -64,8 +64,8 @@ public class PrestigeEarner : Component
         int island = CurrentIsland();
         string key = EarningPerHourKey(island);
         int rate = island < earningPerHourValues.Count ? earningPerHourValues[island] : 0;
-        if (rate == 0) rate = Preferences.GetInt(key, 0);
-        rate += value;
+        if (rate == 0) rate = Preferences.ReadInt(key, 0, 0);
+        rate = SaturatingAdd(rate, value);
         if (island < earningPerHourValues.Count) earningPerHourValues[island] = rate;
         Preferences.SetInt(key, rate);
     }
@@ -104,7 +104,7 @@ public class PrestigeEarner : Component
         yield return CoroutineUtils.WaitUntilBool(OwnershipsRestored);
         int current = CurrentIsland();
         string currentKey = EarningPerHourKey(current);
-        int saved = Preferences.GetInt(currentKey, 0);
+        int saved = Preferences.ReadInt(currentKey, 0, 0);
         int rate;
         if (saved < computedPrestigeEarningPerHour)
         {
@@ -120,18 +120,20 @@ public class PrestigeEarner : Component
         }
         if (current < earningPerHourValues.Count) earningPerHourValues[current] = rate;
 
+        // Only islands the game has: a saved number never decides how many keys or loops are made.
+        int islands = defaultEarningPerHourValues.Count;
         int lastOpened = Playerstats.lastOpenedStage;
-        for (int i = 0; i < lastOpened; i++)
+        for (int i = 0; i < lastOpened && i < islands; i++)
         {
             if (i == current) continue;
-            int fallback = i < defaultEarningPerHourValues.Count ? defaultEarningPerHourValues[i] : 0;
+            int fallback = defaultEarningPerHourValues[i];
             string key = EarningPerHourKey(i);
             if (!Preferences.HasKey(key)) Preferences.SetInt(key, fallback);
-            StartLoop(i, Preferences.GetInt(key, fallback));
+            StartLoop(i, Preferences.ReadInt(key, fallback, 0));
         }
-        if (lastOpened != current && lastOpened >= 0)
+        if (lastOpened != current && lastOpened >= 0 && lastOpened < islands)
         {
-            int last = Preferences.GetInt(EarningPerHourKey(lastOpened), 0);
+            int last = Preferences.ReadInt(EarningPerHourKey(lastOpened), 0, 0);
             if (last != 0) StartLoop(lastOpened, last);
         }
     }
@@ -153,15 +155,18 @@ public class PrestigeEarner : Component
     {
         earnPerPeriods[island] = EarnPerPeriodOf(earningPerHourValues[island]);
         string key = prestigeEarningKeys[island];
-        earningValues[island] = Preferences.GetInt(key, 0);
+        earningValues[island] = Preferences.ReadInt(key, 0, 0);
         while (true)
         {
             yield return BetterWaitForSeconds.Wait(period);
-            earningValues[island] += earnPerPeriods[island];
+            earningValues[island] = SaturatingAdd(earningValues[island], earnPerPeriods[island]);
             Preferences.SetInt(key, earningValues[island]);
             OnEarningChanged(island, earningValues[island]);
         }
     }
+
+    // A bank at the top of the saved int stays there rather than wrapping to a negative one.
+    static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 
     static bool OwnershipsRestored()
     {

@@ -12,14 +12,22 @@ public class UIHeader : Component
     public UiRect? moneyTargetPosition;
     public UiRect? gemTargetPosition;
 
-    /// <summary>Shows <see cref="mapName"/>; may be unset.</summary>
+    /// <summary>The current island's name; may be unset.</summary>
     public UiText? mapText;
-
-    /// <summary>The island's name as the player reads it.</summary>
-    public string mapName = "";
 
     protected override void Start()
     {
-        if (mapText != null && mapName.Length > 0) mapText.Text = mapName;
+        if (mapText != null) StartRoutine(ShowMapName());
     }
+
+    /// <summary>Once the level data of the islands has registered, and a frame later, the island's name.</summary>
+    IEnumerator ShowMapName()
+    {
+        yield return StaticRoutines.WaitUntilOptimized(HasExpManager);
+        yield return null;
+        var levels = ExpManager.instance;
+        if (levels != null && mapText != null) mapText.Text = levels.GetCurrentMapName();
+    }
+
+    static bool HasExpManager() => ExpManager.instance != null;
 }

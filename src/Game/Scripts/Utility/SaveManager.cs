@@ -8,11 +8,16 @@ namespace PalmTerminal.Game;
 /// Builds every saved key of the core state, so no caller writes key texts itself. The first island's keys
 /// carry no prefix; later islands' keys start with "Map_{n}_". An island argument of -1 means the current
 /// island ("CachedMapIndex"). Only the operations noted force the store to disk; the rest reach it at the
-/// next pause, quit or forced write.
+/// next pause, quit or forced write. Reads are checked: a value of the wrong type, or a negative balance or
+/// count, is logged once with its key and read as the default (or 0).
 /// </summary>
 public static class SaveManager
 {
     const string CachedMapIndexKey = "CachedMapIndex";
+
+    // The map asks every second; the line says which key it read, so it is written when that changes.
+    static string lastCanPrestigeLine = "";
+    static bool lastCanPrestigeValue;
 
     public static string GetMapPrefix(int mapIndex)
     {
@@ -24,7 +29,7 @@ public static class SaveManager
     public static int GetCurrentMapIndex()
     {
         if (!Preferences.HasKey(CachedMapIndexKey)) Preferences.SetInt(CachedMapIndexKey, 0);
-        return Preferences.GetInt(CachedMapIndexKey);
+        return Preferences.ReadInt(CachedMapIndexKey, 0);
     }
 
     public static void SaveMapIndex(int mapIndex)
@@ -45,8 +50,9 @@ public static class SaveManager
         if (mapIndex != -1) Preferences.Save();
     }
 
+    /// <summary>The stored balance; 0 when missing, and a negative one (never written by the game) reads 0.</summary>
     public static int Load(CurrencyType currencyType, int mapIndex) =>
-        Preferences.GetInt(currencyType == CurrencyType.Money ? GetMapPrefix(mapIndex) + "Currency" + CurrencyType.Money : "Currency" + currencyType);
+        Preferences.ReadInt(currencyType == CurrencyType.Money ? GetMapPrefix(mapIndex) + "Currency" + CurrencyType.Money : "Currency" + currencyType, 0, 0);
 
     /// <summary>
     /// Whether the island was started. Asked about the current island by its number, a missing key is
@@ -74,37 +80,44 @@ public static class SaveManager
     public static bool GetCanPrestige(int mapIndex)
     {
         string key = GetMapPrefix(mapIndex) + "CanPrestige";
-        Log.Info("canPrestigePref: " + key);
-        return Preferences.GetInt(key) == 1;
+        bool can = Preferences.ReadInt(key, 0) == 1;
+        string line = "canPrestigePref: " + key;
+        if (line != lastCanPrestigeLine || can != lastCanPrestigeValue)
+        {
+            Log.Info(line);
+            lastCanPrestigeLine = line;
+            lastCanPrestigeValue = can;
+        }
+        return can;
     }
 
-    public static int GetPrestigeCount(int mapIndex) => Preferences.GetInt("prestiged" + Island(mapIndex));
+    public static int GetPrestigeCount(int mapIndex) => Preferences.ReadInt("prestiged" + Island(mapIndex), 0, 0);
 
     public static void SaveOwnership(string ownershipID) => Preferences.SetInt(OwnershipKey(ownershipID), 1);
 
-    public static int LoadOwnership(string ownershipID) => Preferences.GetInt(OwnershipKey(ownershipID));
+    public static int LoadOwnership(string ownershipID) => Preferences.ReadInt(OwnershipKey(ownershipID), 0);
 
     public static void SaveOwnershipPayment(string ownershipID, int value) => Preferences.SetInt(OwnershipPaymentKey(ownershipID), value);
 
-    public static int LoadOwnershipPayment(string ownershipID) => Preferences.GetInt(OwnershipPaymentKey(ownershipID));
+    public static int LoadOwnershipPayment(string ownershipID) => Preferences.ReadInt(OwnershipPaymentKey(ownershipID), 0, 0);
 
     public static void SaveTutorial(Tutorial tutorial) => Preferences.SetInt(GetMapPrefix(-1) + tutorial, 1);
 
     public static void ResetTutorial(Tutorial tutorial) => Preferences.SetInt(GetMapPrefix(-1) + tutorial, 0);
 
     /// <summary>Any non-zero value means done.</summary>
-    public static bool LoadTutorial(Tutorial tutorial) => Preferences.GetInt(GetMapPrefix(-1) + tutorial) != 0;
+    public static bool LoadTutorial(Tutorial tutorial) => Preferences.ReadInt(GetMapPrefix(-1) + tutorial, 0) != 0;
 
     public static void SaveProgressExp(ProgressType progressType, int progressValue) =>
         Preferences.SetInt(GetMapPrefix(-1) + "ProgressExp" + progressType, progressValue);
 
-    public static int LoadProgressExp(ProgressType progressType) => Preferences.GetInt(GetMapPrefix(-1) + "ProgressExp" + progressType);
+    public static int LoadProgressExp(ProgressType progressType) => Preferences.ReadInt(GetMapPrefix(-1) + "ProgressExp" + progressType, 0, 0);
 
     public static void SaveProgressLevel(ProgressType progressType, int progressValue) =>
         Preferences.SetInt(GetMapPrefix(-1) + "ProgressLevel" + progressType, progressValue);
 
     public static int LoadProgressLevel(ProgressType progressType, int mapIndex) =>
-        Preferences.GetInt(GetMapPrefix(mapIndex) + "ProgressLevel" + progressType);
+        Preferences.ReadInt(GetMapPrefix(mapIndex) + "ProgressLevel" + progressType, 0, 0);
 
     /// <summary>One settings switch; <paramref name="key"/> is "Haptic", "Music" or "Sound".</summary>
     public static void SaveSettingsStatus(string key, ActivationStatus activationStatus) =>

@@ -134,7 +134,7 @@ public class MoneyStorage : Component
             Log.Error("Money storage key is empty", this);
             yield break;
         }
-        moneyTotal = Preferences.GetInt(_moneyStorageKey, moneyTotal);
+        moneyTotal = Preferences.ReadInt(_moneyStorageKey, moneyTotal, 0);
         Rebuild();
         yield return StaticRoutines.WaitUntilOptimized(HubExists);
         hub = OnApplicationHandler.Instance;

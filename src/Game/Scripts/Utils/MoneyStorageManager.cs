@@ -124,12 +124,14 @@ public class MoneyStorageManager : Component
     /// <summary>The bank over the stacks that saved: whole shares, the last one taking what is left.</summary>
     void Split()
     {
-        int stage = Preferences.GetInt("CachedMapIndex", Preferences.GetInt(Playerstats.LastOpenedStageKey, 0));
-        int count = Preferences.GetInt(StorageCountKey(stage), 0);
+        int stage = Preferences.ReadInt("CachedMapIndex", Preferences.ReadInt(Playerstats.LastOpenedStageKey, 0, 0));
+        // No more shares than the island has stacks: the count decides how many are made.
+        int stacksOnIsland = stage >= 0 && stage < moneyStoragePrefs.Count ? moneyStoragePrefs[stage].keys.Count : 0;
+        int count = Preferences.ReadInt(StorageCountKey(stage), 0, 0, stacksOnIsland);
         totalMoneyStorageForDistribution = count;
         if (count <= 0) return;
         string bankKey = BankKey(stage);
-        int bank = Preferences.GetInt(bankKey, 0);
+        int bank = Preferences.ReadInt(bankKey, 0, 0);
         totalMoneyForDistribution = bank;
         // Under 10 the bank waits for more.
         if (bank < 10) return;

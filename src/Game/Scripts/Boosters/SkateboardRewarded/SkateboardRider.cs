@@ -4,7 +4,10 @@ using PalmTerminal.Engine.Tweening;
 
 namespace PalmTerminal.Game;
 
-/// <summary>A skateboard worn with a skin: its trail and wheel spin follow the player's walking.</summary>
+/// <summary>
+/// A skateboard ridden by the player: its trail and wheel spin follow the player's walking. Switched on with
+/// the ride (a ride-only piece of the booster), it takes to the board as <see cref="GetVehicle"/> would.
+/// </summary>
 public class SkateboardRider : Component
 {
     static readonly int move = Animator.StringToHash("isMove");
@@ -76,9 +79,18 @@ public class SkateboardRider : Component
         animator = GetComponentInChildren<Animator>(includeInactive: true);
     }
 
+    protected override void OnEnable()
+    {
+        Subscribe(PlayerMovement.instance);
+        OnStop();
+    }
+
     protected override void OnDisable()
     {
         StopAllRoutines();
+        // The board leaves with the ride: it must not go on turning wheels for a player on foot.
+        Unsubscribe();
+        foreach (var wheel in wheels) wheel.KillTweens();
         if (lightRenderer != null && tempMats != null) lightRenderer.SharedMaterial = tempMats;
     }
 

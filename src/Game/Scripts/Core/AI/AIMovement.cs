@@ -33,6 +33,7 @@ public class AIMovement : AIBase
     public float speedMultiplier = 1f;
 
     Tween slide, turn;
+    bool forceEnableLogged;
 
     protected override void Awake()
     {
@@ -84,7 +85,9 @@ public class AIMovement : AIBase
             frames = 2;
             if (!nav.Enabled)
             {
-                Log.Warning("force enable => " + Name, this);
+                // Once per mover: a helper's agent is switched off this way every few minutes.
+                if (!forceEnableLogged) Log.Warning("force enable => " + Name, this);
+                forceEnableLogged = true;
                 nav.Enabled = true;
                 reenabled = true;
                 frames = 1;

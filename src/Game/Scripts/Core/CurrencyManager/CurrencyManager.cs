@@ -51,7 +51,8 @@ public class CurrencyManager : Component
             : balance + amount;
         if (next < 0m) next = 0m;
         entry.value = (float)Math.Ceiling(next);
-        AddIncomeToDailyQuest((int)value);
+        // The quest counts money earned; gems are not money.
+        if (type == CurrencyType.Money) AddIncomeToDailyQuest((int)value);
         int stored = ToInt(entry.value);
         SaveManager.SaveCurrency(type, stored, -1);
         OnCurrencyUpdated(type, stored);

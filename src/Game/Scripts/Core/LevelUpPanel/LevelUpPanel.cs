@@ -18,8 +18,8 @@ public class LevelUpPanel : Component
     public UiButton? normalButton;
     public UiButton? rewardedButton;
 
-    /// <summary>Doubles the prize for <see cref="GemPrice"/> gems.</summary>
-    public UiButton? gemSpendButton;
+    /// <summary>Doubles the prize for <see cref="GemPrice"/> gems; short of them, the shop opens at the cash offers.</summary>
+    public CurrencySpendButton? gemSpendButton;
 
     public UiText? levelText;
     public static LevelUpPanel? instance;
@@ -41,13 +41,14 @@ public class LevelUpPanel : Component
     {
         instance = this;
         if (normalButton != null) normalButton.OnClick.AddListener(GivePrize);
-        if (gemSpendButton != null) gemSpendButton.OnClick.AddListener(OnGemButtonClicked);
+        if (gemSpendButton != null) gemSpendButton.OnButtonClicked += GivePrizeWithGem;
         if (rewardedButton != null) rewardedButton.OnClick.AddListener(OnRewardedButtonClicked);
     }
 
     protected override void OnEnable()
     {
         prizeTaken = false;
+        if (gemSpendButton != null) gemSpendButton.SetButton(GemPrice);
         var progress = ProgressManager.instance;
         bool maximum = progress != null && progress.IsAllProgressReached(ProgressType.Level);
         OpenNewFeatures(progress, maximum);
@@ -115,12 +116,6 @@ public class LevelUpPanel : Component
         if (events != null) events.RewardEvent("levelup");
         PayMoney(2 * rewardMoneyPrize);
         Close();
-    }
-
-    void OnGemButtonClicked()
-    {
-        var currencies = CurrencyManager.instance;
-        GivePrizeWithGem(currencies != null && currencies.HasCurrencyValue(CurrencyType.Gem, GemPrice));
     }
 
     bool TakePrize()

@@ -10,6 +10,9 @@ public partial class OwnershipManager
 
     const string HighMoneyKey = "0highMoney";
 
+    /// <summary>The least reward base <see cref="GetMoneyBagValue"/> gives.</summary>
+    public const int MinimumMoneyBagValue = 100;
+
     /// <summary>
     /// Counts the remaining price up over log10(remaining + 1) x 0.8 s, easing in, and takes each newly
     /// covered whole unit from the balance (never more than the balance holds). Running out of money after
@@ -120,7 +123,7 @@ public partial class OwnershipManager
         int rest = value % 100;
         value -= rest;
         if (rest > 25) value += 100;
-        return Math.Max(100, value);
+        return Math.Max(MinimumMoneyBagValue, value);
     }
 
     /// <summary>A new list of the helpers whose payment point shows, in registry order.</summary>

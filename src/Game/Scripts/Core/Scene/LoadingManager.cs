@@ -69,7 +69,7 @@ public class LoadingManager : Component
     /// <summary>The saved island; a negative or unknown one falls back to the first island, logged and saved as current.</summary>
     static int IslandToLoad()
     {
-        int island = Preferences.GetInt("CachedMapIndex");
+        int island = Preferences.ReadInt("CachedMapIndex", 0);
         if (island >= 0 && GameRuntime.Current.Scenes.IsRegistered(island + GameScenes.FirstIsland)) return island;
         Log.Warning("Saved island " + island + " does not exist; loading island 0");
         // Island 0's keys and tables are read by the current island, which must then be 0 too.

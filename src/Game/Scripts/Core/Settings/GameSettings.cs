@@ -1,4 +1,5 @@
 using PalmTerminal.Engine.UI;
+using PalmTerminal.Services;
 
 namespace PalmTerminal.Game;
 
@@ -89,6 +90,8 @@ public class GameSettings : Component
         ShowLook(soundButton, currentSoundStatus);
         ShowLook(hapticButton, currentHapticStatus);
         StartRoutine(WaitForComponents());
+        // The service that receives the level progression events.
+        OutsideServices.Current.Analytics.InitializeProgression();
         QualitySettings.SetDeviceQuality();
     }
 

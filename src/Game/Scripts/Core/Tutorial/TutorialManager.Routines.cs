@@ -10,7 +10,6 @@ public partial class TutorialManager
         tutorialNotFinished = true;
         if (guideFinger != null) guideFinger.SetActive(false);
         CallLater(nameof(OpenGuideFinger), 7f);
-        ResolveArrivalTask();
         Show(arrivalAnimationPoint, 0.5f, Vector3.Zero, 5f);
         yield return BetterWaitForSeconds.Wait(5f);
         yield return WaitInPlay(arrivalTask);
@@ -34,7 +33,6 @@ public partial class TutorialManager
     public IEnumerator BaggageTakeTutorial()
     {
         var flag = new TutorialFlag();
-        if (baggageSpawner == null) baggageSpawner = TutorialLinks.FindBaggageSpawner(baggageTakeTaskPoint);
         yield return WaitInPlay(baggageSpawner);
         var spawner = baggageSpawner;
         if (spawner != null && spawner.SceneObject.ActiveInHierarchy && baggageTakeTaskPoint != null)
@@ -42,8 +40,11 @@ public partial class TutorialManager
             var arrow = SpawnArrow(baggageTakeTaskPoint.Position);
             Show(baggageTakeTaskPoint, 1f, Vector3.Zero, 2f);
             yield return BetterWaitForSeconds.Wait(1f);
-            TutorialLinks.StartBaggageSpawner(spawner);
-            TutorialLinks.ListenBaggageTaken(spawner, flag.Raise);
+            if (spawner != null)
+            {
+                spawner.StartSpawner();
+                spawner.OnBaggageTransfer += flag.Raise;
+            }
             while (!flag.raised && spawner != null) yield return null;
             Report("tutorial_step_2", 3, "baggage_take_tutorial");
             DestroyArrow(arrow);
@@ -58,7 +59,6 @@ public partial class TutorialManager
     public IEnumerator BaggageDropTutorial()
     {
         var flag = new TutorialFlag();
-        if (baggageBant == null) baggageBant = TutorialLinks.FindBaggageBelt(baggageDropTaskPoint);
         yield return WaitInPlay(baggageBant);
         var belt = baggageBant;
         if (belt != null && belt.SceneObject.ActiveInHierarchy && baggageDropTaskPoint != null)
@@ -66,7 +66,7 @@ public partial class TutorialManager
             Show(baggageDropTaskPoint, 1f, Vector3.Zero, 2f);
             yield return BetterWaitForSeconds.Wait(2f);
             var arrow = SpawnArrow(baggageDropTaskPoint.Position);
-            TutorialLinks.ListenBaggageDropped(belt, flag.Raise);
+            if (belt != null) belt.OnBaggageTransfer += flag.Raise;
             while (!flag.raised && belt != null) yield return null;
             Report("tutorial_step_3", 4, "baggage_drop_tutorial");
             DestroyArrow(arrow);
@@ -74,8 +74,7 @@ public partial class TutorialManager
             {
                 // The belt has no camera offset of its own: the toilets' one frames it well.
                 Show(belt.Transform, 1f, toiletCamGap, 4.5f);
-                var hurry = TutorialLinks.HurryBelt(belt);
-                if (hurry != null) StartRoutine(hurry);
+                StartRoutine(belt.SetBaggageForTutorial());
             }
             yield return BetterWaitForSeconds.Wait(7f);
         }
@@ -140,7 +139,6 @@ public partial class TutorialManager
     public IEnumerator LastArrivalTutorial()
     {
         var flag = new TutorialFlag();
-        ResolveArrivalTask();
         yield return WaitInPlay(arrivalTask);
         var task = arrivalTask;
         if (task != null && task.SceneObject.ActiveInHierarchy)
@@ -171,7 +169,7 @@ public partial class TutorialManager
         }
         Show(baggageSpawnPoint, 1f, automaticBantCameraGap, 6f);
         yield return BetterWaitForSeconds.Wait(1f);
-        if (belt != null) TutorialLinks.StartBeltFeeder(belt);
+        if (belt != null) belt.StartSpawner();
     }
 
     public IEnumerator ToiletTutorial()
@@ -206,20 +204,20 @@ public partial class TutorialManager
 
     public IEnumerator ElderTutorial()
     {
-        if (elderWaitArea == null) elderWaitArea = TutorialLinks.FindPlayerArea(elderTakePoint);
-        if (elderAreaTargetArea == null) elderAreaTargetArea = TutorialLinks.FindPlayerArea(elderDropPoint);
+        if (elderWaitArea == null) elderWaitArea = Below<ElderAreaWaitArea>(elderTakePoint);
+        if (elderAreaTargetArea == null) elderAreaTargetArea = Below<ElderAreaTargetArea>(elderDropPoint);
         yield return LeadTutorial(Tutorial.ElderTutorial, elderTakePoint, elderWaitArea, elderDropPoint, elderAreaTargetArea);
     }
 
     public IEnumerator TransferTutorial()
     {
-        if (transferWaitArea == null) transferWaitArea = TutorialLinks.FindPlayerArea(transferAreaWaitPoint);
-        if (transferTargetArea == null) transferTargetArea = TutorialLinks.FindPlayerArea(transferAreaTargetPoint);
+        if (transferWaitArea == null) transferWaitArea = Below<TransferWaitArea>(transferAreaWaitPoint);
+        if (transferTargetArea == null) transferTargetArea = Below<TransferTargetArea>(transferAreaTargetPoint);
         yield return LeadTutorial(Tutorial.TransferTutorial, transferAreaWaitPoint, transferWaitArea, transferAreaTargetPoint, transferTargetArea);
     }
 
     /// <summary>The elders' and transfers' lesson: stand in the waiting area, then in the target area.</summary>
-    IEnumerator LeadTutorial(Tutorial tutorial, Transform? takePoint, Component? waitArea, Transform? dropPoint, Component? targetArea)
+    IEnumerator LeadTutorial(Tutorial tutorial, Transform? takePoint, FollowerWaitArea? waitArea, Transform? dropPoint, FollowerTargetArea? targetArea)
     {
         yield return WaitInPlay(waitArea);
         if (takePoint == null || dropPoint == null || waitArea == null || targetArea == null || !waitArea.SceneObject.ActiveInHierarchy)
@@ -229,38 +227,29 @@ public partial class TutorialManager
         }
         Show(takePoint, 1f, Vector3.Zero, 2f);
         var arrow = SpawnArrow(takePoint.Position);
-        while (waitArea != null && !TutorialLinks.IsPlayerIn(waitArea)) yield return null;
+        while (waitArea != null && !waitArea.playerIN) yield return null;
         DestroyArrow(arrow);
         Show(dropPoint, 1f, Vector3.Zero, 2f);
         arrow = SpawnArrow(dropPoint.Position);
-        while (targetArea != null && !TutorialLinks.IsPlayerIn(targetArea)) yield return null;
+        while (targetArea != null && !targetArea.playerIN) yield return null;
         DestroyArrow(arrow);
     }
 
-    /// <summary>Waits, on game time, until the target is active in the scene or <see cref="targetTimeout"/> has passed; none at all ends at once.</summary>
+    /// <summary>The area's station standing below <paramref name="point"/>, open or not yet; none without a point.</summary>
+    static T? Below<T>(Transform? point) where T : Component =>
+        point == null ? null : point.SceneObject.GetComponentInChildren<T>(includeInactive: true);
+
+    /// <summary>
+    /// Waits until the target is active in the scene, however long: no camera show or arrow is out meanwhile, so
+    /// the player plays on. None at all, or a target destroyed while waited for, ends the wait.
+    /// </summary>
     IEnumerator WaitInPlay(Component? target) => WaitInPlay(target == null ? null : target.SceneObject);
 
     IEnumerator WaitInPlay(Transform? target) => WaitInPlay(target == null ? null : target.SceneObject);
 
-    IEnumerator WaitInPlay(SceneObject? target)
+    static IEnumerator WaitInPlay(SceneObject? target)
     {
-        float waited = 0f;
-        while (target != null && !target.ActiveInHierarchy && waited < targetTimeout)
-        {
-            waited += GameTime.DeltaTime;
-            yield return null;
-        }
-    }
-
-    /// <summary>The arrival work spot: the first open one of its station once that stands, else the one set on the manager.</summary>
-    void ResolveArrivalTask()
-    {
-        if (arrivalTaskArea == null || !arrivalTaskArea.SceneObject.ActiveInHierarchy) return;
-        var found = arrivalTaskArea.SceneObject.GetComponentInChildren<Task>();
-        // Only an open spot there: a gate nobody waits at has nothing to teach yet.
-        if (found == null || !found.taskReady) return;
-        arrivalTask = found;
-        arrivalTaskPoint = found.taskFill != null ? found.taskFill.Transform : found.Transform;
+        while (target != null && !target.ActiveInHierarchy) yield return null;
     }
 
     static Vector3 TaskPoint(Task task) => task.taskFill != null ? task.taskFill.Transform.Position : task.Transform.Position;

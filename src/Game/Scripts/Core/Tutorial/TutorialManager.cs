@@ -7,8 +7,9 @@ namespace PalmTerminal.Game;
 /// and a floating arrow at one spot until the player has done one thing there. Six of them form the
 /// first-launch chain, each started by the last step of the one before; the others are started by what they
 /// teach. Other features ask <see cref="IsTutorialAlreadyDone"/> (or <see cref="IsDone"/>) before they open.
-/// A tutorial whose target is not on the island skips, and one whose target does not come into play within
-/// <see cref="targetTimeout"/> seconds skips too: both are logged and count as done, so nothing waits on them.
+/// A tutorial whose target is not on the island skips, logged, and counts as done. One whose target stands on
+/// the island but is not in play (its area not yet open) waits for it however long that takes: nothing holds the
+/// player meanwhile, and the lesson stays pending, so a later launch still teaches it.
 /// </summary>
 public partial class TutorialManager : Component
 {
@@ -33,22 +34,18 @@ public partial class TutorialManager : Component
     public Transform? arrivalAnimationPoint;
     public Transform? arrivalTaskPoint;
     public Task? arrivalTask;
-
-    /// <summary>Where the arrival work spot stands once its station is built; its first open task there wins over <see cref="arrivalTask"/>.</summary>
-    public Transform? arrivalTaskArea;
-
     public SceneObject? guideFinger;
     public Transform? baggageTakeAnimationPoint;
     public Transform? baggageTakeTaskPoint;
 
-    /// <summary>The first baggage spawner; found below <see cref="baggageTakeTaskPoint"/> when not set.</summary>
-    public Component? baggageSpawner;
+    /// <summary>The first baggage spawner: it spawns only once the baggage-take lesson has started it.</summary>
+    public BaggageSpawner? baggageSpawner;
 
     public Transform? baggageDropAnimationPoint;
     public Transform? baggageDropTaskPoint;
 
-    /// <summary>The first baggage belt; found below <see cref="baggageDropTaskPoint"/> when not set.</summary>
-    public Component? baggageBant;
+    /// <summary>The first baggage belt.</summary>
+    public BaggageBant? baggageBant;
 
     /// <summary>Written by the customers: the first one seen taking a bag from a belt.</summary>
     public Transform? customerTransform;
@@ -57,7 +54,8 @@ public partial class TutorialManager : Component
     public Transform? firstOwnershipPoint;
     public OwnershipBase? firstOwnership;
     public Transform? baggageSpawnPoint;
-    public Component? automaticBant;
+    /// <summary>The automatic belt: its feeder waits for its lesson.</summary>
+    public BaggageBant? automaticBant;
     public Vector3 automaticBantCameraGap;
     public Transform? toiletTutorialCameraPoint;
     public Vector3 toiletCamGap;
@@ -69,24 +67,19 @@ public partial class TutorialManager : Component
     public Transform? elderDropPoint;
 
     /// <summary>Found below <see cref="elderDropPoint"/> when not set.</summary>
-    public Component? elderAreaTargetArea;
+    public ElderAreaTargetArea? elderAreaTargetArea;
 
     /// <summary>Found below <see cref="elderTakePoint"/> when not set.</summary>
-    public Component? elderWaitArea;
+    public ElderAreaWaitArea? elderWaitArea;
 
     public Transform? transferAreaWaitPoint;
     public Transform? transferAreaTargetPoint;
-    public Component? transferTargetArea;
-    public Component? transferWaitArea;
 
-    /// <summary>Seconds a tutorial waits for its target to come into play before it skips.</summary>
-    public float targetTimeout = 20f;
+    /// <summary>Found below <see cref="transferAreaTargetPoint"/> when not set.</summary>
+    public TransferTargetArea? transferTargetArea;
 
-    /// <summary>
-    /// Starts the chain itself once the intro has closed, for an island whose entrance gate does not stand
-    /// from the start; the gate's own call then finds the chain already checked.
-    /// </summary>
-    public bool startsChain;
+    /// <summary>Found below <see cref="transferAreaWaitPoint"/> when not set.</summary>
+    public TransferWaitArea? transferWaitArea;
 
     readonly HashSet<Tutorial> running = new();
     bool chainChecked;
@@ -194,11 +187,6 @@ public partial class TutorialManager : Component
         tutorialRoutineDictionary[Tutorial.TransferTutorial] = TransferTutorial();
     }
 
-    protected override void Start()
-    {
-        if (startsChain) StartRoutine(StartChainAfterIntro());
-    }
-
     protected override void OnApplicationQuit()
     {
         if (tutorialNotFinished) Report("tutorial_interrupted", 0, "");
@@ -207,12 +195,6 @@ public partial class TutorialManager : Component
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
-    }
-
-    IEnumerator StartChainAfterIntro()
-    {
-        while (introObject != null && introObject.ActiveInHierarchy) yield return null;
-        CheckMustTutorials();
     }
 
     /// <summary>The camera show every tutorial queues: urgent, held, never followed, no arrow or scale-in.</summary>

@@ -135,9 +135,16 @@ public class BaggageBant : Component
             clonedMaterial = new Material(surface);
             bantRenderer.SharedMaterial = clonedMaterial;
         }
-        // Tutorials are not part of this build yet: the automatic belt feeds as if its tutorial were done.
-        if (isLevel3) CallLater(nameof(StartSpawner), 1f);
+        if (isLevel3) StartFeederOrLesson();
         CallLater(nameof(StartWorking), 1f);
+    }
+
+    /// <summary>The automatic belt feeds itself a second after it starts once its lesson is done; the first time, the lesson starts the feeder.</summary>
+    void StartFeederOrLesson()
+    {
+        var tutorials = TutorialManager.instance;
+        if (tutorials == null || tutorials.IsTutorialAlreadyDone(Tutorial.AutomaticBantTutorial)) CallLater(nameof(StartSpawner), 1f);
+        else tutorials.Launch(Tutorial.AutomaticBantTutorial, SaveMethod.AtTheBeginning);
     }
 
     protected override void Update()

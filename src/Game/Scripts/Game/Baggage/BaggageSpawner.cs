@@ -34,8 +34,23 @@ public class BaggageSpawner : Component
 
     bool spawning;
 
-    // Tutorials are not part of this build yet: the pile grows as if the baggage-take tutorial were done.
-    protected override void Start() => StartSpawner();
+    /// <summary>
+    /// The spawner the baggage-take lesson teaches spawns at once only once that lesson is done; before that the
+    /// lesson starts it. Should the lesson end without doing so (it skipped), the pile starts growing the moment
+    /// the lesson counts as done. Any other spawner is no part of the lesson and starts at once.
+    /// </summary>
+    protected override void Start()
+    {
+        var tutorials = TutorialManager.instance;
+        if (tutorials == null || tutorials.baggageSpawner != this || tutorials.IsTutorialAlreadyDone(Tutorial.BaggageTakeTutorial)) StartSpawner();
+        else StartRoutine(StartWhenLessonDone());
+    }
+
+    IEnumerator StartWhenLessonDone()
+    {
+        yield return TutorialManager.WaitUntilDone(Tutorial.BaggageTakeTutorial);
+        StartSpawner();
+    }
 
     /// <summary>Starts the spawn loop, once.</summary>
     public void StartSpawner()

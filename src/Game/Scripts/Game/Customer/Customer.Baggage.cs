@@ -12,6 +12,11 @@ public partial class Customer
     const float ClaimSettle = 2f;
     const float LostBeltWait = 0.5f;
 
+    /// <summary>Set once the first claim of the installation has been shown.</summary>
+    public const string FirstClaimKey = "CustomerBandTutorial";
+
+    static readonly Vector3 FirstClaimGap = new(0f, 15f, -15f);
+
     /// <summary>The belt it claims from.</summary>
     public BaggageBant? closestBant;
 
@@ -71,9 +76,26 @@ public partial class Customer
             bag = closestBant.ClosestBaggage(Transform.Position);
             if (bag != null) break;
         }
+        ShowFirstClaim();
         StartRoutine(TakeBaggage(bag, false));
         closestBant.RemoveBaggage(bag);
         yield return BetterWaitForSeconds.Wait(1f);
+    }
+
+    /// <summary>
+    /// The first bag a customer ever claims (once per installation, with the tutorials on) is shown: the camera
+    /// follows this customer for a moment.
+    /// </summary>
+    void ShowFirstClaim()
+    {
+        var tutorials = TutorialManager.instance;
+        if (tutorials == null || tutorials.mustTutorial == Tutorial.None || tutorials.customerTransform != null) return;
+        if (Preferences.GetInt(FirstClaimKey) != 0) return;
+        Preferences.SetInt(FirstClaimKey, 1);
+        Preferences.Save();
+        tutorials.customerTransform = Transform;
+        var camera = CameraManager.instance;
+        if (camera != null) camera.SetShowTarget(PriorityManager.Priority.VeryHigh, Transform, 1f, FirstClaimGap, 0f, 1.5f, false, false, false);
     }
 
     bool BeltHasBagOrIsGone() => closestBant == null || !closestBant.SceneObject.ActiveInHierarchy || closestBant.currentCount > 0;

@@ -83,7 +83,9 @@ public class CustomerGate : Component, ICustomerArea
                 CallRepeating(nameof(CheckGates), 1f, 0.1f);
             }
         }
-        // The tutorial chain starts here on a first game once tutorials are part of the game.
+        // A first game's lessons start at the gate, once the intro has closed.
+        var tutorials = TutorialManager.instance;
+        if (tutorials != null) tutorials.CheckMustTutorials();
     }
 
     protected override void OnDestroy()

@@ -119,6 +119,9 @@ public sealed class InAppPurchaseManager : Component
         UnlockPremiumSkins();
     }
 
+    /// <summary>The login calendar's x3 bonus: the day's reward, or the next one, pays three times.</summary>
+    public void GiveDailyLoginX3() => DailyLoginRewardsController.GrantX3Bonus();
+
     /// <summary>Nothing more: the purchase itself has set the no-ads flag.</summary>
     public void GiveNoAds()
     {

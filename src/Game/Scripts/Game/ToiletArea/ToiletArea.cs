@@ -27,6 +27,9 @@ public class ToiletArea : Component, ICustomerArea
 
     public Storage? moneyStorage;
 
+    /// <summary>The render layer of the income piles: the floor the area stands on.</summary>
+    public int incomeLayer = PhysicsLayers.Floor0;
+
     /// <summary>Where the block's first customer appears.</summary>
     public Transform? customerInstantSpawnPoint;
 
@@ -107,7 +110,7 @@ public class ToiletArea : Component, ICustomerArea
     {
         var money = MoneyManager.instance;
         if (money == null || moneyStorage == null) return;
-        money.GenerateIncome(moneyStorage, sourcePosition, PhysicsLayers.Floor0, IncomeValue);
+        money.GenerateIncome(moneyStorage, sourcePosition, incomeLayer, IncomeValue);
         RunStatistics.RecordServed();
     }
 
