@@ -28,6 +28,9 @@ public static class IslandOneRoads
 
     static readonly int[] PassportArrivals = { 2 };
 
+    /// <summary>The beach's visitors (the landside zone, where the hall's services send them) and the passport arrivals.</summary>
+    static readonly int[] BeachVisitors = { 1, 2 };
+
     /// <summary>The rides away from the shore, after the hall's services and the photo like the landside ones.</summary>
     static readonly CustomerCommands[] ShoreRides = { CustomerCommands.GoToRentJetSki, CustomerCommands.GoToShipTaxiArea };
 
@@ -88,7 +91,8 @@ public static class IslandOneRoads
             new(CustomerCommands.GoToFastFood, IslandArea.FastFood, GateZones),
             new(CustomerCommands.GoToLoungeArea, IslandArea.Lounge, GateZones),
             new(CustomerCommands.GoToBarArea, IslandArea.BeachBar, ArrivalZones),
-            new(CustomerCommands.GoToAquaPark, IslandArea.AquaPark, ArrivalZones),
+            // The slides end a stay: the bus's arrivals go home by the exits; the beach's other visitors have two shares to ride.
+            new(CustomerCommands.GoToAquaPark, IslandArea.AquaPark, BeachVisitors, Entries: 2),
         };
         for (int i = 0; i < Shops.Length; i++) list.Add(new Destination(Shops[i], ShopAreas[i], GateZones));
         return list.ToArray();
