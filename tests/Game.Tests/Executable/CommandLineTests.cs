@@ -14,6 +14,8 @@ public class CommandLineTests
     [InlineData("--screenshot| ", "--screenshot needs a file name, not blank text")]
     [InlineData("--data-dir|a\0b", "--data-dir 'a\0b' is not a usable path: ")]
     [InlineData("--own-all", "--own-all is a developer tool: give --dev as well")]
+    [InlineData("--autoplay --headless", "--autoplay is a developer tool: give --dev as well")]
+    [InlineData("--dev --autoplay --scene demo", "--autoplay plays the game: it does not go with --scene demo")]
     public void A_value_the_game_cannot_use_is_refused_with_what_was_wrong(string args, string error)
     {
         // '|' splits where a space would be part of the value.
