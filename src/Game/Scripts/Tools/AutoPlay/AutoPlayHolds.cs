@@ -9,6 +9,7 @@ namespace PalmTerminal.Game;
 /// </summary>
 public sealed class AutoPlayHolds
 {
+    readonly SortedDictionary<string, (int Count, float Longest)> kinds = new(StringComparer.Ordinal);
     string? holder;
     float held;
 
@@ -40,12 +41,35 @@ public sealed class AutoPlayHolds
         if (by is null) return;
         float before = held;
         held += seconds;
+        string kind = KindOf(by);
+        kinds.TryGetValue(kind, out var tally);
+        kinds[kind] = (before == 0f ? tally.Count + 1 : tally.Count, MathF.Max(tally.Longest, held));
         if (held > LongestSeconds)
         {
             LongestSeconds = held;
             Longest = by + Where();
         }
         if (before <= AutoPlayer.HoldLimitSeconds && held > AutoPlayer.HoldLimitSeconds) OverLimit.Add(by + Where());
+    }
+
+    /// <summary>Each kind of hold (a popup by its type, camera shows, the intro, ...) with its count and longest, in seconds.</summary>
+    public string Kinds()
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (var (kind, tally) in kinds)
+        {
+            if (text.Length > 0) text.Append(", ");
+            text.Append(CultureInfo.InvariantCulture, $"{kind} {tally.Count}x up to {tally.Longest:0.0}s");
+        }
+        return text.ToString();
+    }
+
+    // A camera show (or a lesson's arrow) is one kind wherever it points; where is in the longest hold's description.
+    static string KindOf(string holder)
+    {
+        int of = holder.IndexOf(" of ", StringComparison.Ordinal);
+        if (of < 0) of = holder.IndexOf(" at ", StringComparison.Ordinal);
+        return of > 0 ? holder[..of] : holder;
     }
 
     static string Where()

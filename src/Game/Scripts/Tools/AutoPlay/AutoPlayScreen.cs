@@ -19,6 +19,10 @@ public sealed class AutoPlayScreen
 
     readonly List<UiButton> buttons = new();
     readonly AutoPlayMap map = new();
+    Scene? scene;
+    AdOverlay? ads;
+    ConsentDialog? consent;
+    IntroUI? intro;
 
     /// <summary>What holds the screen, for the holds' report; null when the player is free to walk.</summary>
     public string? Holder { get; private set; }
@@ -37,6 +41,14 @@ public sealed class AutoPlayScreen
     {
         Holder = null;
         Tap = null;
+        if (!ReferenceEquals(scene, runtime.Scenes.ActiveScene))
+        {
+            // What can come up over a scene is there from its start, shown or not.
+            scene = runtime.Scenes.ActiveScene;
+            ads = SceneObject.FindFirst<AdOverlay>(includeInactive: true);
+            consent = SceneObject.FindFirst<ConsentDialog>(includeInactive: true);
+            intro = SceneObject.FindFirst<IntroUI>(includeInactive: true);
+        }
         if (ReadAds() || ReadPurchaseSheet() || ReadConsent() || ReadInformationPanel() || ReadIntro() || ReadPopups()) return;
         if (map.Read(runtime, this)) return;
         ReadWaits();
@@ -50,7 +62,6 @@ public sealed class AutoPlayScreen
 
     bool ReadAds()
     {
-        var ads = SceneObject.FindFirst<AdOverlay>(includeInactive: true);
         if (ads == null || ads.panel == null || !ads.panel.ActiveInHierarchy) return false;
         Hold("ad", Tappable(ads.closeButton));
         return true;
@@ -66,9 +77,8 @@ public sealed class AutoPlayScreen
 
     bool ReadConsent()
     {
-        var dialog = SceneObject.FindFirst<ConsentDialog>();
-        if (dialog == null || dialog.panel == null || !dialog.panel.ActiveInHierarchy) return false;
-        Hold("consent question", Tappable(dialog.acceptButton));
+        if (consent == null || consent.panel == null || !consent.panel.ActiveInHierarchy) return false;
+        Hold("consent question", Tappable(consent.acceptButton));
         return true;
     }
 
@@ -82,8 +92,7 @@ public sealed class AutoPlayScreen
 
     bool ReadIntro()
     {
-        var intro = SceneObject.FindFirst<IntroUI>();
-        if (intro == null) return false;
+        if (intro == null || !intro.SceneObject.ActiveInHierarchy) return false;
         var skip = Tappable(intro.btnSkip);
         Hold("comic intro", skip ?? Tappable(intro.btnTapToContinue));
         return true;

@@ -19,6 +19,8 @@ public sealed class AutoPlaySight
     /// <summary>How far a line reaches from its ring, and how far a waiting customer moves up it.</summary>
     const float LineLength = 12f;
 
+    const float PassingSeconds = 2f;
+
     readonly List<OwnershipPayment> pads = new();
     readonly List<Task> tasks = new();
     readonly List<BaggageSpawner> spawners = new();
@@ -27,9 +29,10 @@ public sealed class AutoPlaySight
     readonly List<Collider> colliders = new();
     readonly List<OwnershipPayment> compassPads = new();
     readonly Dictionary<Task, float> openSince = new();
-    readonly Dictionary<Customer, (Vector3 At, float Since)> standing = new();
+    readonly Dictionary<Customer, (Vector3 At, float Since, Task? Ring)> standing = new();
     readonly HashSet<Customer> seen = new();
     readonly List<Customer> gone = new();
+    CompassManager? compass;
     float scannedAt = float.NegativeInfinity;
     Scene? scene;
 
@@ -54,6 +57,7 @@ public sealed class AutoPlaySight
         Gather(spawners);
         Gather(belts);
         Gather(exits);
+        compass = SceneObject.FindFirst<CompassManager>(includeInactive: true);
     }
 
     static void Gather<T>(List<T> into) where T : class
@@ -83,7 +87,6 @@ public sealed class AutoPlaySight
     public List<OwnershipPayment> CompassPads()
     {
         compassPads.Clear();
-        var compass = SceneObject.FindFirst<CompassManager>();
         if (compass == null) return compassPads;
         foreach (var target in compass.cachedTargetTransforms)
         {
@@ -164,8 +167,7 @@ public sealed class AutoPlaySight
         foreach (var pile in money.distanceList)
         {
             if (pile == null || !pile.ActiveInHierarchy) continue;
-            var at = pile.Transform.Position;
-            if (MathF.Abs(at.Y - point.Y) < 1.5f && new Vector2(at.X - point.X, at.Z - point.Z).Length() < distance) return pile;
+            if (Near(pile.Transform.Position, point, distance)) return pile;
         }
         return null;
     }
@@ -218,7 +220,7 @@ public sealed class AutoPlaySight
 
     /// <summary>
     /// Notes where each customer stands and since when: one that keeps within a few metres (a line moving up)
-    /// has been waiting there all along.
+    /// has been waiting there all along, for the ring nearest to it on its floor.
     /// </summary>
     void WatchCustomers(float now)
     {
@@ -230,7 +232,10 @@ public sealed class AutoPlaySight
             if (agent is not Customer customer || customer == null || !customer.SceneObject.ActiveInHierarchy) continue;
             var at = customer.Transform.Position;
             seen.Add(customer);
-            if (!standing.TryGetValue(customer, out var stay) || Vector3.Distance(stay.At, at) > LineLength) standing[customer] = (at, now);
+            if (!standing.TryGetValue(customer, out var stay) || Vector3.Distance(stay.At, at) > LineLength) stay = (at, now, null);
+            // Someone passing by is nobody's line yet.
+            stay.Ring = now - stay.Since > PassingSeconds ? NearestRing(at) : null;
+            standing[customer] = stay;
         }
         gone.Clear();
         foreach (var customer in standing.Keys)
@@ -238,19 +243,12 @@ public sealed class AutoPlaySight
         foreach (var customer in gone) standing.Remove(customer);
     }
 
-    /// <summary>
-    /// How long the longest waiter of <paramref name="ring"/>'s line has been there: a waiting customer belongs to
-    /// the ring nearest to it on its floor.
-    /// </summary>
+    /// <summary>How long the longest waiter of <paramref name="ring"/>'s line has been there.</summary>
     public float LongestWaitAt(Task ring, float now)
     {
         float longest = 0f;
-        var at = ring.taskFill!.Transform.Position;
         foreach (var (_, stay) in standing)
-        {
-            if (now - stay.Since <= longest || !Near(stay.At, at, LineLength)) continue;
-            if (NearestRing(stay.At) == ring) longest = now - stay.Since;
-        }
+            if (stay.Ring == ring) longest = MathF.Max(longest, now - stay.Since);
         return longest;
     }
 
@@ -264,7 +262,7 @@ public sealed class AutoPlaySight
             var ring = task.taskFill.Transform.Position;
             if (MathF.Abs(ring.Y - at.Y) > 1.5f) continue;
             float d = new Vector2(ring.X - at.X, ring.Z - at.Z).LengthSquared();
-            if (d < bestDistance)
+            if (d < bestDistance && d < LineLength * LineLength)
             {
                 bestDistance = d;
                 best = task;

@@ -114,8 +114,8 @@ public sealed class AutoPlayer
 
     /// <summary>The bot's own line for the end-of-run summary.</summary>
     public string SummaryLine() => string.Format(CultureInfo.InvariantCulture,
-        "autoplay taps={0} holds={1} longest_hold_seconds={2:0.0} longest_hold=\"{3}\" holds_over_limit={4} exits={5} sidesteps={6}",
-        Taps, Holds.Count, Holds.LongestSeconds, Holds.Longest, Holds.OverLimit.Count, ExitsTaken, walker.Sidesteps);
+        "autoplay taps={0} holds={1} longest_hold_seconds={2:0.0} longest_hold=\"{3}\" holds_over_limit={4} exits={5} sidesteps={6} held_by=\"{7}\"",
+        Taps, Holds.Count, Holds.LongestSeconds, Holds.Longest, Holds.OverLimit.Count, ExitsTaken, walker.Sidesteps, Holds.Kinds());
 
     void TapThrough(GameRuntime runtime)
     {
@@ -362,13 +362,18 @@ public sealed class AutoPlayer
         return sight.OpenExit();
     }
 
+    /// <summary>
+    /// The nearest belt running low that takes bags, with its drop spot: bags picked up on the way past an
+    /// unloading ride along until a belt wants them.
+    /// </summary>
     (BaggageBant, Vector3)? NearestBelt(Vector3 at)
     {
         (BaggageBant, Vector3)? best = null;
         float bestCost = float.MaxValue;
         foreach (var belt in sight.Belts)
         {
-            if (!sight.TakesBags(belt) || sight.TriggerOf(belt, PhysicsLayers.BaggageBant) is not Vector3 drop) continue;
+            if (!sight.TakesBags(belt) || belt.currentCount >= BeltLowBags) continue;
+            if (sight.TriggerOf(belt, PhysicsLayers.BaggageBant) is not Vector3 drop) continue;
             float cost = AutoPlaySight.Cost(at, drop);
             if (cost < bestCost)
             {
