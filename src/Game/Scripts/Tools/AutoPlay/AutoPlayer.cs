@@ -366,23 +366,8 @@ public sealed class AutoPlayer
     /// The nearest belt running low that takes bags, with its drop spot: bags picked up on the way past an
     /// unloading ride along until a belt wants them.
     /// </summary>
-    (BaggageBant, Vector3)? NearestBelt(Vector3 at)
-    {
-        (BaggageBant, Vector3)? best = null;
-        float bestCost = float.MaxValue;
-        foreach (var belt in sight.Belts)
-        {
-            if (!sight.TakesBags(belt) || belt.currentCount >= BeltLowBags) continue;
-            if (sight.TriggerOf(belt, PhysicsLayers.BaggageBant) is not Vector3 drop) continue;
-            float cost = AutoPlaySight.Cost(at, drop);
-            if (cost < bestCost)
-            {
-                bestCost = cost;
-                best = (belt, drop);
-            }
-        }
-        return best;
-    }
+    (BaggageBant, Vector3)? NearestBelt(Vector3 at) => Nearest(sight.Belts, at, belt =>
+        sight.TakesBags(belt) && belt.currentCount < BeltLowBags ? sight.TriggerOf(belt, PhysicsLayers.BaggageBant) : null);
 
     /// <summary>A pile of bags to fetch when a belt runs low: at once when nothing else waits, else only for an empty belt.</summary>
     (BaggageSpawner, Vector3)? BagsWanted(Vector3 at, float now, bool idle)
@@ -393,18 +378,25 @@ public sealed class AutoPlayer
             if (sight.TakesBags(belt) && (belt.currentCount == 0 || (idle && belt.currentCount < BeltLowBags))) wanted = true;
         }
         if (!wanted) return null;
-        (BaggageSpawner, Vector3)? best = null;
+        return Nearest(sight.Spawners, at, spawner =>
+            AutoPlaySight.Shows(spawner) && AutoPlaySight.PileBags(spawner) > 0 && (spawner != refusedSpawner || now >= refusedSpawnerUntil)
+                ? sight.TriggerOf(spawner, PhysicsLayers.BaggageSpawner)
+                : null);
+    }
+
+    /// <summary>Of <paramref name="places"/>, the one whose spot (null: left out) is nearest <paramref name="at"/>, with the spot.</summary>
+    static (T, Vector3)? Nearest<T>(IReadOnlyList<T> places, Vector3 at, Func<T, Vector3?> spot)
+    {
+        (T, Vector3)? best = null;
         float bestCost = float.MaxValue;
-        foreach (var spawner in sight.Spawners)
+        foreach (var place in places)
         {
-            if (!AutoPlaySight.Shows(spawner) || AutoPlaySight.PileBags(spawner) == 0) continue;
-            if (spawner == refusedSpawner && now < refusedSpawnerUntil) continue;
-            if (sight.TriggerOf(spawner, PhysicsLayers.BaggageSpawner) is not Vector3 load) continue;
-            float cost = AutoPlaySight.Cost(at, load);
+            if (spot(place) is not Vector3 point) continue;
+            float cost = AutoPlaySight.Cost(at, point);
             if (cost < bestCost)
             {
                 bestCost = cost;
-                best = (spawner, load);
+                best = (place, point);
             }
         }
         return best;
