@@ -1,50 +1,140 @@
 using System.Diagnostics;
 using PalmTerminal.Engine.Hosting;
-using PalmTerminal.Engine.Storage;
 using PalmTerminal.Game;
 using PalmTerminal.Game.Scenes;
 
 namespace PalmTerminal.Bench;
 
 /// <summary>
-/// The whole game as it starts: the loading scene, then the first island with everything owned, passengers
-/// coming by bus, helpers at work; measured once it has played for a while.
+/// The whole game as a player meets it, every frame timed: the loading scene, the first island with
+/// everything owned (its entry, then steady play with passengers coming by bus and helpers at work), then
+/// the island entered again with its last purchases left open and bought one every few seconds. Each
+/// frame includes the static merge a window refreshes before it draws (the drawing is not measured here).
 /// </summary>
 public static class IslandScene
 {
+    const float EntrySeconds = 10f;
     const float WarmupSeconds = 90f;
     const int MeasuredFrames = 1200;
+    const int LeftToBuy = 12;
+    const int FramesBetweenPurchases = 180;
+    const int FramesAfterPurchase = 60;
+    const float Delta = 1f / 60f;
 
-    public static (string, string, long, double) Measure()
+    public static void Measure()
     {
-        string data = Path.Combine(Path.GetTempPath(), "pt-bench-" + Guid.NewGuid().ToString("N"));
-        DevTools.Enabled = true;
-        DevTools.OwnAll = true;
-        try
-        {
-            using var runtime = new GameRuntime(new PreferenceStore(data));
-            GameScenes.Register(runtime, askForConsent: false);
-            runtime.Scenes.Load(GameScenes.Loading);
-            runtime.StepSeconds(WarmupSeconds);
-            if (runtime.Scenes.ActiveSceneIndex != GameScenes.FirstIsland)
-                throw new InvalidOperationException("The island did not open");
-            runtime.Device.Haptics.ClearRecord();
+        using var game = new OwnedIsland();
+        var runtime = game.Runtime;
+        GameScenes.Register(runtime, askForConsent: false);
+        var watch = new Stopwatch();
+        watch.Start();
+        runtime.Scenes.Load(GameScenes.Loading);
+        double entryWorst = 0, buildFrame = 0;
+        int guard = 60 * 60;
+        while (runtime.Scenes.ActiveSceneIndex != GameScenes.FirstIsland && --guard > 0)
+            buildFrame = Math.Max(buildFrame, TimedFrame(runtime));
+        if (guard == 0) throw new InvalidOperationException("The island did not open");
+        double firstIslandAt = watch.Elapsed.TotalMilliseconds;
+        for (int i = 0; i < EntrySeconds * 60; i++) entryWorst = Math.Max(entryWorst, TimedFrame(runtime));
+        runtime.StepSeconds(WarmupSeconds - EntrySeconds);
+        runtime.Device.Haptics.ClearRecord();
 
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            var watch = new Stopwatch();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            watch.Start();
-            runtime.Step(MeasuredFrames);
-            watch.Stop();
-            long after = GC.GetAllocatedBytesForCurrentThread();
-            return ("island", "island_", (after - before + MeasuredFrames - 1) / MeasuredFrames, watch.Elapsed.TotalMilliseconds * 1000.0 / MeasuredFrames);
-        }
-        finally
-        {
-            DevTools.Enabled = false;
-            DevTools.OwnAll = false;
-            try { Directory.Delete(data, true); } catch (IOException) { }
-        }
+        var times = new double[MeasuredFrames];
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < MeasuredFrames; i++) times[i] = TimedFrame(runtime);
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        Array.Sort(times);
+
+        Console.WriteLine("# island (everything owned)");
+        Print("island_first_frame_after_start_ms", firstIslandAt);
+        Print("island_loading_worst_frame_ms", buildFrame);
+        Print("island_entry_worst_frame_ms", entryWorst);
+        Console.WriteLine($"island_alloc_bytes_per_frame={(after - before + MeasuredFrames - 1) / MeasuredFrames}");
+        Print("island_frame_us", Mean(times) * 1000.0);
+        Print("island_median_frame_us", times[MeasuredFrames / 2] * 1000.0);
+        Print("island_p99_frame_us", times[(int)(MeasuredFrames * 0.99)] * 1000.0);
+        Print("island_worst_frame_us", times[^1] * 1000.0);
+
+        MeasurePurchases(runtime);
     }
+
+    /// <summary>
+    /// Leaves the last purchases of the road unbought, enters the island again and buys them as they show,
+    /// with the debug shortcut that pays at once; a purchase's cost is its worst frame in the second after.
+    /// </summary>
+    static void MeasurePurchases(GameRuntime runtime)
+    {
+        var open = LastPurchases(OwnershipManager.instance!.ownershipList, LeftToBuy);
+        foreach (var id in open) runtime.PreferencesStore!.DeleteKey(OwnershipKey(id));
+        DevTools.OwnAll = false;
+        runtime.Scenes.Load(GameScenes.FirstIsland);
+        runtime.StepSeconds(5f);
+
+        double worst = 0;
+        int bought = 0;
+        for (int round = 0; round < 4 * LeftToBuy && bought < open.Count; round++)
+        {
+            var payment = NextPayment(open);
+            if (payment is not null)
+            {
+                CurrencyManager.instance!.ChangeCurrencyValue(CurrencyData.CurrencyType.Money, payment.cost + 1f);
+                var watch = Stopwatch.StartNew();
+                payment.FastPayment();
+                double payFrame = watch.Elapsed.TotalMilliseconds + TimedFrame(runtime);
+                worst = Math.Max(worst, payFrame);
+                for (int i = 1; i < FramesAfterPurchase; i++) worst = Math.Max(worst, TimedFrame(runtime));
+                bought++;
+            }
+            runtime.Step(FramesBetweenPurchases - (payment is null ? 0 : FramesAfterPurchase));
+        }
+        Console.WriteLine("# purchases on the full island");
+        Console.WriteLine($"purchases_made={bought}");
+        Print("purchase_worst_frame_ms", worst);
+        if (bought < open.Count) Console.WriteLine("# only " + bought + " of " + open.Count + " purchases showed");
+    }
+
+    /// <summary>Ownerships that nothing else needs, from the end of the list, that show without a tutorial.</summary>
+    static List<string> LastPurchases(List<OwnershipBase> all, int count)
+    {
+        var needed = new HashSet<OwnershipBase>();
+        foreach (var o in all)
+            foreach (var r in o.ownershipRequirements) needed.Add(r);
+        var ids = new List<string>();
+        for (int i = all.Count - 1; i >= 0 && ids.Count < count; i--)
+        {
+            var o = all[i];
+            if (needed.Contains(o) || o.requiredTutorial != Tutorial.None || o.isNextMap || o.paymentPoint == null) continue;
+            ids.Add(o.GetOwnershipID());
+        }
+        return ids;
+    }
+
+    static OwnershipPayment? NextPayment(List<string> open)
+    {
+        foreach (var o in OwnershipManager.instance!.ownershipList)
+            if (!o.owned && o.IsPaymentPointActive() && open.Contains(o.GetOwnershipID())) return o.paymentPoint;
+        return null;
+    }
+
+    static string OwnershipKey(string id) => "Stage0Ownership" + id;
+
+    /// <summary>One frame, with the static merge a window refreshes before it draws.</summary>
+    static double TimedFrame(GameRuntime runtime)
+    {
+        long start = Stopwatch.GetTimestamp();
+        runtime.Step(1, Delta);
+        runtime.Rendering.StaticMerge.Refresh(runtime.Rendering);
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    static double Mean(double[] values)
+    {
+        double sum = 0;
+        foreach (var v in values) sum += v;
+        return sum / values.Length;
+    }
+
+    static void Print(string name, double value) => Console.WriteLine(FormattableString.Invariant($"{name}={value:0.00}"));
 }

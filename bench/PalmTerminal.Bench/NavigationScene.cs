@@ -24,7 +24,7 @@ public static class NavigationScene
     const int MeasuredFrames = 6000;
 
     /// <summary>What the case measured; bytes are rounded up per query or per frame.</summary>
-    public sealed record Figures(double BakeMilliseconds, int Rectangles, double PathQueryMicros, long PathQueryBytes, double AgentsFrameMicros, long AgentsBytesPerFrame, double RepathsPerFrame)
+    public sealed record Figures(double BakeMilliseconds, double ObstacleRebakeMilliseconds, int Rectangles, double PathQueryMicros, long PathQueryBytes, double AgentsFrameMicros, long AgentsBytesPerFrame, double RepathsPerFrame)
     {
         public bool AllocationFree => PathQueryBytes == 0 && AgentsBytesPerFrame == 0;
 
@@ -32,6 +32,7 @@ public static class NavigationScene
         {
             Console.WriteLine("# navigation");
             Console.WriteLine(FormattableString.Invariant($"nav_bake_ms={BakeMilliseconds:0.0}"));
+            Console.WriteLine(FormattableString.Invariant($"nav_obstacle_rebake_ms={ObstacleRebakeMilliseconds:0.00}"));
             Console.WriteLine(FormattableString.Invariant($"nav_rectangles={Rectangles}"));
             Console.WriteLine(FormattableString.Invariant($"path_query_us={PathQueryMicros:0.0}"));
             Console.WriteLine(FormattableString.Invariant($"path_query_alloc_bytes_per_frame={PathQueryBytes}"));
@@ -93,7 +94,17 @@ public static class NavigationScene
         after = GC.GetAllocatedBytesForCurrentThread();
         double repaths = (Walker.repaths - repathsBefore) / (double)MeasuredFrames;
         if (repaths < Agents / 60.0 * 0.9) throw new InvalidOperationException("The agents did not re-path once a second");
-        return new Figures(bakeWatch.Elapsed.TotalMilliseconds, world.RectangleCount, queryMicros, queryBytes,
+        // One obstacle gone and back, as a purchase places or removes a counter: each bake carves just it.
+        var obstacle = SceneObject.FindFirst<NavObstacle>()!;
+        var rebakeWatch = new Stopwatch();
+        for (int i = 0; i < 10; i++)
+        {
+            obstacle.Enabled = !obstacle.Enabled;
+            rebakeWatch.Start();
+            world.Bake();
+            rebakeWatch.Stop();
+        }
+        return new Figures(bakeWatch.Elapsed.TotalMilliseconds, rebakeWatch.Elapsed.TotalMilliseconds / 10, world.RectangleCount, queryMicros, queryBytes,
             frameWatch.Elapsed.TotalMilliseconds * 1000.0 / MeasuredFrames, (after - before + MeasuredFrames - 1) / MeasuredFrames, repaths);
     }
 

@@ -3,6 +3,14 @@ using PalmTerminal.Bench;
 
 // Measures whole headless frames; run in Release: dotnet run -c Release --project bench/PalmTerminal.Bench
 // Each case names its metrics with its own prefix, so the figures of different cases never share a name.
+if (args.Length == 1 && args[0] == HeadlessRun.Flag)
+{
+    HeadlessRun.Run();
+    return;
+}
+// The island first, while nothing is compiled yet, as when the game starts.
+IslandScene.Measure();
+HeadlessRun.Measure();
 var results = new List<(string name, string prefix, long bytesPerFrame, double frameMicroseconds)>
 {
     RoutineScene.Measure(),
@@ -11,11 +19,6 @@ var results = new List<(string name, string prefix, long bytesPerFrame, double f
     AgentWalkScene.Measure(),
     TaskRingScene.Measure(),
 };
-// The whole island is reported, not gated: it grows with every station and is watched for regressions.
-var island = IslandScene.Measure();
-Console.WriteLine($"# {island.Item1}");
-Console.WriteLine($"{island.Item2}alloc_bytes_per_frame={island.Item3}");
-Console.WriteLine(FormattableString.Invariant($"{island.Item2}frame_us={island.Item4:0.0}"));
 foreach (var (name, prefix, bytes, micros) in results)
 {
     Console.WriteLine($"# {name}");

@@ -26,6 +26,7 @@ public sealed class DesktopBackend : IPlatformBackend
     readonly int initialHeight;
     readonly DesktopInput input = new();
     SceneRenderer? renderer;
+    SceneTarget? sceneTarget;
     RaylibAudioBackend? audio;
     UiRenderer? ui;
     FrameStats? stats;
@@ -35,9 +36,12 @@ public sealed class DesktopBackend : IPlatformBackend
     string? screenshotPath;
     long frameStart;
     long previousFrameStart;
+    Scenes.Scene? drawnScene;
+    bool restartFrameClock;
     bool disposed;
 
-    public DesktopBackend(int width = 540, int height = 960)
+    /// <summary>A landscape window; a screen too small for it gets one of the same shape that fits.</summary>
+    public DesktopBackend(int width = 1280, int height = 720)
     {
         initialWidth = width;
         initialHeight = height;
@@ -54,6 +58,9 @@ public sealed class DesktopBackend : IPlatformBackend
     {
         var problem = DisplayProbe.FindProblem();
         if (problem is not null) throw new WindowUnavailableException("No window can be opened: " + problem);
+        // The sprite atlas is drawn and premultiplied on a worker while the window opens and the shaders
+        // compile, instead of before the first frame.
+        var atlasPixels = System.Threading.Tasks.Task.Run(AtlasTexture.PremultipliedPixels);
         try
         {
             RaylibLog.Install();
@@ -67,25 +74,44 @@ public sealed class DesktopBackend : IPlatformBackend
         }
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("No window could be opened (is there a display?)");
         windowOpen = true;
+        FitToMonitor();
 
         // Escape belongs to the game (closing popups), not to raylib.
         Raylib.SetExitKey(KeyboardKey.Null);
         // Frames are paced here rather than inside EndDrawing, so the measured work excludes the wait.
         Raylib.SetTargetFPS(0);
         renderer = new SceneRenderer();
+        sceneTarget = new SceneTarget();
         runtime.GetSystem<AudioSystem>()!.UseBackend(audio = new RaylibAudioBackend());
-        ui = new UiRenderer();
+        ui = new UiRenderer(atlasPixels.GetAwaiter().GetResult());
         iconicWatcher = X11IconicWatcher.TryCreate();
         stats = FrameStats.FromEnvironment();
         runtime.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
+    // Nine tenths of the monitor at most, so the title bar and a panel still fit beside it.
+    void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
+        if (screenWidth <= 0 || screenHeight <= 0) return;
+        float fit = MathF.Min(1f, MathF.Min(screenWidth * 0.9f / initialWidth, screenHeight * 0.9f / initialHeight));
+        if (fit >= 1f) return;
+        int width = (int)(initialWidth * fit), height = (int)(initialHeight * fit);
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition((screenWidth - width) / 2, (screenHeight - height) / 2);
+        Log.Info("Window fitted to the screen: " + width + "x" + height);
+    }
+
     public float BeginFrame(GameRuntime runtime)
     {
         if (!windowOpen) throw new InvalidOperationException("The desktop backend was not initialised");
+        CountFinishedFrame();
         WaitForFrameSlot();
+        previousFrameStart = frameStart;
         frameStart = Stopwatch.GetTimestamp();
-        float delta = previousFrameStart == 0 ? FrameSlotSeconds() : (float)Stopwatch.GetElapsedTime(previousFrameStart, frameStart).TotalSeconds;
+        float delta = previousFrameStart == 0 || restartFrameClock ? FrameSlotSeconds() : (float)Stopwatch.GetElapsedTime(previousFrameStart, frameStart).TotalSeconds;
+        restartFrameClock = false;
 
         runtime.Input.BeginFrame();
         input.Read(runtime.Input);
@@ -99,7 +125,7 @@ public sealed class DesktopBackend : IPlatformBackend
     {
         if (renderer is null) return;
         Raylib.BeginDrawing();
-        renderer.Draw(runtime.Rendering, runtime.ScreenWidth, runtime.ScreenHeight);
+        sceneTarget!.Draw(renderer, runtime.Rendering, runtime.ScreenWidth, runtime.ScreenHeight);
         if (ui is not null) ui.Draw(Engine.UI.UiSystem.For(runtime).DrawList, runtime.ScreenWidth, runtime.ScreenHeight);
         if (screenshotPath is not null)
         {
@@ -107,12 +133,19 @@ public sealed class DesktopBackend : IPlatformBackend
             screenshotPath = null;
         }
         Raylib.EndDrawing();
-        if (stats is not null)
-        {
-            long end = Stopwatch.GetTimestamp();
-            stats.EndFrame(end - frameStart, previousFrameStart == 0 ? end - frameStart : frameStart - previousFrameStart);
-        }
-        previousFrameStart = frameStart;
+        drawnScene = runtime.Scenes.ActiveScene;
+    }
+
+    public void PrepareScene(GameRuntime runtime)
+    {
+        if (renderer is null || sceneTarget is null || ui is null) return;
+        var layout = Engine.UI.UiSystem.For(runtime);
+        layout.Layout();
+        sceneTarget.Prepare(renderer, runtime.Rendering, ui, layout.DrawList, runtime.ScreenWidth, runtime.ScreenHeight);
+        int sizes = ui.PrepareLabels(runtime.ScreenWidth, runtime.ScreenHeight);
+        // The time spent here is the loading screen's: the scene's first frame must not play it as game time.
+        restartFrameClock = true;
+        Log.Info("Scene prepared behind the loading screen: " + sizes + " more font sizes for labels not shown yet");
     }
 
     public bool RequestScreenshot(string path)
@@ -126,7 +159,13 @@ public sealed class DesktopBackend : IPlatformBackend
     {
         if (disposed) return;
         disposed = true;
-        if (stats is not null) stats.Report();
+        if (stats is not null)
+        {
+            CountFinishedFrame();
+            stats.Report(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        }
+        if (sceneTarget is not null) sceneTarget.Dispose();
+        sceneTarget = null;
         if (renderer is not null) renderer.Dispose();
         if (ui is not null) ui.Dispose();
         renderer = null;
@@ -161,10 +200,19 @@ public sealed class DesktopBackend : IPlatformBackend
         }
     }
 
+    /// <summary>A frame ends when the next one begins, so its end-of-frame work and any scene load count in it.</summary>
+    void CountFinishedFrame()
+    {
+        if (stats is null || drawnScene is null) return;
+        long work = Stopwatch.GetTimestamp() - frameStart;
+        stats.EndFrame(work, previousFrameStart == 0 ? work : frameStart - previousFrameStart, drawnScene);
+        drawnScene = null;
+    }
+
     void WaitForFrameSlot()
     {
-        if (previousFrameStart == 0 || Application.TargetFrameRate <= 0) return;
-        double remaining = FrameSlotSeconds() - Stopwatch.GetElapsedTime(previousFrameStart).TotalSeconds;
+        if (frameStart == 0 || Application.TargetFrameRate <= 0) return;
+        double remaining = FrameSlotSeconds() - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
         if (remaining > 0) Raylib.WaitTime(remaining);
     }
 

@@ -17,6 +17,7 @@ public sealed class CommandLine
           --screenshot FILE   save the last frame as a PNG before exit (needs --seconds; not with --headless;
                               exits with 1 when no frame was saved)
           --stats FILE        write the run's counts, per area of the island, to FILE as JSON at exit
+          --window WxH        open the window at W by H pixels (e.g. 1080x1920)
           --scene NAME        the scene to start: {string.Join(", ", DemoScenes.Names)} (default {DemoScenes.DefaultName})
           --help              show this text
         """;
@@ -40,6 +41,9 @@ public sealed class CommandLine
 
     /// <summary>Where the run's statistics go as JSON at exit.</summary>
     public string? StatsPath { get; private set; }
+
+    /// <summary>The window's size in pixels, when given; otherwise the backend's default.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -106,6 +110,15 @@ public sealed class CommandLine
                     if (!TakePath(args, ref i, flag, inlineValue, "a file name", out var stats, out error)) return false;
                     result.StatsPath = stats;
                     break;
+                case "--window":
+                    if (!TakeValue(args, ref i, flag, inlineValue, out var size, out error)) return false;
+                    if (!TryParseSize(size, out int width, out int height))
+                    {
+                        error = "--window needs a size like 1080x1920, not '" + size + "'";
+                        return false;
+                    }
+                    result.WindowSize = (width, height);
+                    break;
                 case "--scene":
                     if (!TakeValue(args, ref i, flag, inlineValue, out var scene, out error)) return false;
                     if (!DemoScenes.Exists(scene))
@@ -167,6 +180,16 @@ public sealed class CommandLine
             return false;
         }
         return true;
+    }
+
+    static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        int x = text.IndexOf('x');
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width >= 64 && height >= 64 && width <= 8192 && height <= 8192;
     }
 
     static bool TakeValue(string[] args, ref int i, string flag, string? inlineValue, out string value, out string error)

@@ -32,7 +32,8 @@ PalmTerminal.Game.IslandStatistics.Attach(runtime);
 int firstScene = DemoScenes.Register(runtime, options.SceneName, options.Headless && !options.AutoPlay);
 
 var bot = options.AutoPlay ? new PalmTerminal.Game.AutoPlayer() : null;
-IPlatformBackend platform = options.Headless ? new HeadlessBackend() : new DesktopBackend();
+IPlatformBackend platform = options.Headless ? new HeadlessBackend()
+    : options.WindowSize is (int width, int height) ? new DesktopBackend(width, height) : new DesktopBackend();
 using IPlatformBackend backend = bot is null ? platform : new PalmTerminal.Game.AutoPlayBackend(platform, bot);
 try
 {
@@ -45,6 +46,12 @@ catch (WindowUnavailableException e)
     return 1;
 }
 
+// Without a window nothing draws the UI's commands or the bodies IK bends: a headless run skips both.
+if (options.Headless)
+{
+    PalmTerminal.Engine.UI.UiSystem.For(runtime).EmitsDrawList = false;
+    runtime.GetSystem<PalmTerminal.Engine.Animation.AnimationSystem>()!.RunsIKPasses = false;
+}
 // Built once the window exists, so the scene sees the real screen size.
 runtime.Scenes.Load(firstScene);
 var summary = GameHost.Run(runtime, backend, new RunOptions

@@ -12,10 +12,9 @@ internal sealed unsafe class AtlasTexture : IDisposable
     Texture2D texture;
     bool disposed;
 
-    /// <summary>Uploads <paramref name="atlas"/>; the window must be open.</summary>
-    public AtlasTexture(SpriteAtlas atlas)
+    /// <summary>Uploads <paramref name="atlas"/> from its <see cref="PremultipliedPixels"/>; the window must be open.</summary>
+    public AtlasTexture(SpriteAtlas atlas, byte[] pixels)
     {
-        var pixels = Premultiplied(atlas.Pixels);
         fixed (byte* data = pixels)
         {
             var image = new Image
@@ -41,6 +40,9 @@ internal sealed unsafe class AtlasTexture : IDisposable
         disposed = true;
         Raylib.UnloadTexture(texture);
     }
+
+    /// <summary>The shared atlas drawn (on first use) and premultiplied: CPU work only, so it may run on a worker while the window opens.</summary>
+    public static byte[] PremultipliedPixels() => Premultiplied(SpriteAtlas.Shared.Pixels);
 
     /// <summary>A copy of straight-alpha RGBA bytes with each colour multiplied by its alpha (the atlas itself is shared and stays as it is).</summary>
     static byte[] Premultiplied(byte[] straight)

@@ -21,7 +21,8 @@ internal sealed class FontCache : IDisposable
     /// <summary>Sizes above this are drawn from it, scaled up (an atlas of that size is already large).</summary>
     public const int MaxPixelSize = 160;
 
-    const int MaxAtlases = 32;
+    // An island's labels come in a few dozen sizes, all made behind its loading screen: keep them all.
+    const int MaxAtlases = 48;
     const double LoadBudgetMs = 4.0;
 
     readonly Dictionary<UiFont, FontSizeSlots> families = new(ReferenceEqualityComparer.Instance);
@@ -29,14 +30,19 @@ internal sealed class FontCache : IDisposable
     FontSizeSlots? lastFamily;
     long frame;
     long frameStart;
+    bool unbounded;
     int loaded;
     bool disposed;
 
-    /// <summary>Starts a frame: its load budget, and the stamp atlases drawn in it get.</summary>
-    public void BeginFrame()
+    /// <summary>How many atlases are loaded.</summary>
+    public int LoadedCount => loaded;
+
+    /// <summary>Starts a frame: its load budget (none when <paramref name="unbounded"/>), and the stamp atlases drawn in it get.</summary>
+    public void BeginFrame(bool unbounded = false)
     {
         frame++;
         frameStart = 0;
+        this.unbounded = unbounded;
     }
 
     /// <summary>
@@ -96,6 +102,7 @@ internal sealed class FontCache : IDisposable
 
     bool WithinBudget()
     {
+        if (unbounded) return true;
         if (frameStart == 0)
         {
             frameStart = Stopwatch.GetTimestamp();

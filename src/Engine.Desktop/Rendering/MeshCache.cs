@@ -8,11 +8,18 @@ namespace PalmTerminal.Engine.Desktop.Rendering;
 
 /// <summary>
 /// The GPU copies of engine meshes: uploaded on first use and again when a mesh's version changes, all
-/// freed at <see cref="Dispose"/>. The only place that uploads or unloads mesh buffers.
+/// freed at <see cref="Dispose"/>. A new version with the same vertex count and index array (a fill that
+/// grows) is written into the buffers it has instead of new ones. The only place that uploads or unloads
+/// mesh buffers.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
-    readonly Dictionary<EngineMesh, (GpuMesh Gpu, int Version)> uploaded = new();
+    // raylib's buffer slots of a mesh it uploaded.
+    const int PositionBuffer = 0;
+    const int TexCoordBuffer = 1;
+    const int NormalBuffer = 2;
+
+    readonly Dictionary<EngineMesh, (GpuMesh Gpu, int Version, ushort[] Indices)> uploaded = new();
 
     public int Count => uploaded.Count;
 
@@ -22,9 +29,15 @@ internal sealed unsafe class MeshCache : IDisposable
         if (exists)
         {
             if (slot.Version == mesh.Version) return slot.Gpu;
+            if (slot.Gpu.VertexCount == mesh.Vertices.Length && ReferenceEquals(slot.Indices, mesh.Indices))
+            {
+                Rewrite(slot.Gpu, mesh);
+                slot.Version = mesh.Version;
+                return slot.Gpu;
+            }
             Raylib.UnloadMesh(slot.Gpu);
         }
-        slot = (Upload(mesh), mesh.Version);
+        slot = (Upload(mesh), mesh.Version, mesh.Indices);
         return slot.Gpu;
     }
 
@@ -38,6 +51,17 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         foreach (var entry in uploaded.Values) Raylib.UnloadMesh(entry.Gpu);
         uploaded.Clear();
+    }
+
+    static void Rewrite(GpuMesh gpu, EngineMesh source)
+    {
+        int n = source.Vertices.Length;
+        source.Vertices.AsSpan().CopyTo(new Span<Vector3>(gpu.Vertices, n));
+        source.Normals.AsSpan().CopyTo(new Span<Vector3>(gpu.Normals, n));
+        source.Uvs.AsSpan().CopyTo(new Span<Vector2>(gpu.TexCoords, n));
+        Raylib.UpdateMeshBuffer(gpu, PositionBuffer, gpu.Vertices, n * sizeof(Vector3), 0);
+        Raylib.UpdateMeshBuffer(gpu, TexCoordBuffer, gpu.TexCoords, n * sizeof(Vector2), 0);
+        Raylib.UpdateMeshBuffer(gpu, NormalBuffer, gpu.Normals, n * sizeof(Vector3), 0);
     }
 
     static GpuMesh Upload(EngineMesh source)

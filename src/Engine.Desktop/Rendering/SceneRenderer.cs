@@ -56,7 +56,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         characters.Collect(world, camera);
         SetLighting(world.Light);
         BeginWorld(camera, width, height);
-        staticGeometry.Draw(camera, shaders);
+        staticGeometry.Draw(world, camera, shaders);
         DrawBatches();
         // Characters are opaque; effects blend over everything drawn before them.
         characters.Draw(shaders);

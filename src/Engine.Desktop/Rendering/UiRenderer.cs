@@ -24,14 +24,17 @@ internal sealed class UiRenderer : IDisposable
     int scissorX, scissorY, scissorW, scissorH;
     bool disposed;
 
-    /// <summary>Uploads the sprite atlas; the window must be open.</summary>
-    public UiRenderer() => atlas = new AtlasTexture(SpriteAtlas.Shared);
+    /// <summary>Uploads the sprite atlas from its premultiplied pixels; the window must be open.</summary>
+    public UiRenderer(byte[] atlasPixels) => atlas = new AtlasTexture(SpriteAtlas.Shared, atlasPixels);
 
-    /// <summary>Draws <paramref name="list"/>; call between BeginDrawing and EndDrawing, after the 3D pass.</summary>
-    public void Draw(UiDrawList list, int width, int height)
+    /// <summary>
+    /// Draws <paramref name="list"/>; call between BeginDrawing and EndDrawing, after the 3D pass.
+    /// <paramref name="loadEverySize"/> loads every font size the list asks for, whatever it takes (behind a loading screen).
+    /// </summary>
+    public void Draw(UiDrawList list, int width, int height, bool loadEverySize = false)
     {
         if (list.Count == 0) return;
-        fonts.BeginFrame();
+        fonts.BeginFrame(loadEverySize);
         // Flushes the 3D batch first; everything after blends as premultiplied colour.
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var window = new RectF(0f, 0f, width, height);
@@ -51,6 +54,24 @@ internal sealed class UiRenderer : IDisposable
         }
         Raylib.EndBlendMode();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// Makes the glyph atlas of every label of the scene (shown or not yet) at the size its canvas gives it
+    /// in a window of this size, so a popup opened later draws without loading anything.
+    /// </summary>
+    public int PrepareLabels(int width, int height)
+    {
+        int before = fonts.LoadedCount;
+        fonts.BeginFrame(unbounded: true);
+        foreach (var text in Engine.Objects.SceneObject.FindAll<UiText>(includeInactive: true))
+        {
+            var scaler = text.GetComponentInParent<CanvasScaler>(includeInactive: true);
+            float scale = scaler is null ? 1f : scaler.ComputeScaleFactor(width, height);
+            float size = text.BestFit ? text.MaxSize : text.FontSize;
+            fonts.Get(text.Font, size * scale);
+        }
+        return fonts.LoadedCount - before;
     }
 
     public void Dispose()

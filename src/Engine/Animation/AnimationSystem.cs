@@ -18,6 +18,12 @@ public sealed class AnimationSystem : IFrameSystem
     /// <summary>Active, enabled path followers in the order they were enabled.</summary>
     public IReadOnlyList<PathFollower> Followers => followers;
 
+    /// <summary>
+    /// Whether animators run their IK passes. IK goals only bend the drawn bodies, so a run with nothing to
+    /// draw (the headless game) turns them off.
+    /// </summary>
+    public bool RunsIKPasses { get; set; } = true;
+
     /// <summary>One frame: followers on game time, then animators on their own clocks, each animator's IK pass right after its step.</summary>
     public void Run(GameRuntime runtime)
     {
@@ -42,7 +48,7 @@ public sealed class AnimationSystem : IFrameSystem
             if (a is null) continue;
             try { a.Step(clock); }
             catch (Exception e) { a.LogFault("animator step", e); }
-            if (a.IsActiveAndEnabled) a.RunIKPass();
+            if (RunsIKPasses && a.IsActiveAndEnabled) a.RunIKPass();
         }
         animators.EndRun();
     }

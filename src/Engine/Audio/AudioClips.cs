@@ -54,6 +54,25 @@ public static class AudioClips
         foreach (var name in MusicNames) Get(name);
     }
 
+    /// <summary>
+    /// Makes the first sound type not made yet and answers true, or answers false once every one is made:
+    /// a loading screen calls it once a frame, so the island's sounds cost no frame of play.
+    /// </summary>
+    public static bool PreloadNext()
+    {
+        var names = SoundNames;
+        for (int i = 0; i < names.Count; i++)
+        {
+            lock (cache)
+            {
+                if (cache.ContainsKey(names[i])) continue;
+            }
+            Get(names[i]);
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>A fresh clip from its recipe, not cached; null for a name without one.</summary>
     internal static AudioClip? Synthesize(string name)
     {

@@ -28,6 +28,9 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public long RenderedFrames { get; private set; }
 
+    /// <summary>How many scenes loaded behind a loading screen it was asked to get ready for.</summary>
+    public int PreparedScenes { get; private set; }
+
     public bool IsHeadless => true;
 
     public bool CloseRequested { get; set; }
@@ -43,6 +46,8 @@ public sealed class HeadlessBackend : IPlatformBackend
     }
 
     public void Render(GameRuntime runtime) => RenderedFrames++;
+
+    public void PrepareScene(GameRuntime runtime) => PreparedScenes++;
 
     public bool RequestScreenshot(string path) => false;
 

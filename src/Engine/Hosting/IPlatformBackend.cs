@@ -19,6 +19,13 @@ public interface IPlatformBackend : IDisposable
     /// <summary>Draws the frame (called inside the frame, after the late per-frame callbacks).</summary>
     void Render(GameRuntime runtime);
 
+    /// <summary>
+    /// A scene loaded behind a loading screen has woken and started, and its first frame comes next: a
+    /// drawing backend gets ready to draw it now (uploads, shader first use, glyph atlases), while the
+    /// loading screen is still what the player sees.
+    /// </summary>
+    void PrepareScene(GameRuntime runtime);
+
     /// <summary>Saves the next rendered frame as a PNG; false where there is nothing to capture.</summary>
     bool RequestScreenshot(string path);
 

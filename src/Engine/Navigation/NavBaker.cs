@@ -18,7 +18,7 @@ internal static partial class NavBaker
     const long MaxCellsPerFloor = 16L * 1024 * 1024;
 
     /// <summary>A box or rectangle seen from above: centre, unit axis U (V is U turned a quarter left), half extents, vertical range.</summary>
-    struct Footprint
+    internal struct Footprint : IEquatable<Footprint>
     {
         public float CX, CZ, UX, UZ, HalfU, HalfV, Bottom, Top, Height;
 
@@ -26,6 +26,13 @@ internal static partial class NavBaker
         public readonly float MaxX => CX + (MathF.Abs(UX) * HalfU + MathF.Abs(UZ) * HalfV);
         public readonly float MinZ => CZ - (MathF.Abs(UZ) * HalfU + MathF.Abs(UX) * HalfV);
         public readonly float MaxZ => CZ + (MathF.Abs(UZ) * HalfU + MathF.Abs(UX) * HalfV);
+
+        public readonly bool Equals(Footprint o) =>
+            CX == o.CX && CZ == o.CZ && UX == o.UX && UZ == o.UZ && HalfU == o.HalfU && HalfV == o.HalfV && Bottom == o.Bottom && Top == o.Top && Height == o.Height;
+
+        public override readonly bool Equals(object? obj) => obj is Footprint f && Equals(f);
+
+        public override readonly int GetHashCode() => HashCode.Combine(CX, CZ, HalfU, HalfV, Bottom, Top);
 
         /// <summary>How far outside the footprint a ground point is along each axis (negative inside).</summary>
         public readonly void Outside(float x, float z, out float du, out float dv)
@@ -36,7 +43,8 @@ internal static partial class NavBaker
         }
     }
 
-    public static NavGraph Bake(NavWorld settings, List<NavSurface> surfaces, List<NavObstacle> obstacles, List<NavLink> links)
+    /// <summary>Bakes everything from scratch and keeps in <paramref name="state"/> what a later obstacle change can start from.</summary>
+    public static NavGraph Bake(NavWorld settings, List<NavSurface> surfaces, List<NavObstacle> obstacles, List<NavLink> links, State state)
     {
         var areas = new List<(int floor, Footprint shape)>();
         var floorNumbers = new List<int>();
@@ -47,25 +55,80 @@ internal static partial class NavBaker
             if (!floorNumbers.Contains(s.Floor)) floorNumbers.Add(s.Floor);
         }
         floorNumbers.Sort();
-        var blockers = new List<Footprint>();
-        foreach (var o in obstacles)
-        {
-            if (TryFootprint(o.Transform, o.Center, o.Size, out var f)) blockers.Add(f);
-        }
 
-        var floors = new List<NavFloor>();
-        var rects = new List<NavRect>();
+        state.Clear();
         foreach (int number in floorNumbers)
         {
-            var floor = Rasterize(number, areas, blockers, settings);
-            if (floor is null) continue;
-            Decompose(floor, floors.Count, rects);
-            floors.Add(floor);
+            var floor = Rasterize(number, areas, settings);
+            if (floor is not null) state.Floors.Add((floor, new int[floor.CellRect.Length]));
         }
-        var floorArray = floors.ToArray();
+        foreach (var o in obstacles)
+        {
+            if (!TryFootprint(o.Transform, o.Center, o.Size, out var f)) continue;
+            state.Carved[o] = f;
+            CarveAll(state, f, settings, +1);
+        }
+        return Assemble(state, links, settings);
+    }
+
+    /// <summary>
+    /// Bakes again after only obstacles changed: the floors keep their rasterised surfaces, an obstacle that
+    /// went away or moved is taken out of the cells it covered and one that came or moved is carved in, and
+    /// only the cells' rectangles, portals and links are made anew.
+    /// </summary>
+    public static NavGraph Rebake(NavWorld settings, List<NavObstacle> obstacles, List<NavLink> links, State state)
+    {
+        var seen = state.Seen;
+        seen.Clear();
+        foreach (var o in obstacles)
+        {
+            bool has = TryFootprint(o.Transform, o.Center, o.Size, out var f);
+            if (state.Carved.TryGetValue(o, out var old))
+            {
+                if (has && old.Equals(f)) { seen.Add(o); continue; }
+                CarveAll(state, old, settings, -1);
+                state.Carved.Remove(o);
+            }
+            if (!has) continue;
+            state.Carved[o] = f;
+            CarveAll(state, f, settings, +1);
+            seen.Add(o);
+        }
+        var gone = state.Gone;
+        gone.Clear();
+        foreach (var entry in state.Carved)
+            if (!seen.Contains(entry.Key)) gone.Add(entry.Key);
+        foreach (var o in gone)
+        {
+            CarveAll(state, state.Carved[o], settings, -1);
+            state.Carved.Remove(o);
+        }
+        return Assemble(state, links, settings);
+    }
+
+    static void CarveAll(State state, in Footprint blocker, NavWorld settings, int delta)
+    {
+        foreach (var (floor, counts) in state.Floors) Carve(floor, counts, blocker, settings.AgentRadius, settings.AgentHeight, delta);
+    }
+
+    /// <summary>Fresh floors from the kept surfaces and obstacle counts, cut into rectangles and joined.</summary>
+    static NavGraph Assemble(State state, List<NavLink> links, NavWorld settings)
+    {
+        var floors = new NavFloor[state.Floors.Count];
+        var rects = new List<NavRect>();
+        for (int i = 0; i < floors.Length; i++)
+        {
+            var (source, counts) = state.Floors[i];
+            var floor = source.CopySurfaces();
+            var cells = floor.CellRect;
+            var heights = floor.CellHeight;
+            for (int c = 0; c < cells.Length; c++) cells[c] = float.IsNaN(heights[c]) || counts[c] > 0 ? -1 : -2;
+            Decompose(floor, i, rects);
+            floors[i] = floor;
+        }
         var rectArray = rects.ToArray();
-        var portals = BuildPortals(floorArray, rectArray, settings.MaxStepHeight);
-        var graph = new NavGraph(floorArray, rectArray, portals, settings.FloorTolerance);
+        var portals = BuildPortals(floors, rectArray, settings.MaxStepHeight);
+        var graph = new NavGraph(floors, rectArray, portals, settings.FloorTolerance);
         BuildLinks(graph, links, settings.SnapDistance);
         LabelComponents(graph);
         return graph;
@@ -106,7 +169,7 @@ internal static partial class NavBaker
 
     static float Project(Vector3 axis, Vector2 dir) => MathF.Abs(axis.X * dir.X + axis.Z * dir.Y);
 
-    static NavFloor? Rasterize(int number, List<(int floor, Footprint shape)> areas, List<Footprint> blockers, NavWorld settings)
+    static NavFloor? Rasterize(int number, List<(int floor, Footprint shape)> areas, NavWorld settings)
     {
         float cs = settings.CellSize;
         float minX = float.PositiveInfinity, minZ = float.PositiveInfinity, maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
@@ -146,38 +209,35 @@ internal static partial class NavBaker
                 }
             }
         }
-        Carve(floor, blockers, settings.AgentRadius, settings.AgentHeight);
         return floor;
     }
 
-    /// <summary>Marks every cell whose centre is closer than the radius to an obstacle's footprint (at that cell's height) unwalkable.</summary>
-    static void Carve(NavFloor floor, List<Footprint> blockers, float radius, float agentHeight)
+    /// <summary>
+    /// Counts <paramref name="delta"/> on every cell whose centre is closer than the radius to the obstacle's
+    /// footprint (at that cell's height); a cell with any count is not walkable.
+    /// </summary>
+    static void Carve(NavFloor floor, int[] counts, in Footprint b, float radius, float agentHeight, int delta)
     {
-        var cells = floor.CellRect;
         var heights = floor.CellHeight;
         float cs = floor.CellSize;
         float r2 = radius * radius;
-        for (int i = 0; i < cells.Length; i++) cells[i] = float.IsNaN(heights[i]) ? -1 : -2;
-        foreach (var b in blockers)
+        CellRange(floor, b.MinX, b.MinZ, b.MaxX, b.MaxZ, radius, out int x0, out int z0, out int x1, out int z1);
+        for (int z = z0; z <= z1; z++)
         {
-            CellRange(floor, b.MinX, b.MinZ, b.MaxX, b.MaxZ, radius, out int x0, out int z0, out int x1, out int z1);
-            for (int z = z0; z <= z1; z++)
+            float pz = floor.OriginZ + (z + 0.5f) * cs;
+            for (int x = x0; x <= x1; x++)
             {
-                float pz = floor.OriginZ + (z + 0.5f) * cs;
-                for (int x = x0; x <= x1; x++)
+                int i = z * floor.Width + x;
+                float h = heights[i];
+                if (float.IsNaN(h)) continue;
+                if (b.Top <= h + ObstacleClearance || b.Bottom >= h + agentHeight) continue;
+                b.Outside(floor.OriginX + (x + 0.5f) * cs, pz, out float du, out float dv);
+                if (du <= 0f && dv <= 0f) counts[i] += delta;
+                else
                 {
-                    int i = z * floor.Width + x;
-                    if (cells[i] == -1) continue;
-                    float h = heights[i];
-                    if (b.Top <= h + ObstacleClearance || b.Bottom >= h + agentHeight) continue;
-                    b.Outside(floor.OriginX + (x + 0.5f) * cs, pz, out float du, out float dv);
-                    if (du <= 0f && dv <= 0f) cells[i] = -1;
-                    else
-                    {
-                        du = MathF.Max(du, 0f);
-                        dv = MathF.Max(dv, 0f);
-                        if (du * du + dv * dv < r2) cells[i] = -1;
-                    }
+                    du = MathF.Max(du, 0f);
+                    dv = MathF.Max(dv, 0f);
+                    if (du * du + dv * dv < r2) counts[i] += delta;
                 }
             }
         }

@@ -19,6 +19,14 @@ internal sealed class NavFloor
         Array.Fill(CellHeight, float.NaN);
     }
 
+    /// <summary>A floor of the same grid and surface heights, with no cell assigned yet.</summary>
+    public NavFloor CopySurfaces()
+    {
+        var copy = new NavFloor(Number, OriginX, OriginZ, CellSize, Width, Depth) { BaseHeight = BaseHeight };
+        CellHeight.AsSpan().CopyTo(copy.CellHeight);
+        return copy;
+    }
+
     /// <summary>The floor number the surfaces gave.</summary>
     public int Number { get; }
 

@@ -32,7 +32,7 @@ public sealed class NavObstacle : Component, ITrackedComponent
 
     void Changed()
     {
-        if (world is not null) world.MarkDirty();
+        if (world is not null) world.MarkObstaclesDirty();
     }
 
     void ITrackedComponent.SetTracked(GameRuntime runtime, bool tracked)

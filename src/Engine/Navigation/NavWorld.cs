@@ -15,8 +15,11 @@ public sealed partial class NavWorld : IFrameSystem
     readonly List<NavLink> links = new();
     readonly List<NavAgent> agents = new();
     readonly NavSearch search = new();
+    readonly NavBaker.State baked = new();
     NavGraph graph = NavGraph.Empty;
     bool dirty;
+    // Set when anything but an obstacle changed (or nobody said what): the next bake starts from scratch.
+    bool surfacesDirty = true;
     float cellSize = 0.25f;
     float agentRadius = 0.5f;
     float agentHeight = 2f;
@@ -102,13 +105,22 @@ public sealed partial class NavWorld : IFrameSystem
     internal NavSearch Search => search;
 
     /// <summary>Asks for a re-bake before the next query or agent step (after moving a surface or an obstacle, say).</summary>
-    public void MarkDirty() => dirty = true;
+    public void MarkDirty()
+    {
+        dirty = true;
+        surfacesDirty = true;
+    }
 
-    /// <summary>Bakes now: the walkable areas of every floor from the enabled surfaces, obstacles and links.</summary>
+    /// <summary>
+    /// Bakes now: the walkable areas of every floor from the enabled surfaces, obstacles and links. When only
+    /// obstacles came, went or changed their box since the last bake, only the cells they cover are carved
+    /// again (a purchase that places a counter costs a fraction of a whole bake).
+    /// </summary>
     public void Bake()
     {
         dirty = false;
-        graph = NavBaker.Bake(this, surfaces, obstacles, links);
+        graph = surfacesDirty ? NavBaker.Bake(this, surfaces, obstacles, links, baked) : NavBaker.Rebake(this, obstacles, links, baked);
+        surfacesDirty = false;
         search.Prepare(graph);
         Version++;
         for (int i = 0; i < agents.Count; i++) agents[i].OnBaked();
@@ -139,7 +151,15 @@ public sealed partial class NavWorld : IFrameSystem
 
     internal void Track(NavSurface s, bool tracked) => Track(surfaces, s, tracked);
 
-    internal void Track(NavObstacle o, bool tracked) => Track(obstacles, o, tracked);
+    internal void Track(NavObstacle o, bool tracked)
+    {
+        if (tracked) obstacles.Add(o);
+        else obstacles.Remove(o);
+        dirty = true;
+    }
+
+    /// <summary>An obstacle's box changed: a re-bake that carves it again is enough.</summary>
+    internal void MarkObstaclesDirty() => dirty = true;
 
     internal void Track(NavLink l, bool tracked) => Track(links, l, tracked);
 
@@ -154,6 +174,7 @@ public sealed partial class NavWorld : IFrameSystem
         if (tracked) list.Add(item);
         else list.Remove(item);
         dirty = true;
+        surfacesDirty = true;
     }
 
     void Set(ref float field, float value)
@@ -161,5 +182,6 @@ public sealed partial class NavWorld : IFrameSystem
         if (field == value) return;
         field = value;
         dirty = true;
+        surfacesDirty = true;
     }
 }

@@ -17,6 +17,7 @@ public sealed class Transform : EngineObject
     Matrix4x4 worldMatrix = Matrix4x4.Identity;
     Quaternion worldRotation = Quaternion.Identity;
     bool worldDirty = true;
+    int ownVersion;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -39,8 +40,12 @@ public sealed class Transform : EngineObject
 
     public Transform GetChild(int index) => children[index];
 
-    /// <summary>Bumped whenever this transform or an ancestor moves; renderers use it to skip unchanged objects.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Grows whenever this transform or an ancestor moves (or it moves to another parent); renderers use it
+    /// to skip unchanged objects. It is the sum of each ancestor's own count, so a move bumps one counter
+    /// rather than every transform below it.
+    /// </summary>
+    public int Version => parent is null ? ownVersion : ownVersion + parent.Version;
 
     public Vector3 LocalPosition
     {
@@ -174,9 +179,12 @@ public sealed class Transform : EngineObject
             worldScale = LossyScale;
         }
 
+        int versionBefore = Version;
         if (parent is not null) parent.children.Remove(this);
         else SceneObject.Scene?.RemoveRoot(SceneObject);
         parent = newParent;
+        // The new ancestors may have counted less: start above the old sum so the version never goes back.
+        ownVersion += versionBefore - Version;
         if (newParent is not null)
         {
             newParent.children.Add(this);
@@ -258,15 +266,27 @@ public sealed class Transform : EngineObject
 
     void MarkDirty()
     {
+        ownVersion++;
+        MarkWorldDirty();
+    }
+
+    // A transform becomes clean only after its parent did, so below a dirty one everything is dirty already.
+    void MarkWorldDirty()
+    {
+        if (worldDirty) return;
         worldDirty = true;
-        Version++;
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        for (int i = 0; i < children.Count; i++) children[i].MarkWorldDirty();
     }
 
     void UpdateWorld()
     {
         if (!worldDirty) return;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        // Scale, then rotation, then translation, written out: the same matrix without two full products.
+        var local = Matrix4x4.CreateFromQuaternion(localRotation);
+        local.M11 *= localScale.X; local.M12 *= localScale.X; local.M13 *= localScale.X;
+        local.M21 *= localScale.Y; local.M22 *= localScale.Y; local.M23 *= localScale.Y;
+        local.M31 *= localScale.Z; local.M32 *= localScale.Z; local.M33 *= localScale.Z;
+        local.M41 = localPosition.X; local.M42 = localPosition.Y; local.M43 = localPosition.Z;
         if (parent is null)
         {
             worldMatrix = local;

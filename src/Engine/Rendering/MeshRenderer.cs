@@ -9,6 +9,10 @@ public sealed class MeshRenderer : Component, ITrackedComponent
     Material? sharedMaterial;
     [NotCloned] Material? ownMaterial;
 
+    // The static merge's group for this renderer and the key it was found by, so a frame's check needs no lookup.
+    [NotCloned] internal object? mergeGroup;
+    [NotCloned] internal StaticMergeKey mergeKey;
+
     public Mesh? Mesh { get; set; }
 
     /// <summary>The material as assigned, possibly shared with other renderers.</summary>

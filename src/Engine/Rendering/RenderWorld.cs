@@ -16,6 +16,9 @@ public sealed class RenderWorld
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
 
+    /// <summary>The static renderers merged per layer and look; a drawing backend refreshes it each frame.</summary>
+    public StaticMerge StaticMerge { get; } = new();
+
     public IReadOnlyList<Camera> Cameras => cameras;
 
     /// <summary>Active, enabled procedural characters, posed and drawn by the backend.</summary>

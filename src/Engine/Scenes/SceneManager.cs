@@ -29,7 +29,10 @@ public sealed class SceneManager
 
     public int ActiveSceneIndex => ActiveScene.Index;
 
-    /// <summary>Raised after a scene was built, woken and enabled (its starts run before the next frame).</summary>
+    /// <summary>
+    /// Raised after a scene was built, woken and enabled (its starts run before the next frame; after this
+    /// event at once for an asynchronous load).
+    /// </summary>
     public event Action<Scene>? SceneLoaded;
 
     internal Scene SceneForNewObjects => building ?? ActiveScene;
@@ -97,6 +100,7 @@ public sealed class SceneManager
                     asyncLoads.RemoveAt(i);
                     i--;
                     Activate(op.Built!);
+                    StartBehindLoadingScreen();
                     op.Progress = 1f;
                     op.IsDone = true;
                     break;
@@ -146,6 +150,19 @@ public sealed class SceneManager
         runtime.Clock.MarkSceneLoaded();
         runtime.Objects.WakeScene(scene);
         SceneLoaded?.Invoke(scene);
+    }
+
+    /// <summary>
+    /// A scene loaded asynchronously starts at once, at the end of the frame that still shows the loading
+    /// screen, its walkable areas are baked and the backend prepares its drawing then: starting a whole
+    /// island is tens of milliseconds a player would otherwise see as the island's first frame. Its starts
+    /// still run before its first frame.
+    /// </summary>
+    void StartBehindLoadingScreen()
+    {
+        runtime.Objects.RunStarts();
+        runtime.Navigation.EnsureBaked();
+        if (runtime.Backend is not null) runtime.Backend.PrepareScene(runtime);
     }
 
     void UnloadScene(Scene scene)

@@ -9,7 +9,8 @@ namespace PalmTerminal.Engine.Scheduling;
 /// </summary>
 public sealed class Routine
 {
-    internal readonly List<IEnumerator> stack = new(2);
+    // The running iterator and the ones it yielded, innermost last; lent by the scheduler while it runs.
+    internal List<IEnumerator>? stack;
     internal WaitKind kind;
     internal float until;
     internal long resumeAfterFrame;

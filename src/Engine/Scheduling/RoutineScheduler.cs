@@ -13,6 +13,8 @@ public sealed class RoutineScheduler
 {
     readonly Clock clock;
     readonly List<Routine> active = new(256);
+    // Stacks of finished routines, lent again to new ones: a routine a customer starts costs no list.
+    readonly Stack<List<IEnumerator>> freeStacks = new();
     bool hasFinished;
 
     internal RoutineScheduler(Clock clock) => this.clock = clock;
@@ -41,6 +43,7 @@ public sealed class RoutineScheduler
             }
             (owner.routines ??= new List<Routine>(2)).Add(r);
         }
+        r.stack = freeStacks.Count > 0 ? freeStacks.Pop() : new List<IEnumerator>(2);
         r.stack.Add(routine);
         active.Add(r);
         Step(r);
@@ -129,7 +132,8 @@ public sealed class RoutineScheduler
         r.stepping = true;
         while (!r.finished)
         {
-            var top = r.stack[^1];
+            var stack = r.stack!;
+            var top = stack[^1];
             bool moved;
             try
             {
@@ -144,8 +148,8 @@ public sealed class RoutineScheduler
             if (!moved)
             {
                 (top as IDisposable)?.Dispose();
-                r.stack.RemoveAt(r.stack.Count - 1);
-                if (r.stack.Count == 0) { Finish(r); break; }
+                stack.RemoveAt(stack.Count - 1);
+                if (stack.Count == 0) { Finish(r); break; }
                 continue; // the parent goes on in the same frame
             }
             if (Park(r, top.Current)) break;
@@ -178,7 +182,7 @@ public sealed class RoutineScheduler
                 r.custom = cw;
                 return Poll(r);
             case IEnumerator nested:
-                r.stack.Add(nested);
+                r.stack!.Add(nested);
                 return false;
             case Routine other:
                 if (other.finished) return false;
@@ -213,20 +217,24 @@ public sealed class RoutineScheduler
         if (!r.stepping) DisposeStack(r);
     }
 
-    static void DisposeStack(Routine r)
+    void DisposeStack(Routine r)
     {
-        for (int i = r.stack.Count - 1; i >= 0; i--)
+        var stack = r.stack;
+        if (stack is null) return;
+        for (int i = stack.Count - 1; i >= 0; i--)
         {
             try
             {
-                (r.stack[i] as IDisposable)?.Dispose();
+                (stack[i] as IDisposable)?.Dispose();
             }
             catch (Exception e)
             {
                 Log.Error("A routine failed while stopping: " + e);
             }
         }
-        r.stack.Clear();
+        stack.Clear();
+        r.stack = null;
+        freeStacks.Push(stack);
     }
 
     void Compact()

@@ -50,9 +50,11 @@ public sealed class UiEventSystem : IFrameSystem
     /// <summary>The input phase: hit-tests the pointer, sends the events, feeds the focused field.</summary>
     public void Run(GameRuntime runtime)
     {
-        // Rectangles as they are now, after whatever the end of the last frame changed.
-        ui.Rebuild(0f, false);
         var input = runtime.Input;
+        // Rectangles as they are now, after whatever the end of the last frame changed, when the pointer
+        // acts on them; a pointer that only hovers is answered from the last frame's pass.
+        if (input.PointerPressed || input.PointerHeld || pressActive || input.Scroll != 0f || FocusedField is not null)
+            ui.Rebuild(0f, false, hitsOnly: true);
         var p = input.PointerPosition;
         if (!pressActive) pressOnUi = false;
         Hovered = ui.HitTest(p);

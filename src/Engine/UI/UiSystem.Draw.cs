@@ -9,7 +9,7 @@ public sealed partial class UiSystem
 
     void Emit(UiGraphic graphic, RectF local, in Matrix3x2 toScreen, in UiNodeState state, bool draw)
     {
-        if (draw)
+        if (draw && emitting)
         {
             switch (graphic)
             {

@@ -7,18 +7,21 @@ public sealed partial class UiSystem
 {
     float passDelta;
     bool passSteps;
+    bool emitting;
 
     /// <summary>
     /// Lays out every enabled canvas and rebuilds the draw and hit lists. <paramref name="step"/> moves
     /// scroll views and press feedback by <paramref name="delta"/> real seconds; without it the pass only
     /// places things.
     /// </summary>
-    internal void Rebuild(float delta, bool step)
+    internal void Rebuild(float delta, bool step, bool hitsOnly = false)
     {
         PassNumber++;
         passDelta = delta;
         passSteps = step && delta > 0f;
-        DrawList.Begin();
+        // A pass for hit testing leaves the draw list as the last full pass made it.
+        emitting = EmitsDrawList && !hitsOnly;
+        if (emitting) DrawList.Begin();
         Array.Clear(hits, 0, hitCount);
         hitCount = 0;
         int n = SortCanvases();
@@ -30,7 +33,7 @@ public sealed partial class UiSystem
             if (!canvas.IsActiveAndEnabled || IsNested(canvas)) continue;
             LayOutCanvas(canvas, width, height);
         }
-        DrawList.End();
+        if (emitting) DrawList.End();
     }
 
     void LayOutCanvas(Canvas canvas, int width, int height)

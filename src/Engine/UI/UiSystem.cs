@@ -27,6 +27,12 @@ public sealed partial class UiSystem : IFrameSystem
     /// <summary>What the backend draws over the 3D view, from the last pass.</summary>
     public UiDrawList DrawList { get; } = new();
 
+    /// <summary>
+    /// Whether layout passes fill <see cref="DrawList"/>. A run with nothing to draw on (the headless game)
+    /// turns it off: making the commands is most of a pass. Hit testing works either way.
+    /// </summary>
+    public bool EmitsDrawList { get; set; } = true;
+
     /// <summary>Pointer and keyboard handling for the UI (runs in the input phase).</summary>
     public UiEventSystem Events { get; }
 
@@ -72,6 +78,9 @@ public sealed partial class UiSystem : IFrameSystem
 
     /// <summary>The layout pass before rendering, with scroll views moving on real time.</summary>
     public void Run(GameRuntime runtime) => Rebuild(runtime.Clock.RealDeltaTime, true);
+
+    /// <summary>Lays out the canvases and fills the draw list now, without moving scroll views or press feedback.</summary>
+    public void Layout() => Rebuild(0f, false);
 
     /// <summary>The topmost graphic that takes hits at this window pixel, or null.</summary>
     public UiGraphic? HitTest(Vector2 screen)

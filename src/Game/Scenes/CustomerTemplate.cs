@@ -60,8 +60,11 @@ public static class CustomerTemplate
     /// <summary>The customers' animation set-up, shared by every customer.</summary>
     public static AnimatorStateTable Table => table ??= BuildTable();
 
-    /// <summary>How long each one-off animation lasts, by its <see cref="CustomAnimationType"/> value.</summary>
-    public static readonly float[] CustomAnimationLengths = { 1.2f, 1.4f, 1.6f, 2.5f, 1.5f, 1.5f, 1.5f, 1.8f };
+    /// <summary>
+    /// How long each one-off animation lasts, by its <see cref="CustomAnimationType"/> value. The jet-ski ride
+    /// outlasts the rider's whole time aboard (seated a second, then six out at sea).
+    /// </summary>
+    public static readonly float[] CustomAnimationLengths = { 1.2f, 1.4f, 1.6f, 7.5f, 1.5f, 1.5f, 1.5f, 1.8f };
 
     static readonly string[] CustomMotions = { "Celebrate", "Work", "Celebrate", "Sit", "Celebrate", "Wait", "Idle", "Sit" };
 

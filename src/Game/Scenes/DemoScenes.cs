@@ -10,7 +10,10 @@ public static class DemoScenes
     public const string DefaultName = "game";
     public const int SceneIndex = 0;
 
-    static readonly string[] names = { DefaultName, "demo", "characters", "effects", "ui-demo", "sim-demo" };
+    static readonly string[] names = { DefaultName, "demo", "characters", "effects", "ui-demo", "sim-demo", EscortName };
+
+    /// <summary>The game, its first island walked by a pilot leading elders (with --dev --own-all).</summary>
+    public const string EscortName = "escort";
 
     /// <summary>The names --scene accepts, the default first.</summary>
     public static IReadOnlyList<string> Names => names;
@@ -35,6 +38,12 @@ public static class DemoScenes
         if (name == DefaultName)
         {
             GameScenes.Register(runtime, askForConsent: !headless);
+            return GameScenes.Loading;
+        }
+        if (name == EscortName)
+        {
+            GameScenes.Register(runtime, askForConsent: false);
+            runtime.Scenes.Register(GameScenes.FirstIsland, new EscortDemoSceneBuilder());
             return GameScenes.Loading;
         }
         var builder = Create(name) ?? throw new ArgumentException("No scene '" + name + "'", nameof(name));

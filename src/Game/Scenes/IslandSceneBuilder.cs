@@ -49,6 +49,10 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         OwnershipBuild.Managers();
         DepartureStationsBuild.Build(scene);
         ElevatorBuild.Build(scene);
+        // The elders and the transfer passengers are led in the player's one follower line.
+        var followers = FollowerLineBuild.Build(scene);
+        ElderAreaBuild.Build(scene, followers);
+        TransferAreaBuild.Build(scene, followers);
         HallServicesBuild.Build(scene);
         ShopsBuild.Build(scene);
         TransportBuild.Build(scene);
@@ -74,6 +78,8 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         new SceneObject("Stuck customers").AddComponent<StuckCustomerWatch>();
         TutorialsBuild.Build(scene, intro.SceneObject, Tutorials);
         if (DevTools.Enabled) new SceneObject("Cheats").AddComponent<EditorCheats>();
+        // Last: it gathers the controls every builder above put on the canvases.
+        HudBuild.Arrange(scene, ui, popups);
     }
 
     static void BuildWorld()

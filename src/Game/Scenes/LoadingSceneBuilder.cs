@@ -50,6 +50,7 @@ public sealed class LoadingSceneBuilder : ISceneBuilder
         manager.loadingBarObjectTransform = marker;
         manager.LoadingProgressImage = fill;
         new SceneObject("Start-up trigger").AddComponent<LoadingStarter>().sceneLoader = manager;
+        new SceneObject("Sound preloader").AddComponent<SoundPreloader>();
 
         BuildConsentDialog(root);
     }
@@ -110,8 +111,10 @@ public sealed class LoadingSceneBuilder : ISceneBuilder
         var title = Label(Rect("Title", panel.Transform, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(900, 120)), "Advertisement", 64, Color.White, bold: true);
         var icon = Rect("Icon", panel.Transform, new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(260, 260));
         Image(icon, "ad", Color.White);
-        var countdown = Label(Rect("Countdown", panel.Transform, new Vector2(0.9f, 0.95f), Vector2.Zero, new Vector2(120, 120)), "", 64, Color.White, bold: true);
-        var close = Button("Close", panel.Transform, new Vector2(0.9f, 0.95f), Vector2.Zero, new Vector2(120, 120), "X", new Color(0.35f, 0.38f, 0.45f));
+        // In the top right corner, a fixed step in from both edges whatever the window's shape.
+        var corner = new Vector2(-110, -110);
+        var countdown = Label(Rect("Countdown", panel.Transform, Vector2.One, corner, new Vector2(120, 120)), "", 64, Color.White, bold: true);
+        var close = Button("Close", panel.Transform, Vector2.One, corner, new Vector2(120, 120), "X", new Color(0.35f, 0.38f, 0.45f));
         var overlay = ads.AddComponent<AdOverlay>();
         overlay.panel = panel.SceneObject;
         overlay.title = title;

@@ -9,7 +9,10 @@ namespace PalmTerminal.Game.Scenes;
 /// </summary>
 public static class RunStatisticsReport
 {
-    /// <summary>One area of the island that customers can be sent to.</summary>
+    /// <summary>
+    /// One area of the island that customers can be sent to, or that a shuttle drops them off at. The elders'
+    /// drop-off is not one: only the player leads elders there, which a run that nobody plays never does.
+    /// </summary>
     public readonly record struct Destination(string Name, bool Owned, long Customers, long Payments, long Income);
 
     /// <summary>The destination areas of the island laid out by <paramref name="plan"/>, in plan order.</summary>
@@ -23,7 +26,7 @@ public static class RunStatisticsReport
             if (anchor == null) continue;
             found.Clear();
             foreach (var component in anchor.SceneObject.GetComponentsInChildren<Component>(includeInactive: true))
-                if (component is ICustomerArea or BaggageBant) found.Add(component);
+                if (component is ICustomerArea or BaggageBant or (FollowerTargetArea and not ElderAreaTargetArea)) found.Add(component);
             if (found.Count == 0) continue;
             bool owned = false;
             foreach (var component in found) owned |= component.SceneObject.ActiveInHierarchy;

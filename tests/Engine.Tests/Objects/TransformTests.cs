@@ -74,4 +74,32 @@ public class TransformTests : EngineTest
         var b = Make("b", a);
         Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
     }
+
+    [Fact]
+    public void Every_move_of_a_transform_or_an_ancestor_raises_its_version_and_the_world_follows_each_time()
+    {
+        var root = Make("Root");
+        var mid = Make("Mid", root);
+        var leaf = Make("Leaf", mid);
+        var seen = new List<int> { leaf.Transform.Version };
+
+        // Two moves before anything reads the world: the leaf's version still moves with each.
+        root.Transform.LocalPosition = new Vector3(1, 0, 0);
+        seen.Add(leaf.Transform.Version);
+        root.Transform.LocalPosition = new Vector3(2, 0, 0);
+        seen.Add(leaf.Transform.Version);
+        Near(new Vector3(2, 0, 0), leaf.Transform.Position);
+        mid.Transform.LocalPosition = new Vector3(0, 3, 0);
+        seen.Add(leaf.Transform.Version);
+        Near(new Vector3(2, 3, 0), leaf.Transform.Position);
+
+        // A parent that counted less (a fresh one) does not take the version back.
+        var fresh = Make("Fresh");
+        leaf.Transform.SetParent(fresh.Transform);
+        seen.Add(leaf.Transform.Version);
+        root.Transform.LocalPosition = Vector3.Zero;
+        Assert.Equal(seen[^1], leaf.Transform.Version);
+        Near(new Vector3(2, 3, 0), leaf.Transform.Position);
+        for (int i = 1; i < seen.Count; i++) Assert.True(seen[i] > seen[i - 1], string.Join(", ", seen));
+    }
 }

@@ -90,6 +90,26 @@ public class SceneLoadTests : EngineTest
     }
 
     [Fact]
+    public void An_asynchronous_load_starts_its_scene_and_has_the_backend_prepare_it_before_its_first_frame()
+    {
+        RegisterIsland();
+        using var backend = new Engine.Hosting.HeadlessBackend();
+        Runtime.Backend = backend;
+        var loader = Make("Loader");
+        loader.KeepAcrossLoads();
+        var l = loader.AddComponent<Loader>();
+        l.StartRoutine(l.Load(2));
+        for (int i = 0; i < 10 && Runtime.Scenes.ActiveSceneIndex != 2; i++) Frame();
+
+        // The frame that activated it drew the old scene; the island has started, and not yet updated.
+        Assert.Equal("Awake OnEnable Start", Probe.Of("Terminal"));
+        Assert.Equal(1, backend.PreparedScenes);
+        Frame();
+        Assert.Equal("Awake OnEnable Start Update", Probe.Of("Terminal"));
+        Assert.Equal(1, backend.PreparedScenes);
+    }
+
+    [Fact]
     public void An_unregistered_scene_is_refused_with_an_error()
     {
         ExpectErrors = true;

@@ -48,17 +48,18 @@ public class AdmissionTests : CustomerTest
         {
             info.stageInsideCount = inside;
             Assert.Equal(inside < room, manager.CanCustomerComeIn(zone));
-            // Zones 0 and 1 spawn by who is registered, the others by who is inside.
-            if (zone >= 2) Assert.Equal(inside < room, manager.CanSpawnCustomer(zone));
+            // Zones 0, 1 and the transfer passengers' spawn by who is registered, the others by who is inside.
+            if (zone is >= 2 and < 7) Assert.Equal(inside < room, manager.CanSpawnCustomer(zone));
         }
     }
 
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void Zones_0_and_1_spawn_while_fewer_than_their_limit_are_registered_wherever_they_are(int zone)
+    [InlineData(TransferWaitArea.TransferZone)]
+    public void Zones_0_1_and_the_transfer_zone_spawn_while_fewer_than_their_limit_are_registered_wherever_they_are(int zone)
     {
-        Airport(null, 3, 3);
+        Airport(null, Enumerable.Repeat(3, 8).ToArray());
         manager.customerStageInfos[zone].stageInsideCount = 50;
         var customers = new List<Customer>();
         for (int i = 0; i < 3; i++)

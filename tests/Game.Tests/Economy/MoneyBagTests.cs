@@ -81,9 +81,9 @@ public class MoneyBagTests : ServicesTest
 
     /// <summary>On floor 1 in the lounge, a point of floor 2 is nearer in a straight line than any of floor 1.</summary>
     [Theory]
-    [InlineData(0, 0f, 0f, "1")]
-    [InlineData(1, -17f, 0.5f, "2")]
-    [InlineData(2, 1.5f, -1.5f, "-1")]
+    [InlineData(0, 0f, 0f, "0")]
+    [InlineData(1, -17f, 0.5f, "0")]
+    [InlineData(2, 2.5f, 5f, "-1")]
     public void The_bag_appears_after_its_cooldown_at_the_nearest_point_of_the_players_floor(int floor, float planX, float planZ, string point)
     {
         Island();
@@ -149,7 +149,7 @@ public class MoneyBagTests : ServicesTest
         Island();
         UntilBag();
         var first = Bags.oldPoint!;
-        Assert.Equal("1", first.SceneObject.Name);
+        Assert.Equal("0", first.SceneObject.Name);
         Player.Transform.Position = Bag.Transform.Position + new Vector3(3f, 0f, 0f);
         Seconds(MoneyBagManager.BagLife + 2f);
         Assert.True(Bags.timeUp);

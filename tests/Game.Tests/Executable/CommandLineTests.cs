@@ -16,6 +16,9 @@ public class CommandLineTests
     [InlineData("--own-all", "--own-all is a developer tool: give --dev as well")]
     [InlineData("--autoplay --headless", "--autoplay is a developer tool: give --dev as well")]
     [InlineData("--dev --autoplay --scene demo", "--autoplay plays the game: it does not go with --scene demo")]
+    [InlineData("--window 1080", "--window needs a size like 1080x1920, not '1080'")]
+    [InlineData("--window=0x0", "--window needs a size like 1080x1920, not '0x0'")]
+    [InlineData("--window -5x100", "--window needs a size like 1080x1920, not '-5x100'")]
     public void A_value_the_game_cannot_use_is_refused_with_what_was_wrong(string args, string error)
     {
         // '|' splits where a space would be part of the value.
@@ -38,8 +41,9 @@ public class CommandLineTests
     [Fact]
     public void Good_values_are_taken_as_given()
     {
-        Assert.True(CommandLine.TryParse(new[] { "--headless", "--seconds=0.5", "--data-dir", " saves " }, out var line, out string error), error);
+        Assert.True(CommandLine.TryParse(new[] { "--headless", "--seconds=0.5", "--data-dir", " saves ", "--window=1080x1920" }, out var line, out string error), error);
         Assert.True(line.Headless);
+        Assert.Equal((1080, 1920), line.WindowSize);
         Assert.Equal(0.5f, line.Seconds);
         Assert.Equal(" saves ", line.DataDirectory);
         Assert.Empty(line.Warnings);

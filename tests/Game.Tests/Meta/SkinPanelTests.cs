@@ -1,3 +1,4 @@
+using PalmTerminal.Engine.Animation;
 using PalmTerminal.Engine.Input;
 using static PalmTerminal.Game.CurrencyData;
 
@@ -108,6 +109,25 @@ public class SkinPanelTests : SkinsTest
         Island();
         OpenPanel();
         Assert.Equal(saved, Panel.skinNameInputField!.Text);
+    }
+
+    [Fact]
+    public void A_skin_chosen_during_a_booster_ride_dresses_the_rider_at_once()
+    {
+        Store.SetInt("SkinUnlocked" + "lifeguard", 1);
+        Island();
+        var booster = BoosterManager.instance!.booster!.GetComponent<Booster>()!;
+        booster.buyBooster(180f, dailyLogin: true, prefSave: false);
+        Frame();
+        var rider = booster.boosterAnims[booster.typeInt].GenericHumanBody!.GetComponent<CharacterRig>()!;
+        Assert.True(rider.SceneObject.ActiveInHierarchy);
+        Assert.Equal(Look("default_female").shirtColor, rider.ShirtColor);
+
+        OpenPanel();
+        Click("lifeguard");
+        Panel.selectButton!.OnClick.Invoke();
+        Assert.Equal(Look("lifeguard").shirtColor, rider.ShirtColor);
+        Assert.Equal(Look("lifeguard").hat, rider.Hat);
     }
 
     void AssertWears(string id, bool male)

@@ -67,12 +67,7 @@ public abstract class SkinsTest : ServicesTest
 
     protected SceneObject Opener()
     {
-        foreach (var root in Runtime.Scenes.ActiveScene!.RootObjects)
-        {
-            var found = root.Transform.Find(SkinsBuild.ButtonName);
-            if (found != null) return found.SceneObject;
-        }
-        throw new InvalidOperationException("No skins button on the island");
+        return UiSceneKit.Find(Runtime.Scenes.ActiveScene!, SkinsBuild.ButtonName) ?? throw new InvalidOperationException("No skins button on the island");
     }
 
     protected static SkinPanelWidget Cell(string skinID) => Panel.skinPanelWidgets.First(w => w.skinConfig!.skinID == skinID);
@@ -109,16 +104,6 @@ public abstract class SkinsTest : ServicesTest
     {
         Runtime.Input.BeginFrame();
         Runtime.Input.TypedText = text;
-        Runtime.Tick(1f / 60f);
-    }
-
-    protected void Press(Key key)
-    {
-        Runtime.Input.BeginFrame();
-        Runtime.Input.SetKey(key, true);
-        Runtime.Tick(1f / 60f);
-        Runtime.Input.BeginFrame();
-        Runtime.Input.SetKey(key, false);
         Runtime.Tick(1f / 60f);
     }
 

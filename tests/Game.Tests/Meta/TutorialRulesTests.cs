@@ -80,6 +80,10 @@ public class TutorialRulesTests : TutorialTest
     public void A_lesson_whose_station_is_not_on_the_island_skips_at_once_logged_and_counts_as_done(Tutorial tutorial)
     {
         IslandPastTheChain();
+        // As on an island built without these areas: nothing for the lesson to point at.
+        Tutorials.elderTakePoint = Tutorials.transferAreaWaitPoint = null;
+        Tutorials.elderWaitArea = null;
+        Tutorials.transferWaitArea = null;
         Tutorials.Launch(tutorial, SaveMethod.AtTheBeginning);
         Assert.Equal(new[] { tutorial }, ended);
         Assert.True(Tutorials.IsTutorialAlreadyDone(tutorial));
@@ -155,7 +159,9 @@ public class TutorialRulesTests : TutorialTest
         Currencies.ChangeCurrencyValue(CurrencyType.Money, FirstPad.GetOwnershipCost());
         Assert.True(WalkTo(FirstPad.Transform.Position));
         Until(() => FirstPad.owned, 4f);
-        Assert.Equal(new[] { Tutorial.ToiletTutorial, Tutorial.ElderTutorial }, ended);
+        // Shut, the toilets have no cabin to point at and end at once; the elders' lesson waits for their areas to open.
+        Assert.Equal(new[] { Tutorial.ToiletTutorial }, ended);
+        Assert.True(Tutorials.IsRunning(Tutorial.ElderTutorial));
         Assert.True(Saved(Tutorial.ToiletTutorial) && Saved(Tutorial.ElderTutorial));
     }
 

@@ -78,13 +78,6 @@ public abstract class TutorialTest : IslandWalkTest
 
     protected static bool Saved(Tutorial tutorial) => SaveManager.LoadTutorial(tutorial);
 
-    /// <summary>Runs frames until <paramref name="done"/> holds, at most <paramref name="seconds"/> of game time.</summary>
-    protected void Until(Func<bool> done, float seconds)
-    {
-        for (int i = 0; i < seconds * 60f && !done(); i++) Frame();
-        Assert.True(done(), "still waiting after " + seconds + " s");
-    }
-
     /// <summary>Walks onto the gate's ring once customers wait there and stays until its work is done.</summary>
     protected void WorkTheRing()
     {

@@ -77,6 +77,58 @@ public class IslandPlayerTests : IslandWalkTest
         ViewFallsOnThePlayer(camera);
     }
 
+    [Fact]
+    public void A_player_on_the_upper_floor_boards_the_escalator_at_its_top_even_coming_in_at_a_slant()
+    {
+        Island();
+        var floors = FloorDetector.instance!;
+        var link = IslandPlan.Find()!.EscalatorLink(0);
+        var run = link.WorldEnd - link.WorldStart;
+        var climb = Vector3.Normalize(new Vector3(run.X, 0f, run.Z));
+        var side = new Vector3(-climb.Z, 0f, climb.X);
+        Walker.Transform.Position = link.WorldEnd + climb * 3f + side * 2.5f;
+        Seconds(1f);
+        Assert.Equal(1, floors.currentFloor);
+
+        Assert.True(WalkTo(link.WorldEnd - climb * 0.5f), "stuck at " + Walker.Transform.Position);
+        Assert.True(WalkTo(link.WorldStart - climb), "stuck at " + Walker.Transform.Position);
+        Seconds(1f);
+        Assert.Equal(0, floors.currentFloor);
+        Assert.InRange(Walker.Transform.Position.Y, -0.05f, 0.1f);
+    }
+
+    [Fact]
+    public void A_slanting_walk_into_a_belt_slides_along_its_edge_without_snagging()
+    {
+        DevTools.Enabled = true;
+        DevTools.OwnAll = true;
+        try
+        {
+            Island();
+            Seconds(6f);
+        }
+        finally
+        {
+            DevTools.Enabled = false;
+            DevTools.OwnAll = false;
+        }
+        var frame = SceneObject.FindAll<Engine.Physics.BoxCollider>().First(c => c.Transform.Parent != null && c.Transform.Parent.SceneObject.Name == "Belt frame").Bounds;
+        // South of the belt, heading north-east into it: the northward half of the stick goes into the frame.
+        Walker.Transform.Position = new Vector3(frame.Min.X + 0.5f, 0f, frame.Min.Z - 0.6f);
+        Frame(5);
+        var before = Walker.Transform.Position;
+        for (int i = 0; i < 60; i++)
+        {
+            Runtime.Joystick.SimulateDrag(Vector2.Normalize(new Vector2(1f, 1f)));
+            Frame();
+        }
+        Runtime.Joystick.EndSimulatedDrag();
+        Frame();
+        var moved = Walker.Transform.Position - before;
+        Assert.True(moved.X > 0.9f * Walker.speed * MathF.Sqrt(0.5f), "slid only " + moved.X + " along the belt");
+        Assert.True(Walker.Transform.Position.Z < frame.Min.Z, "walked into the belt: " + Walker.Transform.Position);
+    }
+
     [Theory]
     [InlineData(1, IslandArea.PlayerSpawnFloor1)]
     [InlineData(2, IslandArea.PlayerSpawnFloor2)]

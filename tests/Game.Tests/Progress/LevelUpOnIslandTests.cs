@@ -36,4 +36,16 @@ public class LevelUpOnIslandTests : IslandHudTest
         Runtime.StepSeconds(3f);
         Assert.Equal(after, Balance(CurrencyType.Money));
     }
+
+    [Fact]
+    public void The_level_up_says_what_the_new_level_opens()
+    {
+        Island();
+        var panel = SceneObject.FindAll<LevelUpPanel>(includeInactive: true).Single();
+        string Caption(int level) => panel.stageFeatures[level - 1].Transform.Find("Caption")!.SceneObject.GetComponent<Engine.UI.UiText>()!.Text;
+        Assert.Equal("Level 2 reached!", Caption(2));
+        Assert.Equal("New skin: Tourist!", Caption(3));
+        Assert.Equal("New skin: Lifeguard!", Caption(6));
+        Assert.Equal("Island complete!", Caption(panel.stageFeatures.Length));
+    }
 }

@@ -138,15 +138,23 @@ public class DepartureRoadTests : ServicesTest
         }
 
         foreach (var spawner in SceneObject.FindAll<CustomerSpawner>()) spawner.SceneObject.SetActive(false);
-        Play(300f, until: () => CustomersOut() == outAtStart);
-        Assert.True(CustomersOut() == outAtStart, CustomersOut() + " customers still out of the pool, " + outAtStart + " at the start; " + Unfinished());
+        // The elders in their queue wait for a player who never comes: only they stay out.
+        var elders = SceneObject.FindFirst<ElderAreaWaitArea>()!.lineList;
+        Play(300f, until: () => CustomersOut() == outAtStart + elders.Count);
+        Assert.True(CustomersOut() == outAtStart + elders.Count, CustomersOut() + " customers still out of the pool, " + outAtStart + " at the start, "
+            + elders.Count + " elders waiting; " + Unfinished());
+        Assert.All(elders, elder => Assert.True(elder.customerVisualing!.isElder));
         // Drained, every release has paid its station, and every claimed bag its belt.
         Assert.Equal((RunStatistics.Served - foundBags) * StationLine.IncomeValue + foundBags * LostFoundArea.LostFoundIncome
             + RunStatistics.Claimed * BaggageBant.IncomePerBag, RunStatistics.Income);
     }
 
-    /// <summary>The gate lets customers in, the elevator carries them and its exit sees them out: none of them pays.</summary>
-    static readonly string[] PassOnly = { "Entrance gate", "Elevator", "Elevator exit" };
+    /// <summary>
+    /// The gate lets customers in, the elevator carries them and its exit sees them out: none of them pays. The
+    /// transfer wait area hands its passengers to the shuttle, which they pay at the drop-off. Elders wait for the
+    /// player to wheel them to their drop-off, where they pay, and nobody plays here (ElderEscortTests lead them).
+    /// </summary>
+    static readonly string[] PassOnly = { "Entrance gate", "Elevator", "Elevator exit", "Transfer wait area", "Elder wait area" };
 
     static readonly string[] NotSoldNames = IslandOneOwnerships.NotSold.Select(a => IslandPlan.Find()!.Get(a).SceneObject.Name).ToArray();
 

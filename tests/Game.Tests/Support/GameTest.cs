@@ -49,6 +49,17 @@ public abstract class GameTest : IDisposable
 
     protected void Frame(int count = 1) => Runtime.Step(count);
 
+    /// <summary>Presses and releases a key through the scripted input, a frame each.</summary>
+    protected void Press(Engine.Input.Key key)
+    {
+        foreach (bool held in new[] { true, false })
+        {
+            Runtime.Input.BeginFrame();
+            Runtime.Input.SetKey(key, held);
+            Runtime.Tick(1f / 60f);
+        }
+    }
+
     protected void Seconds(float seconds) => Runtime.StepSeconds(seconds);
 
     public virtual void Dispose()

@@ -27,6 +27,18 @@ public sealed class ShapeKit
     public SceneObject Shape(string name, PrimitiveShape shape, Color color, Vector3 position, Vector3 scale, Vector3 euler = default, bool isStatic = true, bool unlit = false) =>
         Shape(name, shape, MaterialFor(color, unlit), position, scale, euler, isStatic);
 
+    /// <summary>A moving piece of something built: a shape placed in <paramref name="parent"/>'s space on <paramref name="layer"/>, not merged with the static geometry.</summary>
+    public SceneObject Part(string name, Transform parent, int layer, PrimitiveShape shape, Color color, Vector3 localPosition, Vector3 scale,
+        Vector3 localEuler = default, bool unlit = false)
+    {
+        var o = Shape(name, shape, color, Vector3.Zero, scale, isStatic: false, unlit: unlit);
+        o.Layer = layer;
+        o.Transform.SetParent(parent, keepWorldTransform: false);
+        o.Transform.LocalPosition = localPosition;
+        o.Transform.LocalEulerAngles = localEuler;
+        return o;
+    }
+
     public static SceneObject Shape(string name, PrimitiveShape shape, Material material, Vector3 position, Vector3 scale, Vector3 euler = default, bool isStatic = true)
     {
         var obj = new SceneObject(name);

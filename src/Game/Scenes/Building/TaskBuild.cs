@@ -3,8 +3,8 @@ using PalmTerminal.Engine.Physics;
 namespace PalmTerminal.Game.Scenes;
 
 /// <summary>
-/// Builds a work spot for a station: the <see cref="Task"/> with its ring on the floor, drawn as a dark track
-/// disc in a white rim with a bright sector that grows clockwise as the ring fills, and a helper point in its
+/// Builds a work spot for a station: the <see cref="Task"/> with its ring on the floor, drawn as a pale track
+/// disc in a blue rim with a bright sector that grows clockwise as the ring fills, and a helper point in its
 /// middle facing the station.
 /// </summary>
 public static class TaskBuild
@@ -12,9 +12,10 @@ public static class TaskBuild
     /// <summary>The ring's drawn radius; the player's reach (squared 5) is a little wider.</summary>
     public const float RingRadius = 1.3f;
 
-    static readonly Color Track = new(0.16f, 0.2f, 0.27f);
-    static readonly Color FillColor = new(0.36f, 0.92f, 0.42f);
-    static readonly Color Rim = new(0.97f, 0.97f, 0.93f);
+    // A pale disc in a bold rim reads as a ring to stand in, where a dark one read as a stain on the floor.
+    static readonly Color Track = new(0.86f, 0.93f, 0.96f);
+    static readonly Color FillColor = new(0.3f, 0.85f, 0.38f);
+    static readonly Color Rim = new(0.16f, 0.52f, 0.9f);
 
     static readonly ShapeKit kit = new("Task ring");
 

@@ -13,6 +13,28 @@ public static class UiSceneKit
         return null;
     }
 
+    /// <summary>The first object named <paramref name="name"/> anywhere in <paramref name="scene"/>, inactive ones included.</summary>
+    public static SceneObject? Find(Scene scene, string name)
+    {
+        foreach (var root in scene.RootObjects)
+        {
+            var found = FindBelow(root.Transform, name);
+            if (found != null) return found.SceneObject;
+        }
+        return null;
+    }
+
+    static Transform? FindBelow(Transform t, string name)
+    {
+        if (t.SceneObject.Name == name) return t;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var found = FindBelow(t.GetChild(i), name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
     /// <summary>
     /// Adds <paramref name="entry"/> to the first popup manager in <paramref name="scene"/>, which must be built
     /// before it; without one, logs <paramref name="missing"/> (the popup then opens outside the queue, or not at all).

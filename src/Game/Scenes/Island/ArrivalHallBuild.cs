@@ -245,7 +245,8 @@ public static partial class ArrivalHallBuild
         {
             float across = side == 0 ? -half : half;
             var group = Node("Labels " + side, root, layer, f.At(across, depth, 1.9f));
-            group.Transform.EulerAngles = new Vector3(35f, f.FacingYaw + 180f, 0f);
+            // Read from the camera's side whichever way the belt faces.
+            group.Transform.EulerAngles = new Vector3(35f, 0f, 0f);
             counts[side] = Text(group.Transform, layer, "Count", new Vector3(-0.35f, 0f, 0f));
             Text(group.Transform, layer, "Slash", Vector3.Zero).Text = "/";
             maxima[side] = Text(group.Transform, layer, "Capacity", new Vector3(0.35f, 0f, 0f));

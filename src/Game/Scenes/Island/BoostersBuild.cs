@@ -25,13 +25,14 @@ public static class BoostersBuild
     /// <summary>How long the player may stay out of reach before a standing booster is taken away.</summary>
     public const float GraceSeconds = 10f;
 
-    // Where boosters stand, in the plan's coordinates (x, floor, z): open hall floor near the player's starts.
+    // Where boosters stand, in the plan's coordinates (x, floor, z): open hall floor, clear of the pads, money
+    // stacks, work spots and doorways the player keeps walking to, so standing at those never opens the popup.
     static readonly (float X, int Floor, float Z)[] PlanPoints =
     {
-        (-9.5f, 0, 8.5f),
-        (1f, 0, 3f),
-        (9f, 0, -2f),
-        (13f, 1, -0.5f),
+        (-12f, 0, -1f),
+        (9.5f, 0, 3f),
+        (9f, 0, -7.5f),
+        (12f, 1, -2f),
     };
 
     static readonly Color Uniform = new(0.96f, 0.42f, 0.16f);
@@ -469,7 +470,7 @@ public static class BoostersBuild
         Image(Fill("Backdrop", root.Transform), "white", new Color(0f, 0f, 0f, 0.55f));
         var card = Rect("Card", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 1080));
         Image(card, "panel", Sand, UiImageType.Sliced);
-        Label(Rect("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(760, 120)), "SPEED BOOSTER", 80, Sea, bold: true);
+        Label(Rect("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(-30, -90), new Vector2(600, 120)), "SPEED BOOSTER", 66, Sea, bold: true);
         var close = Button("Close", card.Transform, new Vector2(1f, 1f), new Vector2(-80, -80), new Vector2(110, 110), "X", new Color(0.55f, 0.6f, 0.68f));
         close.OnClick.AddListener(manager.exitButton);
 

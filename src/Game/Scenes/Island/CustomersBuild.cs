@@ -11,8 +11,11 @@ public static class CustomersBuild
     public const string ManagerName = "Customer manager";
     public const string SpawnerName = "Arrivals spawner";
 
-    /// <summary>Per zone 0 to 7: how many customers it holds (registered in zones 0 and 1, inside in 3 to 6).</summary>
-    public static readonly int[] MaxCustomers = { 8, 6, 6, 6, 6, 6, 10, 1 };
+    /// <summary>
+    /// Per zone 0 to 7: how many customers it holds (registered in zones 0, 1 and 7, inside in 3 to 6). Transfer
+    /// passengers are no more than the places in their line, so none comes to find it full.
+    /// </summary>
+    public static readonly int[] MaxCustomers = { 8, 6, 6, 6, 6, 6, 10, 4 };
 
     /// <summary>Per zone: its floor (arrivals and the beach on 0, the gates on 1, check-in and transfers on 2).</summary>
     public static readonly int[] ZoneFloors = { 0, 0, 0, 1, 1, 1, 2, 2 };

@@ -15,6 +15,7 @@ public static class DailyQuestsBuild
     public const string ObjectName = "Daily quests";
     public const string PopupName = "Daily quests popup";
     public const string ButtonName = "Daily quests button";
+    public const string HintName = "Daily quests hint";
 
     const float RowHeight = 190f;
     const float RowStep = 205f;
@@ -73,7 +74,7 @@ public static class DailyQuestsBuild
         Label(Fill("Mark", badge.Transform), "!", 40, Color.White, bold: true);
         badge.SceneObject.SetActive(false);
 
-        var hint = Rect("Daily quests hint", canvas, new Vector2(0f, 1f), new Vector2(270, -380), new Vector2(130, 130));
+        var hint = Rect(HintName, canvas, new Vector2(0f, 1f), new Vector2(270, -380), new Vector2(130, 130));
         Image(Fill("Arrow", hint.Transform), "arrow_left", Sun).RaycastTarget = false;
         Label(Rect("Caption", hint.Transform, new Vector2(0.5f, 0f), new Vector2(30, -24), new Vector2(260, 50)), "New quests!", 36, Ink, bold: true);
         hint.SceneObject.SetActive(false);

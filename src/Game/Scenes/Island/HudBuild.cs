@@ -20,8 +20,18 @@ public static class HudBuild
 
     public const float HeaderHeight = 250f;
 
+    public const string JoystickCanvasName = "Joystick Canvas";
+
+    /// <summary>Under the head-up display: a drag that starts on the world never lands on a button.</summary>
+    const int JoystickOrder = -2;
+
     /// <summary>The strip at the right edge left to the settings switches.</summary>
     public const float SettingsColumn = 230f;
+
+    public const float HeaderWidth = 1080f - SettingsColumn;
+
+    /// <summary>The container of the openers, the settings and the booster timer, hidden while a popup shows.</summary>
+    public const string ControlsName = "HUD controls";
 
     const float Margin = 80f;
     const float RowTop = -30f;
@@ -60,7 +70,155 @@ public static class HudBuild
         manager.uiElementMover = mover;
         manager.backgroundAnimator = fader;
         manager.loadingPanel = BuildLoadingPanel();
+        BuildJoystickRing();
         return manager;
+    }
+
+    /// <summary>The floating joystick's ring and knob, under everything else of the screen.</summary>
+    static void BuildJoystickRing()
+    {
+        var canvas = Canvas.Create(JoystickCanvasName, JoystickOrder);
+        var area = Fill("Joystick", canvas.Transform);
+        var view = area.SceneObject.AddComponent<JoystickRing>();
+        view.ring = Rect("Ring", area.Transform, Vector2.Zero, Vector2.Zero, new Vector2(200, 200));
+        Image(view.ring, "ring", new Color(1f, 1f, 1f, 0.7f)).RaycastTarget = false;
+        view.knob = Rect("Knob", area.Transform, Vector2.Zero, Vector2.Zero, new Vector2(90, 90));
+        Image(view.knob, "circle", new Color(1f, 1f, 1f, 0.8f)).RaycastTarget = false;
+        view.ring.SceneObject.SetActive(false);
+        view.knob.SceneObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Gathers what the island's builders put on its canvases (the settings switches, the openers with their
+    /// hints, the compass and the booster timer) into one container on the island canvas, laid out by a
+    /// <see cref="HudLayout"/> for the window's shape; the popups hide that container, the tutorial's canvas
+    /// and the developer's while they show. Call after every builder that adds a control.
+    /// </summary>
+    public static HudLayout Arrange(Scene scene, UIManager ui, PopupManager popups)
+    {
+        var canvas = UiSceneKit.FindRoot(scene, ProgressBuild.CanvasName);
+        if (canvas == null) canvas = Canvas.Create(ProgressBuild.CanvasName).SceneObject;
+        var controls = Fill(ControlsName, canvas.Transform);
+        // Under the popups that share the canvas.
+        controls.Transform.SetSiblingIndex(0);
+        var layout = ui.SceneObject.AddComponent<HudLayout>();
+
+        var settings = Take(scene, "Settings", controls);
+        if (settings != null)
+        {
+            layout.settings = settings;
+            var switches = new List<UiRect>();
+            for (int i = 0; i < settings.Transform.ChildCount; i++)
+            {
+                var child = UiRect.Of(settings.Transform.GetChild(i).SceneObject);
+                if (child != null) switches.Add(child);
+            }
+            layout.switches = switches.ToArray();
+        }
+        foreach (var (opener, hint) in Openers)
+        {
+            var rect = Take(scene, opener, controls);
+            if (rect == null) continue;
+            layout.openers.Add(rect);
+            var hintRect = hint == null ? null : rect.Transform.Find(hint) is { } own ? UiRect.Of(own.SceneObject) : Take(scene, hint, controls);
+            layout.hints.Add(hintRect);
+        }
+        var compassCanvas = UiSceneKit.FindRoot(scene, OwnershipBuild.CompassCanvasName);
+        if (compassCanvas != null && compassCanvas.Transform.Find(OwnershipBuild.CompassName) is { } compass)
+        {
+            compass.SetParent(controls.Transform, keepWorldTransform: false);
+            layout.openers.Add(UiRect.Of(compass.SceneObject)!);
+            layout.hints.Add(null);
+        }
+        layout.boosterTimer = Take(scene, BoostersBuild.TimerName, controls);
+        var finger = UiSceneKit.Find(scene, TutorialsBuild.FingerName);
+        if (finger != null) layout.guideFinger = UiRect.Of(finger);
+
+        var hidden = new List<SceneObject> { controls.SceneObject };
+        foreach (var name in new[] { TutorialsBuild.CanvasName, OwnershipBuild.DeveloperCanvasName })
+        {
+            var other = UiSceneKit.FindRoot(scene, name);
+            if (other != null) hidden.Add(other);
+        }
+        popups.closeObjects = hidden.ToArray();
+        popups.SceneObject.AddComponent<EscapeCloser>().popups = popups;
+        foreach (var popup in popups.popupBases)
+        {
+            if (popup.popupTransform != null) Modal(popup);
+        }
+        layout.Arrange(tall: true);
+        return layout;
+    }
+
+    /// <summary>
+    /// A popup's root takes every tap outside its card (a clear backdrop where the shared dark background
+    /// already dims the screen) and shrinks to fit a canvas shorter than its card.
+    /// </summary>
+    static void Modal(PopupBase popup)
+    {
+        var root = popup.popupTransform!;
+        if (!HasBackdrop(root))
+        {
+            var backdrop = Fill("Backdrop", root);
+            backdrop.Transform.SetSiblingIndex(0);
+            var image = Image(backdrop, "white", new Color(0f, 0f, 0f, popup.fadeOutBackground ? 0f : 0.55f));
+            var follow = backdrop.SceneObject.AddComponent<PopupBackdrop>();
+            follow.popup = popup;
+            follow.image = image;
+            image.Enabled = false;
+        }
+        if (root.SceneObject.GetComponent<PopupFit>() == null) root.SceneObject.AddComponent<PopupFit>().fitSize = FitSize(root);
+    }
+
+    static bool HasBackdrop(Transform root)
+    {
+        if (Covers(root)) return true;
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            if (Covers(root.GetChild(i))) return true;
+        }
+        return false;
+    }
+
+    static bool Covers(Transform t)
+    {
+        var rect = t.SceneObject.GetComponent<UiRect>();
+        var image = t.SceneObject.GetComponent<UiImage>();
+        return rect != null && image != null && image.RaycastTarget && rect.AnchorMin == Vector2.Zero && rect.AnchorMax == Vector2.One;
+    }
+
+    // A card in the middle keeps itself and a margin on screen; a layout pinned to the screen's edges, the whole portrait canvas.
+    static Vector2 FitSize(Transform root)
+    {
+        const float Margin = 60f;
+        var size = Vector2.Zero;
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            var rect = root.GetChild(i).SceneObject.GetComponent<UiRect>();
+            if (rect == null || rect.AnchorMin == Vector2.Zero && rect.AnchorMax == Vector2.One) continue;
+            if (rect.AnchorMin != new Vector2(0.5f, 0.5f) || rect.AnchorMax != rect.AnchorMin) return new Vector2(1080f, 1920f);
+            var extent = new Vector2(MathF.Abs(rect.AnchoredPosition.X), MathF.Abs(rect.AnchoredPosition.Y)) * 2f + rect.SizeDelta;
+            size = Vector2.Max(size, extent);
+        }
+        return size == Vector2.Zero ? new Vector2(1080f, 1920f) : size + new Vector2(Margin, Margin) * 2f;
+    }
+
+    // Top to bottom, left column first; the hint is a child of its opener or stands beside it on the canvas.
+    static readonly (string Opener, string? Hint)[] Openers =
+    {
+        (DailyQuestsBuild.ButtonName, DailyQuestsBuild.HintName),
+        (SkinsBuild.ButtonName, null),
+        (ShopBuild.ButtonName, null),
+        (OffersBuild.NoAdsButtonName, null),
+        (MapBuild.ButtonName, MapBuild.HintName),
+    };
+
+    static UiRect? Take(Scene scene, string name, UiRect controls)
+    {
+        var found = UiSceneKit.Find(scene, name);
+        if (found == null) return null;
+        found.Transform.SetParent(controls.Transform, keepWorldTransform: false);
+        return UiRect.Of(found);
     }
 
     /// <summary>A pooled flying icon: an empty rectangle whose first child is the picture (the flight shrinks it).</summary>
@@ -86,11 +244,12 @@ public static class HudBuild
     static UIHeader BuildHeader(Transform root, int island)
     {
         var rect = UiRect.Create("Header", root);
+        // As wide as a tall canvas leaves beside the settings; a wide canvas keeps it at the same size.
         rect.AnchorMin = new Vector2(0f, 1f);
-        rect.AnchorMax = new Vector2(1f, 1f);
-        rect.Pivot = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(-SettingsColumn, HeaderHeight);
-        rect.AnchoredPosition = new Vector2(-SettingsColumn / 2f, 0f);
+        rect.AnchorMax = new Vector2(0f, 1f);
+        rect.Pivot = new Vector2(0f, 1f);
+        rect.SizeDelta = new Vector2(HeaderWidth, HeaderHeight);
+        rect.AnchoredPosition = Vector2.Zero;
         var bar = rect.Transform;
 
         var header = rect.SceneObject.AddComponent<UIHeader>();

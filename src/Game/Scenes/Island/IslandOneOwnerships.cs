@@ -67,8 +67,7 @@ public static class IslandOneOwnerships
     {
         IslandArea.Security,
         IslandArea.CoffeeShop, IslandArea.DepartureCoffeeShop, IslandArea.FastFood, IslandArea.Lounge, IslandArea.BeachBar,
-        IslandArea.AquaPark, IslandArea.JetSkiRental, IslandArea.BoatPier,
-        IslandArea.ElderWait, IslandArea.ElderTarget, IslandArea.TransferWait, IslandArea.TransferTarget,
+        IslandArea.AquaPark,
     };
 
     /// <summary>The first purchase, the one the buying lesson teaches.</summary>
@@ -115,10 +114,15 @@ public static class IslandOneOwnerships
             Helper: "ticketHelper", HelperType: OwnershipType.TicketAreaHelper),
         new("checkInWaitingArea", OwnershipType.WaitingArea, IslandArea.CheckInWaitingArea,
             Helper: "checkInWaitingHelper", HelperType: OwnershipType.WaitingAreaHelper),
+        // Assisted passengers by the gates, whom only the player wheels to their boarding door.
+        new("elderArea", OwnershipType.ElderArea, IslandArea.ElderWait, Opens: new[] { IslandArea.ElderTarget }),
         new("ticketControl", OwnershipType.TicketArea, IslandArea.TicketControl3, Index: "3", Opens: new[] { IslandArea.Boarding3 },
             Helper: "ticketHelper", HelperType: OwnershipType.TicketAreaHelper),
         // Once every gate stands: passengers checked in upstairs ride down, and the gates' passengers come up by it.
         new("elevator", OwnershipType.Stage, IslandArea.ElevatorExit, Opens: new[] { IslandArea.Elevator }),
+        // Transfer passengers upstairs, led to their connection by the player until the shuttle is hired.
+        new("transferArea", OwnershipType.TransferArea, IslandArea.TransferWait, Opens: new[] { IslandArea.TransferTarget },
+            Helper: "transferHelper", HelperType: OwnershipType.TransferAreaHelper),
 
         // The duty-free row by the gates, opened by the player's level.
         new("gadgetStore", OwnershipType.AppleStore, IslandArea.AppleStore, Level: ShopsLevel,
@@ -144,6 +148,11 @@ public static class IslandOneOwnerships
             Helper: "carRentalHelper", HelperType: OwnershipType.RentCarAreaHelper),
         new("photoSpot", OwnershipType.PhotoRoom, IslandArea.PhotoSpot,
             Helper: "photoHelper", HelperType: OwnershipType.PhotoRoomHelper),
+        // On the shore: the boat taxi off the pier, then the jet skis.
+        new("boatPier", OwnershipType.ShipTaxiArea, IslandArea.BoatPier,
+            Helper: "boatHelper", HelperType: OwnershipType.ShipTaxiAreaHelper),
+        new("jetSkiRental", OwnershipType.RentJetSki, IslandArea.JetSkiRental,
+            Helper: "jetSkiHelper", HelperType: OwnershipType.RentJetSkiHelper, HelperAcross: -HelperStep),
     };
 
     /// <summary>The level (0-based) that opens the first shop: the purchases of the arrival and departure roads reach it even without their helpers.</summary>

@@ -1,4 +1,3 @@
-using PalmTerminal.Engine.Effects;
 using PalmTerminal.Engine.Physics;
 using static PalmTerminal.Game.Scenes.PlanColors;
 
@@ -29,9 +28,7 @@ public static partial class IslandOnePlan
         var sea = new Material("Island 1 sea", Sea) { Texture = "waves" };
         var water = ShapeKit.Shape("Sea", PrimitiveShape.Plane, sea, new Vector3(0f, -0.45f, 0f), new Vector3(30f, 1f, 30f));
         water.Transform.SetParent(o, keepWorldTransform: true);
-        var scroller = water.AddComponent<TextureScroller>();
-        scroller.Speed = new Vector2(0.012f, -0.04f);
-        scroller.ScrollSharedMaterial = true;
+        water.AddComponent<EndGame.Sea>();
         var shallows = Land.Grown(5f);
         kit.Box("Shallows", o, layer, Shallows, new Vector3(shallows.Center.X, -0.4f, shallows.Center.Y), new Vector3(shallows.Width, 0.1f, shallows.Depth));
 
@@ -99,10 +96,6 @@ public static partial class IslandOnePlan
         kit.SolidBox("Pier rail west", o, layer, Wood, new Vector3(Pier.MinX - 0.05f, 0.35f, Pier.Center.Y), new Vector3(0.1f, 0.7f, Pier.Depth));
         kit.SolidBox("Pier rail east", o, layer, Wood, new Vector3(Pier.MaxX + 0.05f, 0.35f, Pier.Center.Y), new Vector3(0.1f, 0.7f, Pier.Depth));
         kit.SolidBox("Pier rail end", o, layer, Wood, new Vector3(Pier.Center.X, 0.35f, Pier.MinZ - 0.05f), new Vector3(Pier.Width + 0.2f, 0.7f, 0.1f));
-        // The boat taxi waits at the pier head.
-        kit.Box("Boat hull", o, layer, Desk, new Vector3(Pier.MaxX + 1.6f, -0.15f, Pier.MinZ + 2f), new Vector3(2f, 0.7f, 4.6f));
-        kit.Box("Boat stripe", o, layer, WallAccent, new Vector3(Pier.MaxX + 1.6f, 0f, Pier.MinZ + 2f), new Vector3(2.05f, 0.15f, 4.65f));
-        kit.Box("Boat cabin", o, layer, Window, new Vector3(Pier.MaxX + 1.6f, 0.55f, Pier.MinZ + 2.4f), new Vector3(1.4f, 0.7f, 1.6f));
     }
 
     /// <summary>A small island-hopper parked nose-in at a boarding bridge; the nose is at <paramref name="nose"/>.</summary>

@@ -151,6 +151,9 @@ public static partial class IslandOnePlan
             if (a.Sign is not null)
             {
                 var at = frame.At(0f, MathF.Max(frame.Depth - 0.4f, frame.Depth * 0.5f), SignHeight);
+                // The board runs east-west: kept inside the area, so a wall beside it does not cut it.
+                float half = PlanKit.SignWidth(a.Sign) * 0.5f;
+                at.X = a.Rect.Width > 2f * half ? Math.Clamp(at.X, a.Rect.MinX + half, a.Rect.MaxX - half) : a.Rect.Center.X;
                 kit.Sign(IslandPlan.SignName, anchor.Transform, layer, a.Sign, at, Shade(a.Patch ?? WallAccent, 0.55f));
             }
             if (a.Kind != StandInKind.None)

@@ -28,6 +28,9 @@ public static class IslandOneRoads
 
     static readonly int[] PassportArrivals = { 2 };
 
+    /// <summary>The rides away from the shore, after the hall's services and the photo like the landside ones.</summary>
+    static readonly CustomerCommands[] ShoreRides = { CustomerCommands.GoToRentJetSki, CustomerCommands.GoToShipTaxiArea };
+
     public static readonly Destination[] Destinations = BuildDestinations();
 
     public static readonly Road[] Roads = BuildRoads();
@@ -37,6 +40,7 @@ public static class IslandOneRoads
     {
         CustomerCommands.GoToLostFound, CustomerCommands.GoToExchangeOffice, CustomerCommands.GoToTaxiArea,
         CustomerCommands.GoToRentCar, CustomerCommands.GoToPhotoArea,
+        CustomerCommands.GoToRentJetSki, CustomerCommands.GoToShipTaxiArea,
     };
 
     public static void Build(Scene scene)
@@ -57,10 +61,14 @@ public static class IslandOneRoads
             new(CustomerCommands.GoToTaxiArea, IslandArea.TaxiRank, ArrivalZones, Entries: 2),
             new(CustomerCommands.GoToRentCar, IslandArea.CarRental, ArrivalZones, Entries: 2),
             new(CustomerCommands.GoToPhotoArea, IslandArea.PhotoSpot, ArrivalZones),
+            // The shore's rides away: the jet skis and the boat taxi, reached from the same places as the landside ones.
+            new(CustomerCommands.GoToRentJetSki, IslandArea.JetSkiRental, ArrivalZones),
+            new(CustomerCommands.GoToShipTaxiArea, IslandArea.BoatPier, ArrivalZones),
             // Every passport arrival goes on to its bags: no pause between two.
             new(CustomerCommands.GoToBaggageClaim, IslandArea.BaggageBelt3, PassportArrivals, Interval: 0f),
             new(CustomerCommands.GoToWaitingArea, IslandArea.WaitingArea, GateZones),
             new(CustomerCommands.GoToWaitingArea2, IslandArea.CheckInWaitingArea, GateZones),
+            new(CustomerCommands.GoToElderArea, IslandArea.ElderWait, GateZones),
         };
         for (int i = 0; i < Shops.Length; i++) list.Add(new Destination(Shops[i], ShopAreas[i], GateZones));
         return list.ToArray();
@@ -79,6 +87,11 @@ public static class IslandOneRoads
             new(IslandArea.ArrivalPassport, new[] { CustomerCommands.GoToBaggageClaim }),
             new(IslandArea.DeparturePassport, departures.ToArray()),
             new(IslandArea.Elevator, Next(CustomerCommands.GoToWaitingArea, Shops)),
+            // Passengers who need a hand come up in the elevator and wait for the player by the gates.
+            new(IslandArea.Elevator, new[] { CustomerCommands.GoToElderArea }),
+            new(IslandArea.LostAndFound, ShoreRides),
+            new(IslandArea.ExchangeOffice, ShoreRides),
+            new(IslandArea.PhotoSpot, ShoreRides),
         };
         // Along the row: a shop sends on only to those after it.
         for (int i = 0; i < ShopAreas.Length - 1; i++) list.Add(new Road(ShopAreas[i], Shops[(i + 1)..]));

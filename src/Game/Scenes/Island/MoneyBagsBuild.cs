@@ -26,15 +26,15 @@ public static class MoneyBagsBuild
 
     /// <summary>
     /// Spawn points in the plan's coordinates, below the floor roots (open before anything is bought), on open
-    /// floor between the areas and far enough from every payment pad that the bag's trigger never overlaps
-    /// one, so taking a bag never pays into a purchase. Names are whole numbers: the points named 0 or less
-    /// also take a bag that follows a player who walked away.
+    /// floor between the areas, clear of every payment pad, money stack, work spot and doorway, so taking a
+    /// bag never pays into a purchase and the panel never opens where the player goes about the work. Names
+    /// are whole numbers: the points named 0 or less also take a bag that follows a player who walked away.
     /// </summary>
     static readonly (int Floor, float X, float Z, int Name)[] Points =
     {
-        (0, -4f, 6.5f, 1), (0, 0f, 2.5f, 0), (0, 8f, 3.5f, 2), (0, -3f, -1f, -1), (0, 10f, -5f, -2),
-        (1, 13.5f, 5.8f, 1), (1, 0f, 6f, 0), (1, -10.2f, 6.2f, 2), (1, -6f, -4.5f, -1), (1, 8f, -4.5f, -2),
-        (2, 2f, 4f, 1), (2, -2f, -6f, 0), (2, 3f, -1.5f, -1), (2, -15f, 1.5f, -2),
+        (0, 4.5f, 1f, 1), (0, -0.5f, -1.5f, 0), (0, 8f, -4.5f, -1), (0, -12.5f, -10.5f, -2),
+        (1, 18.5f, 6f, 1), (1, 1f, 5.5f, 0), (1, 14f, 6.5f, -1),
+        (2, -11.5f, -7f, 1), (2, -1.5f, -4f, 0), (2, 3f, 6f, -1), (2, -17.5f, 1.5f, -2),
     };
 
     /// <summary>The cash offers: gem price, discounted price and size against the money-bag reward base.</summary>

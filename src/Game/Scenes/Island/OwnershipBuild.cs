@@ -13,6 +13,10 @@ namespace PalmTerminal.Game.Scenes;
 /// </summary>
 public static class OwnershipBuild
 {
+    public const string CompassCanvasName = "Compass Canvas";
+    public const string CompassName = "Compass";
+    public const string DeveloperCanvasName = "Developer Canvas";
+
     const string ManagerName = "Ownership manager";
     const float PadSize = 2.2f;
 
@@ -155,15 +159,21 @@ public static class OwnershipBuild
         var look = Child(name, pad, Vector3.Zero);
         Part("Rim", look.Transform, PrimitiveShape.Box, rim, new Vector3(0f, 0.02f, 0f), new Vector3(PadSize, 0.04f, PadSize));
         Part("Plate", look.Transform, PrimitiveShape.Box, PadColor, new Vector3(0f, 0.03f, 0f), new Vector3(PadSize - 0.25f, 0.04f, PadSize - 0.25f));
-        price = FlatText("Price", look.Transform, new Vector3(0f, 0.07f, -0.35f), 0.45f, rim);
+        price = FlatText("Price", look.Transform, new Vector3(0f, 0.07f, -0.1f), 0.85f, rim);
         var icons = Child("Icons", look.Transform, Vector3.Zero);
-        var icon = FlatText("Icon", icons.Transform, new Vector3(0f, 0.07f, 0.4f), 0.5f, Color.White);
+        // The name stands at the pad's back edge facing the camera, where a flat one would read foreshortened.
+        var icon = StandingText("Icon", icons.Transform, new Vector3(0f, 0.55f, PadSize * 0.5f), 0.6f, Color.White);
+        icon.FaceCamera = true;
         icon.Text = "";
+        // Standing, it would hide a player just behind the pad: it steps aside then.
+        var fader = icon.SceneObject.AddComponent<SignFader>();
+        fader.label = icon;
+        fader.halfSize = new Vector2(PadSize * 0.6f, 0.6f);
         iconParent = icons.Transform;
         levelLabel = null;
         if (upgrade)
         {
-            levelLabel = FlatText("Level", look.Transform, new Vector3(0f, 0.07f, 0.85f), 0.22f, rim);
+            levelLabel = FlatText("Level", look.Transform, new Vector3(0f, 0.07f, 0.6f), 0.26f, rim);
             levelLabel.Text = "LEVEL";
         }
         return look;
@@ -268,8 +278,8 @@ public static class OwnershipBuild
     /// <summary>The header's compass, hidden until something can be bought.</summary>
     static void Compass()
     {
-        var canvas = Canvas.Create("Compass Canvas", sortOrder: -1);
-        var rect = Rect("Compass", canvas.Transform, new Vector2(0f, 1f), new Vector2(110, -420), new Vector2(150, 150));
+        var canvas = Canvas.Create(CompassCanvasName, sortOrder: -1);
+        var rect = Rect(CompassName, canvas.Transform, new Vector2(0f, 1f), new Vector2(110, -420), new Vector2(150, 150));
         var face = Image(rect, "circle", new Color(1f, 1f, 1f, 0.92f));
         var button = rect.SceneObject.AddComponent<UiButton>();
         button.TargetGraphic = face;
@@ -284,7 +294,7 @@ public static class OwnershipBuild
     /// <summary>The developer panel: a tab at the bottom left that slides the cheat buttons in.</summary>
     static void DebugPanel()
     {
-        var canvas = Canvas.Create("Developer Canvas", sortOrder: -1);
+        var canvas = Canvas.Create(DeveloperCanvasName, sortOrder: -1);
         var cheats = new SceneObject("Developer panel").AddComponent<PanelCheats>();
         var onPos = Rect("Open", canvas.Transform, new Vector2(0f, 0f), new Vector2(230, 520), new Vector2(10, 10));
         var offPos = Rect("Closed", canvas.Transform, new Vector2(0f, 0f), new Vector2(-260, 520), new Vector2(10, 10));
@@ -293,7 +303,7 @@ public static class OwnershipBuild
         cheats.panelTransform = panel;
         cheats.onPos = onPos;
         cheats.offPos = offPos;
-        var tab = UiBuild.Button("Tab", canvas.Transform, new Vector2(0f, 0f), new Vector2(70, 160), new Vector2(120, 80), "DEV", Ink);
+        var tab = UiBuild.Button("Tab", canvas.Transform, new Vector2(0f, 0f), new Vector2(70, 60), new Vector2(120, 80), "DEV", Ink);
         tab.OnClick.AddListener(cheats.PanelActivation);
         UiBuild.Button("Money", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(340, 100), "+100K money", Leaf)
             .OnClick.AddListener(cheats.Give100K);

@@ -19,6 +19,9 @@ public sealed class PlanKit
 
     public const float WallThickness = 0.3f;
 
+    /// <summary>An empty marker in the middle of each opening of a wall: where people pass, kept free of pick-ups.</summary>
+    public const string DoorwayName = "Doorway";
+
     readonly ShapeKit shapes;
     Transform? navigationRoot;
 
@@ -90,6 +93,8 @@ public sealed class PlanKit
         int piece = 0;
         foreach (var (start, end) in sorted)
         {
+            float mid = (start + end) * 0.5f;
+            Node(DoorwayName, parent, layer, alongX ? new Vector3(mid, floorY, fixedCoord) : new Vector3(fixedCoord, floorY, mid));
             if (start > at) WallPiece(name + " " + piece++, parent, layer, color, alongX, fixedCoord, at, start, floorY, height);
             at = MathF.Max(at, end);
         }
@@ -117,13 +122,24 @@ public sealed class PlanKit
         label.Text = text;
         label.FontSize = fontSize;
         label.Color = Color.White;
-        float width = LongestLine(text) * fontSize * 0.58f + fontSize * 0.9f;
+        float width = SignWidth(text, fontSize);
         int lines = text.Split('\n').Length;
         // The board stands just behind the text (its +Z side, away from the reader).
         var back = Vector3.Transform(new Vector3(0f, 0f, 0.06f), sign.Transform.Rotation);
-        Box("Board", sign.Transform, layer, board, position + back, new Vector3(width, fontSize * (1.05f * lines + 0.35f), 0.08f), euler);
+        var size = new Vector3(width, fontSize * (1.05f * lines + 0.35f), 0.08f);
+        // Not merged with the floor: it hides while the player stands behind it.
+        var boardPiece = Node("Board", sign.Transform, layer, position + back);
+        boardPiece.Transform.EulerAngles = euler;
+        boardPiece.Transform.LocalScale = size;
+        var fader = sign.AddComponent<SignFader>();
+        fader.board = MeshRenderer.Add(boardPiece, PrimitiveShape.Box, shapes.MaterialFor(board), isStatic: false);
+        fader.label = label;
+        fader.halfSize = new Vector2(size.X, size.Y) * 0.5f;
         return sign;
     }
+
+    /// <summary>How wide the board of a sign with this text is.</summary>
+    public static float SignWidth(string text, float fontSize = 0.8f) => LongestLine(text) * fontSize * 0.58f + fontSize * 0.9f;
 
     static int LongestLine(string text)
     {

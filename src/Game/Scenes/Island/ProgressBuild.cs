@@ -64,8 +64,8 @@ public static class ProgressBuild
         manager.progressDatas.Add(level);
         manager.progressLockInfo = LockInfo();
 
-        var canvas = FindObject(scene, CanvasName);
-        var barObject = FindObject(scene, LevelBarName);
+        var canvas = UiSceneKit.Find(scene, CanvasName);
+        var barObject = UiSceneKit.Find(scene, LevelBarName);
         UiRect bar;
         if (barObject != null) bar = UiRect.Of(barObject);
         else
@@ -163,7 +163,7 @@ public static class ProgressBuild
             var picture = Fill("Feature " + i, features.Transform);
             Image(Rect("Icon", picture.Transform, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(150, 150)), last ? "island" : "gift", Color.White);
             Label(Rect("Caption", picture.Transform, new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(700, 80)),
-                last ? "Island complete!" : "New purchases open!", 50, Ink, bold: true);
+                last ? "Island complete!" : Opened(i + 1), 50, Ink, bold: true);
             picture.SceneObject.SetActive(false);
             pictures[i] = picture.SceneObject;
         }
@@ -195,6 +195,18 @@ public static class ProgressBuild
         return panel;
     }
 
+    /// <summary>What reaching the level (counted from 1) opens: the skin it unlocks, or only the level itself.</summary>
+    static string Opened(int level)
+    {
+        foreach (var skin in SkinsBuild.Skins())
+        {
+            var config = skin.Config;
+            if (config.skinGetType != SkinConfig.SkinGetType.Progress || config.skinProgressUnlockProperties.targetProgressLevel != level) continue;
+            return "New skin: " + char.ToUpperInvariant(config.skinID[0]) + config.skinID[1..].Replace('_', ' ') + "!";
+        }
+        return "Level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + " reached!";
+    }
+
     /// <summary>Adds the popup to the scene's popup queue, which must be built before this.</summary>
     static void Register(Scene scene, LevelUpPanel panel)
     {
@@ -218,26 +230,5 @@ public static class ProgressBuild
             selfAnimation = false,
             pauseGame = true,
         });
-    }
-
-    static SceneObject? FindObject(Scene scene, string name)
-    {
-        foreach (var root in scene.RootObjects)
-        {
-            var found = FindBelow(root.Transform, name);
-            if (found != null) return found.SceneObject;
-        }
-        return null;
-    }
-
-    static Transform? FindBelow(Transform t, string name)
-    {
-        if (t.SceneObject.Name == name) return t;
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            var found = FindBelow(t.GetChild(i), name);
-            if (found != null) return found;
-        }
-        return null;
     }
 }

@@ -10,6 +10,7 @@ namespace PalmTerminal.Game.Scenes;
 /// <item>passport arrivals (zone 2) come in by their corridor to arrival passport control (below it);</item>
 /// <item>check-in passengers of zone 6 walk in beside the gates' ones and leave by the elevator down (below its exit);</item>
 /// <item>each gate zone's passengers also come up in the elevator to the gates (below the elevator).</item>
+/// <item>transfer passengers (zone 7) come in from their plane by the transfer area's door upstairs (below it).</item>
 /// </list>
 /// Before every customer a spawner waits 2 s plus 1 s for each of the purchases its road still misses, so
 /// each purchase brings customers faster.
@@ -20,6 +21,7 @@ public static class SpawnersBuild
     public const string PassportArrivalsName = "Passport arrivals spawner";
     public const string CheckInOnlyName = "Check-in spawner";
     public const string ElevatorName = "Elevator spawner";
+    public const string TransferName = "Transfer spawner";
 
     /// <summary>The gates, with the index of their ticket control's and helper's ownerships.</summary>
     static readonly (IslandArea Gate, string Index)[] Gates =
@@ -70,6 +72,11 @@ public static class SpawnersBuild
         // Facing into the hall, away from the corridor's door in the north wall.
         passports.spawnPoint!.EulerAngles = new Vector3(0f, 180f, 0f);
         foreach (var id in PassportArrivalDelays) passports.delayOwnerships.Add(Required(ownerships, id));
+
+        // The shuttle takes them on; until it is hired they wait for the player.
+        var transfers = Spawner(TransferName, plan.Get(IslandArea.TransferWait), plan.LayerOf(IslandArea.TransferWait), TransferAreaBuild.ArrivalPoint(plan),
+            TransferWaitArea.TransferZone, CustomerCommands.GoToTransportation, intro);
+        transfers.delayOwnerships.Add(Required(ownerships, "transferHelper1_1"));
 
         // They check in a floor above their gates: their looks follow them from floor to floor.
         new SceneObject("Customer floor layers").AddComponent<CustomerFloorLayers>();

@@ -19,6 +19,7 @@ public static class StationHelpersBuild
         IslandArea.AppleStore, IslandArea.BagStore, IslandArea.ChocoShop, IslandArea.LegoStore,
         IslandArea.PerfumeShop, IslandArea.RolexShop, IslandArea.SurfStore,
         IslandArea.CarRental, IslandArea.PhotoSpot, IslandArea.TaxiRank, IslandArea.Toilets,
+        IslandArea.JetSkiRental, IslandArea.BoatPier,
     };
 
     /// <summary>Puts the helpers in; the stations and the ownerships (with their helper spots) must be built first.</summary>

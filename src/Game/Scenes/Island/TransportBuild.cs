@@ -12,7 +12,7 @@ namespace PalmTerminal.Game.Scenes;
 /// desks, each with its car parked nose-in beside it, a desk spot and a wash spot; the cars back out onto the
 /// road and drive off east). Road positions are given in the plan's own coordinates.
 /// </summary>
-public static class TransportBuild
+public static partial class TransportBuild
 {
     // The landside road's lanes (plan Z): the kerb lane by the pavement and the far lane.
     const float KerbLane = -17.3f;
@@ -65,6 +65,8 @@ public static class TransportBuild
         var kit = new PlanKit("Transport");
         TaxiRank(kit, plan);
         CarRental(kit, plan);
+        JetSkiRental(kit, plan);
+        BoatPier(kit, plan);
     }
 
     /// <summary>A floor-0 world point from plan X and Z.</summary>

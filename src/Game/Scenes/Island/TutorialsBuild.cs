@@ -16,6 +16,8 @@ public static class TutorialsBuild
 
     /// <summary>Over the head-up display, under the popups.</summary>
     public const int CanvasOrder = 5;
+    public const string CanvasName = "Tutorial Canvas";
+    public const string FingerName = "Guide finger";
 
     /// <summary>The road's first purchase: the ownership the buying lesson teaches.</summary>
     public const string FirstOwnershipId = IslandOneOwnerships.FirstPurchaseId;
@@ -33,7 +35,10 @@ public static class TutorialsBuild
     static readonly Color ArrowColor = new(1f, 0.38f, 0.2f);
 
     /// <summary>The arrow's tip above its object, clear of a work spot's marker at the same spot.</summary>
-    const float ArrowLift = 1.6f;
+    // The arrow hangs 2 above its spot; its look comes down and towards the camera, so that from the
+    // island's 45-degree view its tip lands on the spot rather than on what stands behind it.
+    const float ArrowLift = -1f;
+    const float ArrowTowardsCamera = -0.9f;
     static readonly ShapeKit kit = new("Tutorial arrow");
 
     /// <param name="intro">The first launch's comic intro: the chain waits until it has closed.</param>
@@ -110,8 +115,8 @@ public static class TutorialsBuild
     /// <summary>A hand swiping over the joystick's spot with its caption, off until the arrival lesson opens it.</summary>
     static SceneObject BuildFinger()
     {
-        var canvas = Canvas.Create("Tutorial Canvas", CanvasOrder);
-        var root = Rect("Guide finger", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(600f, 400f));
+        var canvas = Canvas.Create(CanvasName, CanvasOrder);
+        var root = Rect(FingerName, canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(600f, 400f));
         // The hand first: the finger swipes its first child.
         var hand = Rect("Hand", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(190f, 190f));
         Image(hand, "hand", Color.White).RaycastTarget = false;
@@ -139,8 +144,8 @@ public static class TutorialsBuild
         kit.Reset();
         var look = new SceneObject("Look");
         look.Transform.SetParent(template, keepWorldTransform: false);
-        Piece(look.Transform, "Shaft", new Vector3(0f, ArrowLift + 0.75f, 0f), new Vector3(0.22f, 0.7f, 0.22f), Vector3.Zero);
-        Piece(look.Transform, "Head", new Vector3(0f, ArrowLift + 0.25f, 0f), new Vector3(0.5f, 0.5f, 0.22f), new Vector3(0f, 0f, 45f));
+        Piece(look.Transform, "Shaft", new Vector3(0f, ArrowLift + 0.75f, ArrowTowardsCamera), new Vector3(0.22f, 0.7f, 0.22f), Vector3.Zero);
+        Piece(look.Transform, "Head", new Vector3(0f, ArrowLift + 0.25f, ArrowTowardsCamera), new Vector3(0.5f, 0.5f, 0.22f), new Vector3(0f, 0f, 45f));
         template.SceneObject.AddComponent<ArrowBob>();
     }
 

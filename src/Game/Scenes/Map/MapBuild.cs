@@ -11,6 +11,9 @@ namespace PalmTerminal.Game.Scenes;
 /// </summary>
 public static class MapBuild
 {
+    public const string ButtonName = "Map button";
+    public const string HintName = "Map hint";
+
     /// <summary>Islands shown on the map: those with a scene, then the ones to come, locked.</summary>
     public const int ShownIslands = 4;
 
@@ -65,7 +68,7 @@ public static class MapBuild
             if (o.Name == "Island Canvas") overlay.gameObjecstToDisable.Add(o);
         if (manager._islandPanel != null) overlay.panelsToDisableOnStart.Add(manager._islandPanel.SceneObject);
 
-        var rect = Rect("Map button", hud.SceneObject.Transform, new Vector2(0f, 1f), new Vector2(110, -360), new Vector2(150, 150));
+        var rect = Rect(ButtonName, hud.SceneObject.Transform, new Vector2(0f, 1f), new Vector2(110, -360), new Vector2(150, 150));
         var face = Image(rect, "circle", new Color(0.15f, 0.6f, 0.4f));
         var button = rect.SceneObject.AddComponent<UiButton>();
         button.TargetGraphic = face;
@@ -76,7 +79,7 @@ public static class MapBuild
         mapButton.mapScene = root;
         button.OnClick.AddListener(mapButton.MapButtonClick);
         // The hint beside the button, on the button so that it starts when the button first shows.
-        var hint = Rect("Map hint", rect.Transform, new Vector2(1f, 0.5f), new Vector2(230, 0), new Vector2(300, 120));
+        var hint = Rect(HintName, rect.Transform, new Vector2(1f, 0.5f), new Vector2(230, 0), new Vector2(300, 120));
         var hintFace = Image(hint, "panel", Card, UiImageType.Sliced);
         var hintButton = hint.SceneObject.AddComponent<UiButton>();
         hintButton.TargetGraphic = hintFace;

@@ -37,6 +37,8 @@ public class PlayerMovement : Component
 
     public static PlayerMovement? instance;
 
+    string? loggedBlock;
+
     public PlayerIKProperties? playerIKProperties;
 
     /// <summary>The stick the player walks with; the runtime's joystick when left empty.</summary>
@@ -187,27 +189,25 @@ public class PlayerMovement : Component
         }
     }
 
-    /// <summary>True, with its reason logged, while an ad shows or either screen queue holds anything.</summary>
+    /// <summary>True while an ad shows or either screen queue holds anything; the reason is logged when it changes.</summary>
     public bool IsMoveBlocked()
     {
-        if (IsAdsShowing)
+        string? reason = null;
+        if (IsAdsShowing) reason = AdsBlock;
+        else
         {
-            Log.Info(AdsBlock);
-            return true;
+            var cameras = CameraManager.instance;
+            if (cameras != null && cameras.cameraShowOrder.Count > 0) reason = CameraBlock;
+            else
+            {
+                var popups = PopupManager.instance;
+                if (popups != null && popups.popupOrderList.Count > 0) reason = PopupBlock;
+            }
         }
-        var cameras = CameraManager.instance;
-        if (cameras != null && cameras.cameraShowOrder.Count > 0)
-        {
-            Log.Info(CameraBlock);
-            return true;
-        }
-        var popups = PopupManager.instance;
-        if (popups != null && popups.popupOrderList.Count > 0)
-        {
-            Log.Info(PopupBlock);
-            return true;
-        }
-        return false;
+        // Asked every physics step: a wait of seconds would otherwise log a line 50 times a second.
+        if (!ReferenceEquals(reason, loggedBlock) && reason is not null) Log.Info(reason);
+        loggedBlock = reason;
+        return reason is not null;
     }
 
     public bool IsMoving() => isWalking;

@@ -3,7 +3,8 @@ namespace PalmTerminal.Game;
 /// <summary>
 /// Looks once a second at every customer out of the pool and counts one as stuck (once per stay) when it has
 /// been given no new command for longer than <see cref="StuckAfter"/> seconds of game time: a road that has
-/// stopped somewhere. Each one is logged with its last command, to find where.
+/// stopped somewhere. Each one is logged with its last command, to find where. Elders are not watched: they
+/// wait for the player to wheel them to their door, however long that takes.
 /// </summary>
 public class StuckCustomerWatch : Component
 {
@@ -37,7 +38,8 @@ public class StuckCustomerWatch : Component
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not Customer customer || customer == null) continue;
-            if (!customer.SceneObject.ActiveInHierarchy)
+            var looks = customer.customerVisualing;
+            if (!customer.SceneObject.ActiveInHierarchy || (looks != null && looks.isElder))
             {
                 // Back in the pool: its next stay is watched afresh.
                 stays.Remove(customer);

@@ -14,6 +14,10 @@ public class OwnershipPayment : Component
 {
     const float StopDistanceSquared = 6f;
 
+    // The name stands over the pad's back edge, a little wider than the pad.
+    const float LabelWidth = 2.6f;
+    const float LargestLabel = 0.6f;
+
     public OwnershipBase? ownershipBase;
 
     /// <summary>Price in money; the ownership sets it from its table row when it wakes.</summary>
@@ -67,7 +71,10 @@ public class OwnershipPayment : Component
         {
             var type = ownershipBase.GetOwnershipType();
             icon.Text = OwnershipIcons.Glyph(type);
-            icon.Color = OwnershipIcons.ColorOf(type);
+            // A deeper shade of the kind's colour stands out against the pale floors behind it.
+            var color = OwnershipIcons.ColorOf(type);
+            icon.Color = new Color(color.R * 0.6f, color.G * 0.6f, color.B * 0.6f, 1f);
+            icon.FontSize = OwnershipIcons.SizeToFit(icon.Text, LabelWidth, LargestLabel);
         }
     }
 

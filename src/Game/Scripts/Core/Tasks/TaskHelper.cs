@@ -90,7 +90,9 @@ public class TaskHelper : AIBase, IAgentHelper
     public void PingForTask(Task task, bool isDone)
     {
         if (!SceneObject.ActiveInHierarchy) return;
-        StartRoutine(PingRoutine(task, isDone));
+        // Only an opened spot is pinged again later; a completed one needs no routine (nor its garbage).
+        if (isDone) Ping(task, true, false);
+        else StartRoutine(PingRoutine(task, isDone));
     }
 
     IEnumerator PingRoutine(Task task, bool isDone)

@@ -204,20 +204,20 @@ public partial class TutorialManager
 
     public IEnumerator ElderTutorial()
     {
-        if (elderWaitArea == null) elderWaitArea = TutorialLinks.FindPlayerArea(elderTakePoint);
-        if (elderAreaTargetArea == null) elderAreaTargetArea = TutorialLinks.FindPlayerArea(elderDropPoint);
+        if (elderWaitArea == null) elderWaitArea = Below<ElderAreaWaitArea>(elderTakePoint);
+        if (elderAreaTargetArea == null) elderAreaTargetArea = Below<ElderAreaTargetArea>(elderDropPoint);
         yield return LeadTutorial(Tutorial.ElderTutorial, elderTakePoint, elderWaitArea, elderDropPoint, elderAreaTargetArea);
     }
 
     public IEnumerator TransferTutorial()
     {
-        if (transferWaitArea == null) transferWaitArea = TutorialLinks.FindPlayerArea(transferAreaWaitPoint);
-        if (transferTargetArea == null) transferTargetArea = TutorialLinks.FindPlayerArea(transferAreaTargetPoint);
+        if (transferWaitArea == null) transferWaitArea = Below<TransferWaitArea>(transferAreaWaitPoint);
+        if (transferTargetArea == null) transferTargetArea = Below<TransferTargetArea>(transferAreaTargetPoint);
         yield return LeadTutorial(Tutorial.TransferTutorial, transferAreaWaitPoint, transferWaitArea, transferAreaTargetPoint, transferTargetArea);
     }
 
     /// <summary>The elders' and transfers' lesson: stand in the waiting area, then in the target area.</summary>
-    IEnumerator LeadTutorial(Tutorial tutorial, Transform? takePoint, Component? waitArea, Transform? dropPoint, Component? targetArea)
+    IEnumerator LeadTutorial(Tutorial tutorial, Transform? takePoint, FollowerWaitArea? waitArea, Transform? dropPoint, FollowerTargetArea? targetArea)
     {
         yield return WaitInPlay(waitArea);
         if (takePoint == null || dropPoint == null || waitArea == null || targetArea == null || !waitArea.SceneObject.ActiveInHierarchy)
@@ -227,13 +227,17 @@ public partial class TutorialManager
         }
         Show(takePoint, 1f, Vector3.Zero, 2f);
         var arrow = SpawnArrow(takePoint.Position);
-        while (waitArea != null && !TutorialLinks.IsPlayerIn(waitArea)) yield return null;
+        while (waitArea != null && !waitArea.playerIN) yield return null;
         DestroyArrow(arrow);
         Show(dropPoint, 1f, Vector3.Zero, 2f);
         arrow = SpawnArrow(dropPoint.Position);
-        while (targetArea != null && !TutorialLinks.IsPlayerIn(targetArea)) yield return null;
+        while (targetArea != null && !targetArea.playerIN) yield return null;
         DestroyArrow(arrow);
     }
+
+    /// <summary>The area's station standing below <paramref name="point"/>, open or not yet; none without a point.</summary>
+    static T? Below<T>(Transform? point) where T : Component =>
+        point == null ? null : point.SceneObject.GetComponentInChildren<T>(includeInactive: true);
 
     /// <summary>
     /// Waits until the target is active in the scene, however long: no camera show or arrow is out meanwhile, so

@@ -67,15 +67,19 @@ public partial class TutorialManager : Component
     public Transform? elderDropPoint;
 
     /// <summary>Found below <see cref="elderDropPoint"/> when not set.</summary>
-    public Component? elderAreaTargetArea;
+    public ElderAreaTargetArea? elderAreaTargetArea;
 
     /// <summary>Found below <see cref="elderTakePoint"/> when not set.</summary>
-    public Component? elderWaitArea;
+    public ElderAreaWaitArea? elderWaitArea;
 
     public Transform? transferAreaWaitPoint;
     public Transform? transferAreaTargetPoint;
-    public Component? transferTargetArea;
-    public Component? transferWaitArea;
+
+    /// <summary>Found below <see cref="transferAreaTargetPoint"/> when not set.</summary>
+    public TransferTargetArea? transferTargetArea;
+
+    /// <summary>Found below <see cref="transferAreaWaitPoint"/> when not set.</summary>
+    public TransferWaitArea? transferWaitArea;
 
     readonly HashSet<Tutorial> running = new();
     bool chainChecked;

@@ -22,8 +22,8 @@ public class CustomerLine : Component
     /// <summary>Not used by any behaviour.</summary>
     public Transform? lineRootPoint;
 
-    /// <summary>The player's child the line follows.</summary>
-    const int AnchorChild = 1;
+    /// <summary>The player's child the first follower keeps behind: one that turns with the way the player walks.</summary>
+    public int anchorChildIndex = 1;
 
     public void AddCustomerToList(Customer customer) => customerList.Add(customer);
 
@@ -36,6 +36,30 @@ public class CustomerLine : Component
         var first = customerList[0];
         customerList.RemoveAt(0);
         return first;
+    }
+
+    /// <summary>
+    /// Takes the first follower of one kind off the line (elders, or everyone else), so that each drop-off
+    /// releases only those it is for; none when the line holds none of them.
+    /// </summary>
+    public Customer? GetCustomer(bool elders)
+    {
+        for (int i = 0; i < customerList.Count; i++)
+        {
+            var customer = customerList[i];
+            if (customer == null)
+            {
+                // Gone from the scene: nobody to release.
+                customerList.RemoveAt(i--);
+                continue;
+            }
+            var looks = customer.customerVisualing;
+            bool elder = looks != null && looks.isElder;
+            if (elder != elders) continue;
+            customerList.RemoveAt(i);
+            return customer;
+        }
+        return null;
     }
 
     public bool IsAvailable() => customerList.Count < maxCustomers;
@@ -51,7 +75,7 @@ public class CustomerLine : Component
         var player = PlayerMovement.Instance;
         if (player == null) return;
         var playerTransform = player.Transform;
-        var anchor = playerTransform.ChildCount > AnchorChild ? playerTransform.GetChild(AnchorChild) : playerTransform;
+        var anchor = (uint)anchorChildIndex < (uint)playerTransform.ChildCount ? playerTransform.GetChild(anchorChildIndex) : playerTransform;
         bool walking = player.IsMoving();
         bool log = Log.Enabled;
         float step = Math.Clamp(GameTime.DeltaTime * lerpCoefficient, 0f, 1f);

@@ -35,13 +35,14 @@ public partial class CustomerManager
 
     /// <summary>
     /// Whether a spawner may bring another customer: in zones 0 and 1 while fewer than the zone's limit are
-    /// registered (wherever they are), elsewhere while <see cref="CanCustomerComeIn"/> holds.
+    /// registered (wherever they are), elsewhere while <see cref="CanCustomerComeIn"/> holds. The transfer
+    /// passengers' zone counts its registered ones too: their one road leaves the zone's inside count at once.
     /// </summary>
     public bool CanSpawnCustomer(int stageIndex)
     {
         var info = Info(stageIndex);
         if (info is null) return false;
-        if (stageIndex <= 1) return info.customerList.Count < info.maxCustomers;
+        if (stageIndex <= 1 || stageIndex == TransferWaitArea.TransferZone) return info.customerList.Count < info.maxCustomers;
         return CanCustomerComeIn(stageIndex);
     }
 

@@ -81,17 +81,19 @@ public partial class CustomerManager : Component
     }
 
     /// <summary>
-    /// Once per save for the area's name: a first zone-1 customer at <paramref name="spawnPoint"/> (or the area
-    /// itself), coming to the area on its own, so a newly opened area shows what it does.
+    /// Once per save for the area's name: a first customer of <paramref name="zone"/> at <paramref name="spawnPoint"/>
+    /// (or the area itself), coming to the area on its own, so a newly opened area shows what it does. True
+    /// when this was the first time.
     /// </summary>
-    public static void SpawnFirstCustomerOnce(Component area, Transform? spawnPoint, CustomerCommands command)
+    public static bool SpawnFirstCustomerOnce(Component area, Transform? spawnPoint, CustomerCommands command, int zone = 1)
     {
-        if (SaveManager.LoadFirstTimeValue(area.Name) == 1) return;
+        if (SaveManager.LoadFirstTimeValue(area.Name) == 1) return false;
         SaveManager.SaveFirstTimeValue(area.Name, 1);
         var manager = Instance();
-        if (manager == null) return;
+        if (manager == null) return true;
         var at = spawnPoint != null ? spawnPoint.Position : area.Transform.Position;
-        manager.SpawnInstantCustomer(1, at, command);
+        manager.SpawnInstantCustomer(zone, at, command);
+        return true;
     }
 
     /// <summary>

@@ -1,5 +1,4 @@
 using PalmTerminal.Engine.Animation;
-using PalmTerminal.Engine.Physics;
 using PalmTerminal.Engine.Tweening;
 
 namespace PalmTerminal.Game;
@@ -8,40 +7,17 @@ namespace PalmTerminal.Game;
 /// A rental desk's car. Parked, it stands ready for the next customer; sent off, it backs out, drives away along
 /// the road, reappears at its start point with its dirt back and parks again.
 /// </summary>
-public class RentCarVehicle : Component
+public class RentCarVehicle : RentalVehicle
 {
     const float ParkTime = 2f;
     const float ReverseTime = 1f;
     const float DriveOffTime = 5f;
 
-    /// <summary>Where the customer stands before getting in.</summary>
-    public Transform? carWaitPoint;
-
-    /// <summary>The parking spot at the desk.</summary>
-    public Transform? carParkPoint;
-
-    /// <summary>Where (and how turned) the car ends its backing out.</summary>
-    public Transform? carReversePoint;
-
-    /// <summary>Where the car drives out to.</summary>
-    public Transform? carFinalPoint;
-
-    /// <summary>Where the car reappears (position and rotation).</summary>
-    public Transform? carStartPoint;
-
-    /// <summary>The road from the backing-out point to <see cref="carFinalPoint"/>; none for a straight drive.</summary>
+    /// <summary>The road from the backing-out point to <see cref="RentalVehicle.carFinalPoint"/>; none for a straight drive.</summary>
     public SplinePath? driveOffRoad;
 
     /// <summary>Turns the car along the road while it follows <see cref="driveOffRoad"/>.</summary>
     public PathFollower? follower;
-
-    /// <summary>The car stands ready at the desk.</summary>
-    public bool parked = true;
-
-    public RentCarStation? myStation;
-
-    /// <summary>Off while the car is away.</summary>
-    public Collider? myCollider;
 
     // Still ready while it drives in: the first customer need not wait for it.
     protected override void OnEnable()
@@ -51,12 +27,7 @@ public class RentCarVehicle : Component
         SetCollider(true);
     }
 
-    /// <summary>Starts the drive-off cycle.</summary>
-    public void SendCar() => StartRoutine(SendCarRoutine());
-
-    public Vector3 GetCarWaitPosition() => carWaitPoint != null ? carWaitPoint.Position : Transform.Position;
-
-    IEnumerator SendCarRoutine()
+    protected override IEnumerator SendCarRoutine()
     {
         var t = Transform;
         SetCollider(false);
@@ -80,16 +51,5 @@ public class RentCarVehicle : Component
         yield return BetterWaitForSeconds.Wait(ParkTime);
         SetCollider(true);
         parked = true;
-    }
-
-    void PlaceAtStart()
-    {
-        if (carStartPoint == null) return;
-        Transform.SetPositionAndRotation(carStartPoint.Position, carStartPoint.Rotation);
-    }
-
-    void SetCollider(bool on)
-    {
-        if (myCollider != null) myCollider.Enabled = on;
     }
 }

@@ -34,6 +34,8 @@ public sealed class AutoPlayBackend : IPlatformBackend
 
     public void Render(GameRuntime runtime) => inner.Render(runtime);
 
+    public void PrepareScene(GameRuntime runtime) => inner.PrepareScene(runtime);
+
     public bool RequestScreenshot(string path) => inner.RequestScreenshot(path);
 
     public void Dispose() => inner.Dispose();
