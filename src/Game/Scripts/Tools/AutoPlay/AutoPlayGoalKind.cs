@@ -23,6 +23,12 @@ public enum AutoPlayGoalKind
     /// <summary>Push the cart onto a belt's drop spot until it is empty.</summary>
     DropBags,
 
+    /// <summary>Stand by a line of elders or transfer passengers until its settled ones follow.</summary>
+    GatherFollowers,
+
+    /// <summary>Walk the followers into a drop-off.</summary>
+    DropFollowers,
+
     /// <summary>Go where a lesson's arrow points.</summary>
     Arrow,
 

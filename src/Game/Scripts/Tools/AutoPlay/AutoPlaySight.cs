@@ -26,6 +26,8 @@ public sealed class AutoPlaySight
     readonly List<BaggageSpawner> spawners = new();
     readonly List<BaggageBant> belts = new();
     readonly List<NextStageChanger> exits = new();
+    readonly List<FollowerWaitArea> followerLines = new();
+    readonly List<FollowerTargetArea> dropOffs = new();
     readonly List<Collider> colliders = new();
     readonly List<OwnershipPayment> compassPads = new();
     readonly Dictionary<Task, float> openSince = new();
@@ -57,6 +59,8 @@ public sealed class AutoPlaySight
         Gather(spawners);
         Gather(belts);
         Gather(exits);
+        Gather(followerLines);
+        Gather(dropOffs);
         compass = SceneObject.FindFirst<CompassManager>(includeInactive: true);
     }
 
@@ -116,6 +120,37 @@ public sealed class AutoPlaySight
             if (Shows(pad) && pad.ownershipBase != null && pad.ownershipBase.isNextMap) return pad;
         return null;
     }
+
+    /// <summary>The customers following the player (elders, transfer passengers), or null without a follower line.</summary>
+    public CustomerLine? Followers()
+    {
+        foreach (var line in followerLines)
+            if (line.playerCustomerLine != null) return line.playerCustomerLine;
+        return null;
+    }
+
+    /// <summary>The nearest line with someone settled and waiting to be led, and where to stand for it; null when none.</summary>
+    public (FollowerWaitArea, Vector3)? LineToLead(Vector3 from, FollowerWaitArea? skip)
+    {
+        (FollowerWaitArea, Vector3)? best = null;
+        float bestCost = float.MaxValue;
+        foreach (var line in followerLines)
+        {
+            if (line == skip || !Shows(line) || line.GetWaitingCount() == 0) continue;
+            // Between the line's head and the area's trigger: close enough to the head to count as there.
+            var at = line.GetLinePointCount() > 0 ? Vector3.Lerp(line.Transform.Position, line.linePoints[0].Position, 0.5f) : line.Transform.Position;
+            float cost = Cost(from, at);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = (line, at);
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The drop-offs that show, nearest first is the caller's to choose.</summary>
+    public IReadOnlyList<FollowerTargetArea> DropOffs => dropOffs;
 
     /// <summary>The island's exit once it is open, or null.</summary>
     public NextStageChanger? OpenExit()

@@ -52,8 +52,9 @@ public sealed class AutoPlayWalker
             checkPosition = at;
             return true;
         }
-        // On a leg between floors (an escalator) a new plan would start from the floor below: ride it out first.
-        bool replan = !planned || Flat(target - goal).Length() > 0.5f || (now - plannedAt > ReplanSeconds && !OnFloorChange());
+        // On a leg between floors (an escalator) a new plan would start from a floor the player is not on: ride
+        // it out first, whatever the new goal.
+        bool replan = !planned || (!OnFloorChange() && (Flat(target - goal).Length() > 0.5f || now - plannedAt > ReplanSeconds));
         if (replan) Plan(at, target, now);
 
         if (now < sidestepUntil)

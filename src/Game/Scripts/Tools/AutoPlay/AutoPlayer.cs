@@ -29,6 +29,7 @@ public sealed class AutoPlayer
     const float WalkThroughDistance = 1f;
     const float OnTheWayDistance = 5f;
     const float NextInLineSeconds = 2.5f;
+    const float RefusedLineSeconds = 120f;
 
     readonly AutoPlayHand hand = new();
     readonly AutoPlayWalker walker = new();
@@ -49,6 +50,11 @@ public sealed class AutoPlayer
     float givenUpRingUntil;
     Vector3? ignoredArrow;
     float ignoredArrowUntil;
+    int followersAtArrival;
+    FollowerWaitArea? refusedLine;
+    float refusedLineUntil;
+    FollowerTargetArea? triedDropOff;
+    float triedDropOffUntil;
     BaggageSpawner? refusedSpawner;
     float refusedSpawnerUntil;
     Scene? exitTakenIn;
@@ -172,6 +178,16 @@ public sealed class AutoPlayer
         if (ChooseBuy() is OwnershipPayment buy)
         {
             Set(AutoPlayGoalKind.Buy, buy.Transform.Position, 0.35f, buy, now);
+            return;
+        }
+        if (FollowerCount() > 0 && NearestDropOff(at, now) is (FollowerTargetArea dropOff, Vector3 into))
+        {
+            Set(AutoPlayGoalKind.DropFollowers, into, 0.4f, dropOff, now);
+            return;
+        }
+        if (sight.Followers() is CustomerLine followers && followers.IsAvailable() && sight.LineToLead(at, now < refusedLineUntil ? refusedLine : null) is (FollowerWaitArea line, Vector3 head))
+        {
+            Set(AutoPlayGoalKind.GatherFollowers, head, 0.5f, line, now);
             return;
         }
         if (AutoPlaySight.CartBags() > 0 && NearestBelt(at) is (BaggageBant belt, Vector3 drop))
@@ -302,6 +318,26 @@ public sealed class AutoPlayer
                 GiveUp(now);
                 return true;
             }
+            case AutoPlayGoalKind.GatherFollowers:
+            {
+                var line = (FollowerWaitArea)target!;
+                var followers = sight.Followers();
+                if (followers == null || !followers.IsAvailable() || !AutoPlaySight.Shows(line) || line.GetWaitingCount() == 0) return true;
+                if (standing <= StandStillSeconds || followers.LineCount() != followersAtArrival) return false;
+                // Nobody came along: someone else leads this line (a vehicle), or not the player yet.
+                refusedLine = line;
+                refusedLineUntil = now + RefusedLineSeconds;
+                return true;
+            }
+            case AutoPlayGoalKind.DropFollowers:
+            {
+                var dropOff = (FollowerTargetArea)target!;
+                if (!arrived) return FollowerCount() == 0 || !AutoPlaySight.Shows(dropOff);
+                // Whoever is left follows to another drop-off: an elder is never dropped with transfers.
+                triedDropOff = dropOff;
+                triedDropOffUntil = now + GiveUpSeconds;
+                return true;
+            }
             case AutoPlayGoalKind.StepOff:
                 return arrived;
             default:
@@ -340,6 +376,7 @@ public sealed class AutoPlayer
         {
             arrivedSince = now;
             cartAtArrival = AutoPlaySight.CartBags();
+            followersAtArrival = FollowerCount();
         }
         if (kind == AutoPlayGoalKind.Arrow) lesson = "lesson arrow at " + Place(point);
     }
@@ -383,6 +420,16 @@ public sealed class AutoPlayer
                 ? sight.TriggerOf(spawner, PhysicsLayers.BaggageSpawner)
                 : null);
     }
+
+    int FollowerCount()
+    {
+        var followers = sight.Followers();
+        return followers == null ? 0 : followers.LineCount();
+    }
+
+    /// <summary>The nearest drop-off not just tried, with the middle of its trigger.</summary>
+    (FollowerTargetArea, Vector3)? NearestDropOff(Vector3 at, float now) => Nearest(sight.DropOffs, at, dropOff =>
+        AutoPlaySight.Shows(dropOff) && (dropOff != triedDropOff || now >= triedDropOffUntil) ? dropOff.Transform.Position : null);
 
     /// <summary>Of <paramref name="places"/>, the one whose spot (null: left out) is nearest <paramref name="at"/>, with the spot.</summary>
     static (T, Vector3)? Nearest<T>(IReadOnlyList<T> places, Vector3 at, Func<T, Vector3?> spot)
