@@ -9,7 +9,7 @@ namespace PalmTerminal.Game.Tests.AutoPlay;
 [Trait("Category", "Soak")]
 public class AutoPlayIslandTests : AutoPlayTest
 {
-    const float IslandHours = 16f;
+    const float IslandHours = 12f;
 
     readonly ITestOutputHelper output;
 

@@ -9,28 +9,24 @@ namespace PalmTerminal.Game;
 /// </summary>
 public sealed class AutoPlayMap
 {
-    /// <summary>The island the map would take the bot to, or -1 while no map shows.</summary>
-    public int Target { get; private set; } = -1;
-
     /// <summary>A swipe the bot wants to bring the target island into view: from, to; null when it shows.</summary>
     public (Vector2 From, Vector2 To)? Swipe { get; private set; }
 
     public bool Read(GameRuntime runtime, AutoPlayScreen screen)
     {
-        Target = -1;
         Swipe = null;
         var manager = IslandGroupManager.instance;
         if (manager == null || !manager.SceneObject.ActiveInHierarchy) return false;
-        Target = manager.lastOpenedStage;
+        int reached = manager.lastOpenedStage;
         if (IslandGroupManager.isAniming)
         {
             screen.Hold("island map", null);
             return true;
         }
-        var target = manager.IslandAt(Target);
+        var target = manager.IslandAt(reached);
         var stats = Playerstats.instance;
         // Over an island the map is a look round unless it leads somewhere new.
-        bool leave = manager.overlayRoot == null || stats == null || stats.currentStage != Target;
+        bool leave = manager.overlayRoot == null || stats == null || stats.currentStage != reached;
         var panel = manager._islandPanel;
         if (panel != null && panel.SceneObject.ActiveInHierarchy)
         {

@@ -33,9 +33,6 @@ public sealed class AutoPlayScreen
     /// <summary>A swipe that would bring what the bot looks for into view, when there is nothing to tap.</summary>
     public (Vector2 From, Vector2 To)? Swipe => Tap is null ? map.Swipe : null;
 
-    /// <summary>The map's wish: the island the bot is heading for (reached last), or -1.</summary>
-    public int MapTarget => map.Target;
-
     /// <summary>Looks at the screen as it was drawn last frame.</summary>
     public void Read(GameRuntime runtime)
     {

@@ -8,8 +8,9 @@ namespace PalmTerminal.Game;
 /// player's means, the joystick and taps on the screen. Each frame, before the frame runs, it reads the screen: a
 /// panel on top is answered or closed (<see cref="AutoPlayScreen"/>), a camera show is waited out. Free to walk,
 /// it picks what to do from what it sees of the island (<see cref="AutoPlaySight"/>), most pressing first: the
-/// open exit; a purchase it can afford (a helper to hire, else the compass's purchase, else the cheapest pad); bags
-/// in the cart to a belt; a lesson's arrow; money piles that would pay for the next purchase; a line that has
+/// open exit; a purchase it can afford (a helper to hire, else the compass's purchase, else the cheapest pad); its
+/// followers to a drop-off, or a line of elders or transfer passengers to lead; bags in the cart to a belt running
+/// low; a lesson's arrow; money piles that would pay for the next purchase; a line that has
 /// waited a minute; a money stack that has filled up; bags from the unloading for a belt running empty; any other
 /// open work ring (staying on for the next in line); any money left. Whatever holds it is timed (<see cref="Holds"/>).
 /// </summary>
@@ -81,6 +82,8 @@ public sealed class AutoPlayer
         var joystick = runtime.Joystick;
         if (!ReferenceEquals(lastScene, runtime.Scenes.ActiveScene))
         {
+            // Walking into the exit leads off the island.
+            if (kind == AutoPlayGoalKind.Exit) TookExit(lastScene);
             lastScene = runtime.Scenes.ActiveScene;
             ClearGoal();
             walker.Forget();
@@ -95,6 +98,8 @@ public sealed class AutoPlayer
         screen.Read(runtime);
         if (screen.Holder is string holder)
         {
+            // An exit stepped into opens what comes next (the island map) before the bot stands in its middle.
+            if (kind == AutoPlayGoalKind.Exit) TookExit(runtime.Scenes.ActiveScene);
             Holds.Observe(holder, delta);
             AutoPlayWalker.Stand(joystick);
             TapThrough(runtime);
@@ -271,8 +276,7 @@ public sealed class AutoPlayer
             }
             case AutoPlayGoalKind.Exit:
                 if (!arrived) return OpenExit(runtime) == null;
-                exitTakenIn = runtime.Scenes.ActiveScene;
-                ExitsTaken++;
+                TookExit(runtime.Scenes.ActiveScene);
                 return true;
             case AutoPlayGoalKind.Ring:
             {
@@ -475,6 +479,13 @@ public sealed class AutoPlayer
             ignoredArrow = point;
             ignoredArrowUntil = now + GiveUpSeconds;
         }
+    }
+
+    void TookExit(Scene? on)
+    {
+        exitTakenIn = on;
+        ExitsTaken++;
+        ClearGoal();
     }
 
     void Set(AutoPlayGoalKind goal, Vector3 to, float within, Component? on, float now)
