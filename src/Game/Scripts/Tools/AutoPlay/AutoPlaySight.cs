@@ -129,11 +129,15 @@ public sealed class AutoPlaySight
         return null;
     }
 
-    /// <summary>The nearest line with someone settled and waiting to be led, and where to stand for it; null when none.</summary>
-    public (FollowerWaitArea, Vector3)? LineToLead(Vector3 from, FollowerWaitArea? skip)
+    /// <summary>
+    /// The nearest line with someone settled and waiting to be led, and where to stand for it; null when none.
+    /// <paramref name="waited"/> is how long the longest of its waiters has stood there.
+    /// </summary>
+    public (FollowerWaitArea, Vector3)? LineToLead(Vector3 from, FollowerWaitArea? skip, float now, out float waited)
     {
         (FollowerWaitArea, Vector3)? best = null;
         float bestCost = float.MaxValue;
+        waited = 0f;
         foreach (var line in followerLines)
         {
             if (line == skip || !Shows(line) || line.GetWaitingCount() == 0) continue;
@@ -144,9 +148,19 @@ public sealed class AutoPlaySight
             {
                 bestCost = cost;
                 best = (line, at);
+                waited = LongestWaitNear(at, now);
             }
         }
         return best;
+    }
+
+    /// <summary>How long the longest waiter standing round <paramref name="point"/> has been there (watched by <see cref="RingToServe"/>).</summary>
+    float LongestWaitNear(Vector3 point, float now)
+    {
+        float longest = 0f;
+        foreach (var (_, stay) in standing)
+            if (Near(stay.At, point, LineLength)) longest = MathF.Max(longest, now - stay.Since);
+        return longest;
     }
 
     /// <summary>The drop-offs that show, nearest first is the caller's to choose.</summary>

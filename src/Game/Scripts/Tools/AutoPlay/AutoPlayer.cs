@@ -31,6 +31,7 @@ public sealed class AutoPlayer
     const float OnTheWayDistance = 5f;
     const float NextInLineSeconds = 2.5f;
     const float RefusedLineSeconds = 120f;
+    const float CollectTurnSeconds = 45f;
 
     readonly AutoPlayHand hand = new();
     readonly AutoPlayWalker walker = new();
@@ -46,6 +47,8 @@ public sealed class AutoPlayer
     float goalSince;
     float arrivedSince = -1f;
     float decideAt;
+    float collectedAt;
+    float lastMoney;
     float ringClosedAt = -1f;
     Task? givenUpRing;
     float givenUpRingUntil;
@@ -114,6 +117,9 @@ public sealed class AutoPlayer
         }
         sight.Look(runtime);
         float now = runtime.Clock.Time;
+        float money = AutoPlaySight.Money;
+        if (money > lastMoney) collectedAt = now;
+        lastMoney = money;
         if (now >= decideAt)
         {
             decideAt = now + DecideSeconds;
@@ -190,11 +196,6 @@ public sealed class AutoPlayer
             Set(AutoPlayGoalKind.DropFollowers, into, 0.4f, dropOff, now);
             return;
         }
-        if (sight.Followers() is CustomerLine followers && followers.IsAvailable() && sight.LineToLead(at, now < refusedLineUntil ? refusedLine : null) is (FollowerWaitArea line, Vector3 head))
-        {
-            Set(AutoPlayGoalKind.GatherFollowers, head, 0.5f, line, now);
-            return;
-        }
         if (AutoPlaySight.CartBags() > 0 && NearestBelt(at) is (BaggageBant belt, Vector3 drop))
         {
             Set(AutoPlayGoalKind.DropBags, drop, 0.4f, belt, now);
@@ -206,15 +207,31 @@ public sealed class AutoPlayer
             return;
         }
         var ring = sight.RingToServe(at, now, now < givenUpRingUntil ? givenUpRing : null, out float waited);
+        float leadWaited = 0f;
+        var lead = sight.Followers() is CustomerLine followers && followers.IsAvailable()
+            ? sight.LineToLead(at, now < refusedLineUntil ? refusedLine : null, now, out leadWaited)
+            : null;
         var compass = sight.CompassPads();
         var next = compass.Count > 0 ? compass[0] : sight.CheapestPad(helpersOnly: false);
         float money = AutoPlaySight.Money;
         float need = next == null ? 0f : AutoPlaySight.Remaining(next);
-        // Money that would buy the next purchase now is fetched first; then a customer kept waiting; then a stack
-        // that has filled up, since a full stack takes no more income.
+        // Money that would buy the next purchase now is fetched first; a full stack takes no more income, so one
+        // is emptied at least every so often whatever waits; then whoever has waited long, a ring's line or
+        // elders to lead; then full stacks, bags for a belt, and the rest.
         if (money < need && money + AutoPlaySight.GroundMoney() >= need && AutoPlaySight.NearestPile(at, fullOnly: false) is SceneObject fetch)
         {
             SetPile(fetch, now);
+            return;
+        }
+        var full = AutoPlaySight.NearestPile(at, fullOnly: true);
+        if (full != null && now - collectedAt > CollectTurnSeconds)
+        {
+            SetPile(full, now);
+            return;
+        }
+        if (lead is (FollowerWaitArea urgentLine, Vector3 urgentHead) && leadWaited > UrgentRingSeconds && leadWaited >= waited)
+        {
+            Set(AutoPlayGoalKind.GatherFollowers, urgentHead, 0.5f, urgentLine, now);
             return;
         }
         if (ring != null && waited > UrgentRingSeconds)
@@ -222,7 +239,7 @@ public sealed class AutoPlayer
             SetRing(ring, now);
             return;
         }
-        if (AutoPlaySight.NearestPile(at, fullOnly: true) is SceneObject full)
+        if (full != null)
         {
             SetPile(full, now);
             return;
@@ -230,6 +247,11 @@ public sealed class AutoPlayer
         if (BagsWanted(at, now, ring == null) is (BaggageSpawner spawner, Vector3 load))
         {
             Set(AutoPlayGoalKind.LoadBags, load, 0.4f, spawner, now);
+            return;
+        }
+        if (lead is (FollowerWaitArea line, Vector3 head))
+        {
+            Set(AutoPlayGoalKind.GatherFollowers, head, 0.5f, line, now);
             return;
         }
         if (ring != null)
