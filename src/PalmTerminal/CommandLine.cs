@@ -11,6 +11,7 @@ public sealed class CommandLine
           --headless          run without a window, as fast as the machine allows
           --dev               add the developer tools (cheat keys, the debug panel)
           --own-all           with --dev: every ownership of the island starts owned
+          --autoplay          with --dev: a bot plays the game from the save, through the joystick and taps
           --seconds N         stop after N seconds of game time
           --data-dir DIR      keep preferences and saves in DIR
           --screenshot FILE   save the last frame as a PNG before exit (needs --seconds; not with --headless;
@@ -28,6 +29,9 @@ public sealed class CommandLine
 
     /// <summary>Every ownership of the island starts owned; only together with <see cref="Developer"/>.</summary>
     public bool OwnAll { get; private set; }
+
+    /// <summary>The player bot plays; only together with <see cref="Developer"/>, and only the game.</summary>
+    public bool AutoPlay { get; private set; }
 
     public float? Seconds { get; private set; }
 
@@ -70,12 +74,14 @@ public sealed class CommandLine
                 case "--headless":
                 case "--dev":
                 case "--own-all":
+                case "--autoplay":
                 case "--help":
                 case "-h":
                     if (inlineValue is not null) { error = flag + " takes no value"; return false; }
                     if (flag == "--headless") result.Headless = true;
                     else if (flag == "--dev") result.Developer = true;
                     else if (flag == "--own-all") result.OwnAll = true;
+                    else if (flag == "--autoplay") result.AutoPlay = true;
                     else result.ShowHelp = true;
                     break;
                 case "--seconds":
@@ -130,6 +136,16 @@ public sealed class CommandLine
         if (result.OwnAll && !result.Developer)
         {
             error = "--own-all is a developer tool: give --dev as well";
+            return false;
+        }
+        if (result.AutoPlay && !result.Developer)
+        {
+            error = "--autoplay is a developer tool: give --dev as well";
+            return false;
+        }
+        if (result.AutoPlay && result.SceneName != DemoScenes.DefaultName)
+        {
+            error = "--autoplay plays the game: it does not go with --scene " + result.SceneName;
             return false;
         }
         if (result.ScreenshotPath is not null && result.Headless)

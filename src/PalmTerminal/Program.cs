@@ -27,10 +27,14 @@ PalmTerminal.Game.DevTools.Enabled = options.Developer;
 PalmTerminal.Game.DevTools.OwnAll = options.OwnAll;
 var store = new PreferenceStore(DataFolder.Resolve(options.DataDirectory));
 using var runtime = new GameRuntime(store);
-int firstScene = DemoScenes.Register(runtime, options.SceneName, options.Headless);
+PalmTerminal.Game.IslandStatistics.Attach(runtime);
+// The bot answers the consent question and taps through the intro, so its game is the one a person would see.
+int firstScene = DemoScenes.Register(runtime, options.SceneName, options.Headless && !options.AutoPlay);
 
-using IPlatformBackend backend = options.Headless ? new HeadlessBackend()
+var bot = options.AutoPlay ? new PalmTerminal.Game.AutoPlayer() : null;
+IPlatformBackend platform = options.Headless ? new HeadlessBackend()
     : options.WindowSize is (int width, int height) ? new DesktopBackend(width, height) : new DesktopBackend();
+using IPlatformBackend backend = bot is null ? platform : new PalmTerminal.Game.AutoPlayBackend(platform, bot);
 try
 {
     backend.Initialize(runtime);
@@ -57,7 +61,12 @@ var summary = GameHost.Run(runtime, backend, new RunOptions
     Signals = signals,
     SummaryFields = PalmTerminal.Game.RunStatistics.SummaryFields,
 });
-if (options.Headless) Console.WriteLine(summary.ToString());
+if (options.Headless)
+{
+    Console.WriteLine(summary.ToString());
+    Console.Write(PalmTerminal.Game.IslandStatistics.SummaryLines());
+    if (bot is not null) Console.WriteLine(bot.SummaryLine());
+}
 if (options.StatsPath is not null)
 {
     try

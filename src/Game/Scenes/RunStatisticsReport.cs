@@ -5,7 +5,7 @@ namespace PalmTerminal.Game.Scenes;
 /// <summary>
 /// The end-of-run statistics as JSON, for a headless run given a file: the summary line's counts, and per
 /// destination area of the loaded island whether it is owned, how many customers it was handed and the
-/// income it paid.
+/// income it paid, and per island reached what <see cref="IslandStatistics"/> counted there.
 /// </summary>
 public static class RunStatisticsReport
 {
@@ -65,6 +65,29 @@ public static class RunStatisticsReport
             }
         }
         json.WriteEndObject();
+        WriteIslands(json);
         json.WriteEndObject();
     }
+
+    static void WriteIslands(Utf8JsonWriter json)
+    {
+        float now = IslandStatistics.Now;
+        json.WriteStartArray("islands");
+        foreach (var island in IslandStatistics.Islands)
+        {
+            json.WriteStartObject();
+            json.WriteNumber("island", island.Island);
+            if (island.FinishedSeconds is float finished) json.WriteNumber("finished_minutes", Minutes(finished));
+            else json.WriteNull("finished_minutes");
+            json.WriteNumber("purchases", island.Purchases);
+            json.WriteNumber("money_earned", island.MoneyEarned);
+            json.WriteNumber("longest_wait_minutes", Minutes(island.LongestWaitSoFar(now)));
+            json.WriteNumber("stuck", island.Stuck(RunStatistics.Stuck));
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+    }
+
+    // Minutes to one decimal, as the summary lines print them.
+    static double Minutes(float seconds) => Math.Round(seconds / 60.0, 1);
 }

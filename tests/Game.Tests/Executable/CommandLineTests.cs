@@ -14,6 +14,8 @@ public class CommandLineTests
     [InlineData("--screenshot| ", "--screenshot needs a file name, not blank text")]
     [InlineData("--data-dir|a\0b", "--data-dir 'a\0b' is not a usable path: ")]
     [InlineData("--own-all", "--own-all is a developer tool: give --dev as well")]
+    [InlineData("--autoplay --headless", "--autoplay is a developer tool: give --dev as well")]
+    [InlineData("--dev --autoplay --scene demo", "--autoplay plays the game: it does not go with --scene demo")]
     [InlineData("--window 1080", "--window needs a size like 1080x1920, not '1080'")]
     [InlineData("--window=0x0", "--window needs a size like 1080x1920, not '0x0'")]
     [InlineData("--window -5x100", "--window needs a size like 1080x1920, not '-5x100'")]

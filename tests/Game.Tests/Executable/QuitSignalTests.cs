@@ -28,7 +28,8 @@ public sealed class QuitSignalTests : IDisposable
         Assert.True(game.WaitForExit(60), "still running after " + name);
         Assert.Equal(0, game.ExitCode);
         Assert.Contains(name + " received: quitting as if the window were closed", game.Errors);
-        Assert.Matches(@"^frames=\d+ game_seconds=[\d.]+ wall_ms=\d+( [a-z_]+=\d+)*\n$", game.Output);
+        // The summary line, then one line for the island it played.
+        Assert.Matches(@"^frames=\d+ game_seconds=[\d.]+ wall_ms=\d+( [a-z_]+=\d+)*\nisland=0 finished_minutes=null( [a-z_]+=[\d.]+)*\n$", game.Output);
         // What only the quit phases write: the time in the level and the money stacks' totals, and the session report.
         var saved = new PreferenceStore(folder);
         Assert.True(saved.GetFloat("Event_LevelTimeSpend") > 0f);
