@@ -27,7 +27,7 @@ public sealed class IslandSceneBuilder : ISceneBuilder
     public void Build(Scene scene)
     {
         PhysicsLayers.RegisterNames();
-        BuildWorld();
+        BuildWorld(island);
         var (_, popups) = ScreenQueuesBuild.Build();
         new SceneObject("Application events").AddComponent<OnApplicationHandler>();
         // Settings first: sound and haptics ask it when they start.
@@ -60,9 +60,9 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         ToiletsBuild.Build(scene);
         // After every builder that fills an area: an ownership opens what stands under its anchors.
         // Only the first island has its purchases (and their table) so far.
-        if (island == 0) IslandOneOwnerships.Build(scene);
+        if (island == 0) IslandOwnerships.Build(scene);
         if (island == 0) StationHelpersBuild.Build(scene);
-        if (island == 0) IslandOneRoads.Build(scene);
+        if (island == 0) IslandRoads.Build(scene);
         MoneyStacksBuild.Build(scene);
         DailyQuestsBuild.Build(scene);
         MoneyBagsBuild.Build(scene);
@@ -82,9 +82,9 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         HudBuild.Arrange(scene, ui, popups);
     }
 
-    static void BuildWorld()
+    static void BuildWorld(int island)
     {
-        IslandOnePlan.Build();
+        IslandPlans.Build(island);
 
         var sun = new SceneObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50, -30, 0);

@@ -133,13 +133,13 @@ public class IslandOwnershipTests : IslandWalkTest
         DevTools.Enabled = true;
         Island();
         var plan = IslandPlan.Find()!;
-        var desk = Ownership(IslandOneOwnerships.FirstPurchaseId);
+        var desk = Ownership(IslandOwnerships.FirstPurchaseId);
         var opened = new[] { plan.Get(IslandArea.WelcomeDesk).SceneObject };
         Seconds(2.5f);
         Assert.True(desk.IsPaymentPointActive());
         Assert.All(opened, o => Assert.False(o.ActiveSelf));
         float cost = desk.GetOwnershipCost();
-        Assert.Equal(DatabaseController.GetInt("Ownerships_Map1", IslandOneOwnerships.FirstPurchaseId, "cost"), cost);
+        Assert.Equal(DatabaseController.GetInt("Ownerships_Map1", IslandOwnerships.FirstPurchaseId, "cost"), cost);
 
         SceneObject.FindFirst<PanelCheats>()!.Give100K();
         Assert.Equal(100000f, Balance(CurrencyType.Money));
@@ -147,14 +147,14 @@ public class IslandOwnershipTests : IslandWalkTest
         Seconds(2f);
         Assert.True(desk.owned);
         Assert.Equal(100000f - cost, Balance(CurrencyType.Money));
-        Assert.Equal(1, Store.GetInt("Stage0Ownership" + IslandOneOwnerships.FirstPurchaseId));
+        Assert.Equal(1, Store.GetInt("Stage0Ownership" + IslandOwnerships.FirstPurchaseId));
         Seconds(1f); // the camera shows the desk as it opens
         Assert.All(opened, o => Assert.True(o.ActiveSelf));
 
         Runtime.Scenes.Load(GameScenes.FirstIsland);
         Seconds(2.5f);
         plan = IslandPlan.Find()!;
-        desk = Ownership(IslandOneOwnerships.FirstPurchaseId);
+        desk = Ownership(IslandOwnerships.FirstPurchaseId);
         Assert.True(desk.owned);
         Assert.False(desk.IsPaymentPointActive());
         Assert.True(plan.Get(IslandArea.WelcomeDesk).SceneObject.ActiveSelf);

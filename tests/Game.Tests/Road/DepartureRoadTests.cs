@@ -156,7 +156,7 @@ public class DepartureRoadTests : ServicesTest
     /// </summary>
     static readonly string[] PassOnly = { "Entrance gate", "Elevator", "Elevator exit", "Transfer wait area", "Elder wait area" };
 
-    static readonly string[] NotSoldNames = IslandOneOwnerships.NotSold.Select(a => IslandPlan.Find()!.Get(a).SceneObject.Name).ToArray();
+    static readonly string[] NotSoldNames = IslandOwnerships.NotSold.Select(a => IslandPlan.Find()!.Get(a).SceneObject.Name).ToArray();
 
     string Unfinished() => string.Join("; ", stays.Keys.Where(c => c.SceneObject.ActiveInHierarchy).Select(c =>
         "zone " + c.stageIndex + " at " + c.Transform.Position + ": " + string.Join(",", c.commandHistory.Skip(stays[c].From))));

@@ -18,12 +18,6 @@ public static class StagesBuild
     /// <summary>What an island earns an hour while away before it has a rate of its own.</summary>
     public const int DefaultEarnPerHour = 600;
 
-    /// <summary>The first island's exit: on the apron east of the planes, a plane ready for the next island.</summary>
-    public static readonly Vector3 IslandOneExit = IslandOnePlan.Origin + new Vector3(21f, 0f, 30f);
-
-    /// <summary>The pad of the first island's end, short of its exit so that the exit does not open under the player.</summary>
-    public static readonly Vector3 IslandOneEndPad = IslandOnePlan.Origin + new Vector3(21f, 0f, 25f);
-
     static readonly ShapeKit kit = new("Island exit");
     static readonly Color Deck = new(0.92f, 0.9f, 0.82f);
     static readonly Color Glow = new(0.3f, 0.85f, 0.95f);
@@ -33,7 +27,8 @@ public static class StagesBuild
     public static void Build(Scene scene, int island, bool interactive)
     {
         Managers(island, interactive);
-        if (island == 0) Exit(IslandOneExit);
+        var plan = IslandPlan.Find(scene) ?? throw new InvalidOperationException("Build the island's plan before its stages: the exit stands on it");
+        Exit(plan.PlanPoint(plan.Shape!.Exit, IslandPlan.FloorHeights[0]));
     }
 
     /// <summary>The island's stage manager with the player's stats, the prestige earner and the money stacks' manager, one list entry per island.</summary>

@@ -1,0 +1,17 @@
+namespace PalmTerminal.Game.Scenes;
+
+/// <summary>The islands' plan files, by island: each lays its airport out with the one plan kit.</summary>
+public static class IslandPlans
+{
+    /// <summary>Lays out island <paramref name="island"/>; an island without a plan (a build that had more) gets the first one's, logged.</summary>
+    public static IslandPlan Build(int island)
+    {
+        switch (island)
+        {
+            case 0: return IslandOnePlan.Build();
+            default:
+                Log.Warning("Island " + island + " has no plan; laying out the first island's");
+                return IslandOnePlan.Build();
+        }
+    }
+}
