@@ -1,4 +1,5 @@
 using System.Globalization;
+using PalmTerminal.Game;
 using PalmTerminal.Game.Scenes;
 
 namespace PalmTerminal;
@@ -11,6 +12,7 @@ public sealed class CommandLine
           --headless          run without a window, as fast as the machine allows
           --dev               add the developer tools (cheat keys, the debug panel)
           --own-all           with --dev: every ownership of the island starts owned
+          --island N          with --dev: start on island N (0 to {GameScenes.IslandCount - 1}) as if the player had got there
           --seconds N         stop after N seconds of game time
           --data-dir DIR      keep preferences and saves in DIR
           --screenshot FILE   save the last frame as a PNG before exit (needs --seconds; not with --headless;
@@ -28,6 +30,9 @@ public sealed class CommandLine
 
     /// <summary>Every ownership of the island starts owned; only together with <see cref="Developer"/>.</summary>
     public bool OwnAll { get; private set; }
+
+    /// <summary>The island to start on, reached as if by play; only together with <see cref="Developer"/>.</summary>
+    public int? Island { get; private set; }
 
     public float? Seconds { get; private set; }
 
@@ -92,6 +97,15 @@ public sealed class CommandLine
                     }
                     result.Seconds = (float)seconds;
                     break;
+                case "--island":
+                    if (!TakeValue(args, ref i, flag, inlineValue, out var island, out error)) return false;
+                    if (!int.TryParse(island, NumberStyles.None, CultureInfo.InvariantCulture, out int index) || index >= GameScenes.IslandCount)
+                    {
+                        error = "--island needs an island from 0 to " + (GameScenes.IslandCount - 1) + ", not '" + island + "'";
+                        return false;
+                    }
+                    result.Island = index;
+                    break;
                 case "--data-dir":
                     if (!TakePath(args, ref i, flag, inlineValue, "a folder", out var folder, out error)) return false;
                     result.DataDirectory = folder;
@@ -130,6 +144,11 @@ public sealed class CommandLine
         if (result.OwnAll && !result.Developer)
         {
             error = "--own-all is a developer tool: give --dev as well";
+            return false;
+        }
+        if (result.Island is not null && !result.Developer)
+        {
+            error = "--island is a developer tool: give --dev as well";
             return false;
         }
         if (result.ScreenshotPath is not null && result.Headless)

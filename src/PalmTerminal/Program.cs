@@ -27,6 +27,7 @@ PalmTerminal.Game.DevTools.Enabled = options.Developer;
 PalmTerminal.Game.DevTools.OwnAll = options.OwnAll;
 var store = new PreferenceStore(DataFolder.Resolve(options.DataDirectory));
 using var runtime = new GameRuntime(store);
+if (options.Island is int island) PalmTerminal.Game.DevTools.StartOnIsland(island);
 int firstScene = DemoScenes.Register(runtime, options.SceneName, options.Headless);
 
 using IPlatformBackend backend = options.Headless ? new HeadlessBackend()

@@ -68,15 +68,19 @@ public class MapOverlayTests : IslandHudTest
     [Fact]
     public void The_last_islands_exit_opens_the_map_over_the_island()
     {
-        Store.SetInt("Stage0OwnershipnextMap1_1", 1);
-        Island();
+        int last = GameScenes.IslandCount - 1;
+        Store.SetInt("Stage" + last + "OwnershipnextMap1_1", 1);
+        Store.SetInt("lastOpenedStage", last);
+        Store.SetInt("currentStage", last);
+        Island(island: last);
         Seconds(2.5f);
         Assert.False(Overlay.ActiveSelf);
         SceneObject.FindFirst<NextStageChanger>()!.StageLoadRequest();
         Seconds(0.5f);
         Assert.True(MapSceneForGameScene.IsActive());
-        Assert.Equal(GameScenes.FirstIsland, Runtime.Scenes.ActiveSceneIndex);
-        Assert.Equal(0, Store.GetInt("CachedMapIndex"));
+        Assert.Equal(GameScenes.FirstIsland + last, Runtime.Scenes.ActiveSceneIndex);
+        Assert.Equal(last, Store.GetInt("CachedMapIndex"));
+        Assert.Equal(last, Store.GetInt("lastOpenedStage"));
     }
 
     [Fact]
@@ -85,7 +89,10 @@ public class MapOverlayTests : IslandHudTest
         Store.SetInt("Stage0OwnershipnextMap1_1", 1);
         Store.SetInt("Stage0OwnershipwelcomeDesk1_1", 1);
         Store.SetInt("CanPrestige", 1);
-        Store.SetInt("lastOpenedMap", 0);
+        // The next island reached and played already: the map button opens the map over this island.
+        Store.SetInt("lastOpenedStage", 1);
+        Store.SetInt("lastOpenedMap", 1);
+        Store.SetInt("Map_1_Started", 1);
         Runtime.Scenes.Register(GameScenes.Loading, "Loading stand-in", _ => { });
         Island();
         Seconds(3f);

@@ -9,6 +9,8 @@ public static class IslandPlans
         switch (island)
         {
             case 0: return IslandOnePlan.Build();
+            case 1: return IslandTwoPlan.Build();
+            case 2: return IslandThreePlan.Build();
             default:
                 Log.Warning("Island " + island + " has no plan; laying out the first island's");
                 return IslandOnePlan.Build();

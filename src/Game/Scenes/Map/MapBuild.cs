@@ -14,8 +14,8 @@ public static class MapBuild
     public const string ButtonName = "Map button";
     public const string HintName = "Map hint";
 
-    /// <summary>Islands shown on the map: those with a scene, then the ones to come, locked.</summary>
-    public const int ShownIslands = 4;
+    /// <summary>Islands shown on the map: every island the game has.</summary>
+    public const int ShownIslands = GameScenes.IslandCount;
 
     public const float Spacing = 16f;
     public const int CanvasOrder = 40;
