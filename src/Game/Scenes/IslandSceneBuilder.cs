@@ -78,6 +78,8 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         new SceneObject("Stuck customers").AddComponent<StuckCustomerWatch>();
         TutorialsBuild.Build(scene, intro.SceneObject, Tutorials);
         if (DevTools.Enabled) new SceneObject("Cheats").AddComponent<EditorCheats>();
+        // Once everything stands on the plan: the island's own colours.
+        IslandThemes.Decorate(scene);
         // Last: it gathers the controls every builder above put on the canvases.
         HudBuild.Arrange(scene, ui, popups);
     }

@@ -18,19 +18,28 @@ public class MapOverlayTests : IslandHudTest
 
     static SceneObject Overlay => SceneObject.FindFirst<MapSceneForGameScene>(includeInactive: true)!.SceneObject;
 
-    [Fact]
-    public void The_hidden_map_button_asks_every_second_but_says_which_key_it_read_only_when_that_changes()
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_map_button_waits_for_the_first_games_lessons_unless_the_map_was_opened_before_or_the_island_prestiged(bool mapEnabled, bool prestiged)
     {
-        Island();
-        Seconds(30f);
-        Assert.False(MapButton.instance!.mapButton!.ActiveSelf);
-        Assert.InRange(LogLines.Entries.Count(e => e.Message == "canPrestigePref: CanPrestige"), 0, 1);
+        if (mapEnabled) Store.SetInt("MapEnabled", 1);
+        if (prestiged) Store.SetInt("prestiged0", 1);
+        Island(tutorials: true);
+        Seconds(10f);
+        Assert.Equal(mapEnabled || prestiged, MapButton.instance!.mapButton!.ActiveSelf);
     }
 
     [Fact]
     public void The_map_button_opens_the_map_over_the_island_and_entering_the_island_goes_back_with_money_and_level_kept()
     {
+        // Prestiged, the island counts as finished: the next island is reached, and it was played already.
         Store.SetInt("prestiged0", 1);
+        Store.SetInt("lastOpenedStage", 1);
+        Store.SetInt("lastOpenedMap", 1);
+        Store.SetInt("Map_1_Started", 1);
+        Store.SetInt("currentStage", 0);
         Island();
         Seconds(3f);
         Currencies.ChangeCurrencyValue(CurrencyType.Money, 1234);
@@ -93,13 +102,15 @@ public class MapOverlayTests : IslandHudTest
         Store.SetInt("lastOpenedStage", 1);
         Store.SetInt("lastOpenedMap", 1);
         Store.SetInt("Map_1_Started", 1);
+        Store.SetInt("currentStage", 0);
         Runtime.Scenes.Register(GameScenes.Loading, "Loading stand-in", _ => { });
         Island();
         Seconds(3f);
         Currencies.ChangeCurrencyValue(CurrencyType.Money, 300);
         int money = Store.GetInt("CurrencyMoney");
         MapButton.instance!.MapButtonClick();
-        Seconds(1f);
+        // The finished island's marker says so for a second before the map takes taps.
+        Seconds(2f);
         Map.IslandAt(0)!.SceneObject.GetComponent<ButtonCollider>()!.HandleClick();
         Frame();
         var panel = Map._islandPanel!;

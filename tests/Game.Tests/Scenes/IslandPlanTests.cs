@@ -212,6 +212,24 @@ public class IslandPlanTests : GameTest
 
     [Theory]
     [MemberData(nameof(Islands))]
+    public void Each_island_is_painted_in_its_own_colours_and_pays_in_its_own_money(int island)
+    {
+        var plan = LoadIsland(island);
+        // The decorators look for the island's stats every fifth frame.
+        Frame(10);
+        var walls = plan.FloorRoot(0).SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.SceneObject.Name.StartsWith("North wall")).ToList();
+        Assert.NotEmpty(walls);
+        Assert.All(walls, r => Assert.Equal(IslandThemes.Paint(PlanColors.WallOuter, island), r.SharedMaterial!.Color));
+        var desks = plan.Get(IslandArea.CheckIn).SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.SceneObject.Name == "Counter").ToList();
+        Assert.NotEmpty(desks);
+        Assert.All(desks, r => Assert.Equal(IslandThemes.Paint(PlanColors.DeskFront, island), r.SharedMaterial!.Color));
+        var money = SceneObject.FindFirst<StageSpriteDecorator>()!;
+        Assert.Equal(IslandThemes.MoneySprite(island), money.imageRef!.Sprite);
+        if (island > 0) Assert.NotEqual(PlanColors.WallAccent, IslandThemes.Paint(PlanColors.WallAccent, island));
+    }
+
+    [Theory]
+    [MemberData(nameof(Islands))]
     public void Floor_scenery_is_on_the_layer_of_the_floor_it_stands_on(int island)
     {
         LoadIsland(island);

@@ -15,7 +15,7 @@ public static class StagesBuild
     /// <summary>The island's exit; the island's end ownership switches it on.</summary>
     public const string ExitName = "Island exit";
 
-    /// <summary>What an island earns an hour while away before it has a rate of its own.</summary>
+    /// <summary>What the first island earns an hour while away before it has a rate of its own; a richer island earns more.</summary>
     public const int DefaultEarnPerHour = 600;
 
     static readonly ShapeKit kit = new("Island exit");
@@ -47,7 +47,7 @@ public static class StagesBuild
         stacks.island = island;
         for (int i = 0; i < GameScenes.IslandCount; i++)
         {
-            earner.defaultEarningPerHourValues.Add(DefaultEarnPerHour);
+            earner.defaultEarningPerHourValues.Add(DefaultEarnPerHour * IslandEconomy.Of(i));
             earner.prestigeStageDatas.Add(new PrestigeStageData());
             stacks.moneyStoragePrefs.Add(new MoneyStoragePrefs());
         }

@@ -10,7 +10,7 @@ public static class DevTools
     /// <summary>
     /// Saves the game as if the player had reached island <paramref name="island"/> and left for it: the map
     /// index and the current island point at it, every island up to it is opened and its unlock counted as
-    /// shown, and the exits before it as used. For end-to-end runs on a fresh data folder; a game that had
+    /// shown, the exits before it as used and the map as opened to the player. For end-to-end runs on a fresh data folder; a game that had
     /// got further keeps its further islands. Only with the developer switch.
     /// </summary>
     public static void StartOnIsland(int island)
@@ -29,6 +29,8 @@ public static class DevTools
         Preferences.SetInt(IslandGroupManager.LastOpenedMapKey, Math.Max(island, Preferences.ReadInt(IslandGroupManager.LastOpenedMapKey, -1)));
         Preferences.SetInt(Playerstats.CurrentStageKey, island);
         for (int passed = 0; passed < island; passed++) SaveManager.SetMapDoorPassed(passed);
+        // Whoever got past the first island had the map opened to them long before.
+        if (island > 0) Preferences.SetInt(MapButton.MapEnabledKey, 1);
         SaveManager.SaveMapIndex(island);
         Log.Info("Starting on island " + island);
     }
