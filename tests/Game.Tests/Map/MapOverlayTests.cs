@@ -129,6 +129,35 @@ public class MapOverlayTests : IslandHudTest
     }
 
     [Fact]
+    public void With_the_next_island_reached_but_never_played_the_map_button_leaves_for_the_map_scene_which_opens_it()
+    {
+        Store.SetInt("lastOpenedStage", 2);
+        Store.SetInt("lastOpenedMap", 1);
+        Store.SetInt("currentStage", 1);
+        Store.SetInt("MapEnabled", 1);
+        Runtime.Scenes.Register(GameScenes.Loading, "Loading stand-in", _ => { });
+        Runtime.Scenes.Register(GameScenes.IslandMap, new PalmTerminal.Game.Scenes.MapSceneBuilder());
+        Runtime.Scenes.Register(GameScenes.FirstIsland + 2, "Island stand-in", _ => { });
+        Island(island: 1);
+        Seconds(2f);
+        var button = MapButton.instance!;
+        Assert.True(button.shouldLoadNextStage);
+        Assert.Equal(1, IslandGroupManager.mapNeedAnimIndex);
+
+        button.MapButtonClick();
+        Frame(2);
+        Assert.Equal(GameScenes.IslandMap, Runtime.Scenes.ActiveSceneIndex);
+        // The map says where the player comes from, plays the third island's unlock, and loads it.
+        Seconds(1f);
+        Assert.Equal(PalmTerminal.Game.Island.CompletedHere, Map.IslandAt(1)!.youreHereText!.Text);
+        Seconds(4f);
+        Assert.Equal(GameScenes.Loading, Runtime.Scenes.ActiveSceneIndex);
+        Assert.Equal(2, Store.GetInt("lastOpenedMap"));
+        Assert.Equal(2, Store.GetInt("CachedMapIndex"));
+        Assert.Equal(2, Store.GetInt("currentStage"));
+    }
+
+    [Fact]
     public void The_map_hint_shows_once_when_the_button_first_appears_and_opens_the_map()
     {
         Store.SetInt("prestiged0", 1);
