@@ -26,7 +26,8 @@ public sealed class Scene
     /// <summary>True while its builder runs: its objects exist but nothing has woken yet.</summary>
     public bool IsBuilding { get; internal set; }
 
-    internal bool IsUnloading { get; set; }
+    /// <summary>True while the scene's objects are being destroyed: what they are switched off by is the scene going away.</summary>
+    public bool IsUnloading { get; internal set; }
 
     public IReadOnlyList<SceneObject> RootObjects => roots;
 

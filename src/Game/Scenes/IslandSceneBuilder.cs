@@ -59,6 +59,8 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         TransportBuild.Build(scene);
         PhotoSpotBuild.Build(scene);
         ToiletsBuild.Build(scene);
+        BarsBuild.Build(scene);
+        AquaParkBuild.Build(scene);
         // After every builder that fills an area: an ownership opens what stands under its anchors.
         IslandOwnerships.Build(scene);
         StationHelpersBuild.Build(scene);

@@ -54,6 +54,26 @@ public class SceneLoadTests : EngineTest
         Assert.Equal(2, SceneObject.FindAll<Probe>().Count); // the kept one and the island's
     }
 
+    sealed class UnloadWatcher : Component
+    {
+        public readonly List<bool> unloading = new();
+
+        protected override void OnDisable() => unloading.Add(SceneObject.Scene.IsUnloading);
+    }
+
+    /// <summary>Switched off by play or by its scene going away: only the second says the scene is unloading.</summary>
+    [Fact]
+    public void An_object_switched_off_by_its_scene_going_away_is_told_so()
+    {
+        RegisterIsland();
+        var watcher = Make("Watcher").AddComponent<UnloadWatcher>();
+        watcher.SceneObject.SetActive(false);
+        watcher.SceneObject.SetActive(true);
+        Runtime.Scenes.Load(2);
+        Assert.Equal(new[] { false, true }, watcher.unloading);
+        Assert.False(Runtime.Scenes.ActiveScene.IsUnloading);
+    }
+
     [Fact]
     public void A_load_asked_for_during_a_frame_happens_at_its_end()
     {

@@ -9,6 +9,8 @@ public class TutorialChainTests : TutorialTest
     public void A_first_game_is_taught_the_gate_the_unloading_the_belt_the_money_and_the_first_pad_in_turn_each_step_moving_on_only_when_done()
     {
         TutorialIsland();
+        // The scripted walks would stop at a booster's offer wherever one happens to stand.
+        BoosterManager.instance!.SceneObject.SetActive(false);
         var finger = Tutorials.guideFinger!;
         var pile = Tutorials.baggageSpawner!.baggageStorage!;
         var belt = Tutorials.baggageBant!;
@@ -19,7 +21,8 @@ public class TutorialChainTests : TutorialTest
         Assert.Empty(Arrows());
         Seconds(5.1f);
         AssertArrowOver(Ring.Position);
-        Seconds(2f);
+        // The camera leans towards what the lesson points at, out from under the buttons on the left.
+        AssertClearOfTheHud(Ring.Position);
         Assert.True(finger.ActiveSelf && finger.Transform.LocalScale == Vector3.One);
 
         WorkTheRing();
@@ -63,6 +66,7 @@ public class TutorialChainTests : TutorialTest
         Seconds(1.1f);
         AssertArrowOver(FirstPad.Transform.Position);
         Assert.True(FirstPad.IsPaymentPointActive());
+        AssertClearOfTheHud(FirstPad.Transform.Position);
 
         Currencies.ChangeCurrencyValue(CurrencyType.Money, FirstPad.GetOwnershipCost());
         Until(() => !CameraManager.instance!.IsCameraBusy, 8f);

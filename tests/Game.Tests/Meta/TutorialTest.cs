@@ -78,6 +78,20 @@ public abstract class TutorialTest : IslandWalkTest
 
     protected static bool Saved(Tutorial tutorial) => SaveManager.LoadTutorial(tutorial);
 
+    /// <summary>Once the camera has settled, <paramref name="spot"/> shows on the screen clear of every button and hint of the head-up display.</summary>
+    protected void AssertClearOfTheHud(Vector3 spot)
+    {
+        Until(() => !CameraManager.instance!.IsCameraBusy, 8f);
+        Seconds(2f);
+        var at = Engine.Rendering.Camera.Main!.WorldToScreenPoint(spot);
+        var point = new Vector2(at.X, at.Y);
+        Assert.True(at.X > 0f && at.X < Runtime.ScreenWidth && at.Y > 0f && at.Y < Runtime.ScreenHeight, spot + " is off the screen at " + point);
+        var layout = UIManager.instance!.SceneObject.GetComponent<HudLayout>()!;
+        var covers = layout.openers.Concat(layout.switches).Concat(layout.hints.Where(h => h != null)!)
+            .Where(r => r!.SceneObject.ActiveInHierarchy && r.ScreenBounds.Contains(point)).Select(r => r!.SceneObject.Name).ToList();
+        Assert.True(covers.Count == 0, spot + " at " + point + " lies under " + string.Join(", ", covers));
+    }
+
     /// <summary>Walks onto the gate's ring once customers wait there and stays until its work is done.</summary>
     protected void WorkTheRing()
     {

@@ -123,7 +123,8 @@ public class IslandOwnershipTests : IslandWalkTest
             var spots = hire.connections.Select(c => c.connectedObject).Where(o => o != null).ToList();
             bool works = spots.Any(spot => spot!.GetComponentsInChildren<TaskHelper>().Any(h => SceneObject.FindAll<Task>(includeInactive: true).Any(t => t.assignedHelper == h))
                 || spot!.GetComponentInChildren<BaggageHelper>() != null
-                || spot!.GetComponentInChildren<TransferHelper>() != null);
+                || spot!.GetComponentInChildren<TransferHelper>() != null
+                || spot!.GetComponentInChildren<GoodsHelper>() != null);
             if (!works) faults.Add(hire.GetOwnershipID() + " hires nobody who works");
         }
         var standIns = SceneObject.FindAll<Transform>().Where(t => t.SceneObject.Name == IslandPlan.StandInName).Select(t => t.Parent!.SceneObject.Name);

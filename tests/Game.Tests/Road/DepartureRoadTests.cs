@@ -8,7 +8,7 @@ namespace PalmTerminal.Game.Tests.Road;
 /// The game started as a player would (the loading scene, then the island) with everything bought, left to play
 /// by itself: customers arrive, the hired helpers serve every station, every place the island sells gets
 /// customers of its own, nobody is ever left standing. The first island plays twenty minutes in full; each later
-/// island, reached the way the developer switch reaches it, plays ten.
+/// island, reached the way the developer switch reaches it, plays a quarter of an hour.
 /// </summary>
 public class DepartureRoadTests : ServicesTest
 {
@@ -23,6 +23,7 @@ public class DepartureRoadTests : ServicesTest
         CustomerCommands.GoToWaitingArea, CustomerCommands.GoToWaitingArea2, CustomerCommands.LeaveAirport,
         CustomerCommands.GoToAppleStore, CustomerCommands.GoToBagStore, CustomerCommands.GoToChocoArea, CustomerCommands.GoToLegoStore,
         CustomerCommands.GoToPerfumeShop, CustomerCommands.GoToRolexStation, CustomerCommands.GoToSurfStore,
+        CustomerCommands.GoToCoffeeShop, CustomerCommands.GoToFastFood, CustomerCommands.GoToLoungeArea,
     };
 
     static bool ThroughTheRoad(CustomerCommands[] commands) =>
@@ -155,10 +156,10 @@ public class DepartureRoadTests : ServicesTest
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    public void Ten_minutes_alone_on_a_later_island_reach_and_pay_every_place_it_sells_and_leave_nobody_stuck(int island)
+    public void A_quarter_of_an_hour_alone_on_a_later_island_reaches_and_pays_every_place_it_sells_and_leaves_nobody_stuck(int island)
     {
         Start(island);
-        Play(600f);
+        Play(900f);
         Assert.True(RunStatistics.Stuck == 0, string.Join("\n", LogLines.Entries.Where(e => e.Message.Contains("no new command")).Select(e => e.Message)));
         Assert.True(RunStatistics.Boarded > 0 && RunStatistics.Claimed > 0, RunStatistics.SummaryFields());
         EveryPlaceSoldIsReachedAndPays();

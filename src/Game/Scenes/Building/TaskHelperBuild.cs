@@ -53,14 +53,7 @@ public static class TaskHelperBuild
         var root = new SceneObject(name);
         root.Transform.Position = position;
         root.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
-        var agent = root.AddComponent<NavAgent>();
-        agent.Speed = 3.5f;
-        agent.Acceleration = 150f;
-        agent.AngularSpeed = 300f;
-        agent.Radius = 0.3f;
-        agent.Enabled = false;
-        var mover = root.AddComponent<AIMovement>();
-        mover.aiType = AIBase.AIType.TaskHelper;
+        var mover = Walker(root, AIBase.AIType.TaskHelper);
 
         var body = Child("Body", root.Transform, Vector3.Zero);
         var animator = body.AddComponent<Animator>();
@@ -91,6 +84,20 @@ public static class TaskHelperBuild
         helper.broomWorkPosition = WorkPosition;
         helper.broomWorkRotation = WorkRotation;
         return helper;
+    }
+
+    /// <summary>The walker of a hired helper of <paramref name="type"/>: a navigation agent at a passenger's pace, switched on only while it walks.</summary>
+    public static AIMovement Walker(SceneObject root, AIBase.AIType type)
+    {
+        var agent = root.AddComponent<NavAgent>();
+        agent.Speed = 3.5f;
+        agent.Acceleration = 150f;
+        agent.AngularSpeed = 300f;
+        agent.Radius = 0.3f;
+        agent.Enabled = false;
+        var mover = root.AddComponent<AIMovement>();
+        mover.aiType = type;
+        return mover;
     }
 
     /// <summary>The broom's root is the upper grip; the handle runs down its local -Y to the head.</summary>

@@ -58,8 +58,6 @@ public static class IslandOwnerships
     public static readonly IslandArea[] NotSold =
     {
         IslandArea.Security,
-        IslandArea.CoffeeShop, IslandArea.DepartureCoffeeShop, IslandArea.FastFood, IslandArea.Lounge, IslandArea.BeachBar,
-        IslandArea.AquaPark,
     };
 
     /// <summary>The first purchase, the one the buying lesson teaches.</summary>
@@ -116,6 +114,16 @@ public static class IslandOwnerships
         new("transferArea", OwnershipType.TransferArea, IslandArea.TransferWait, Opens: new[] { IslandArea.TransferTarget },
             Helper: "transferHelper", HelperType: OwnershipType.TransferAreaHelper),
 
+        // Food and drink: the hall's coffee shop downstairs, then the gates' fast food, coffee shop and lounge.
+        new("coffeeShop", OwnershipType.CoffeeShop, IslandArea.CoffeeShop,
+            Helper: "coffeeShopHelper", HelperType: OwnershipType.CoffeeShopHelper),
+        new("fastFood", OwnershipType.FastFood, IslandArea.FastFood,
+            Helper: "fastFoodHelper", HelperType: OwnershipType.FastFoodHelper),
+        new("coffeeShop", OwnershipType.CoffeeShop, IslandArea.DepartureCoffeeShop, Index: "2",
+            Helper: "coffeeShopHelper", HelperType: OwnershipType.CoffeeShopHelper),
+        new("lounge", OwnershipType.LoungeArea, IslandArea.Lounge,
+            Helper: "loungeHelper", HelperType: OwnershipType.LoungeAreaHelper),
+
         // The duty-free row by the gates, opened by the player's level.
         new("gadgetStore", OwnershipType.AppleStore, IslandArea.AppleStore, Level: ShopsLevel,
             Helper: "gadgetStoreHelper", HelperType: OwnershipType.AppleStoreHelper),
@@ -139,11 +147,15 @@ public static class IslandOwnerships
             Helper: "carRentalHelper", HelperType: OwnershipType.RentCarAreaHelper),
         new("photoSpot", OwnershipType.PhotoRoom, IslandArea.PhotoSpot,
             Helper: "photoHelper", HelperType: OwnershipType.PhotoRoomHelper),
+        new("beachBar", OwnershipType.BarArea, IslandArea.BeachBar,
+            Helper: "beachBarHelper", HelperType: OwnershipType.BarAreaHelper),
         // On the shore: the boat taxi off the pier, then the jet skis.
         new("boatPier", OwnershipType.ShipTaxiArea, IslandArea.BoatPier,
             Helper: "boatHelper", HelperType: OwnershipType.ShipTaxiAreaHelper),
         new("jetSkiRental", OwnershipType.RentJetSki, IslandArea.JetSkiRental,
             Helper: "jetSkiHelper", HelperType: OwnershipType.RentJetSkiHelper),
+        new("aquaPark", OwnershipType.Aquapark, IslandArea.AquaPark,
+            Helper: "aquaParkHelper", HelperType: OwnershipType.AquaparkHelper),
     };
 
     /// <summary>The level (0-based) that opens the first shop: the purchases of the arrival and departure roads reach it even without their helpers.</summary>

@@ -28,8 +28,23 @@ public static class IslandRoads
 
     static readonly int[] PassportArrivals = { 2 };
 
+    /// <summary>The beach's visitors (the landside zone, where the hall's services send them) and the passport arrivals.</summary>
+    static readonly int[] BeachVisitors = { 1, 2 };
+
     /// <summary>The rides away from the shore, after the hall's services and the photo like the landside ones.</summary>
     static readonly CustomerCommands[] ShoreRides = { CustomerCommands.GoToRentJetSki, CustomerCommands.GoToShipTaxiArea };
+
+    /// <summary>Food and drink upstairs by the gates; each sends its customers on to their gate.</summary>
+    static readonly CustomerCommands[] GateBars =
+    {
+        CustomerCommands.GoToCoffeeShop, CustomerCommands.GoToFastFood, CustomerCommands.GoToLoungeArea,
+    };
+
+    /// <summary>Down in the hall and out on the beach; the bars see their customers out, the slides end their stay.</summary>
+    static readonly CustomerCommands[] ArrivalLeisure =
+    {
+        CustomerCommands.GoToCoffeeShop, CustomerCommands.GoToBarArea, CustomerCommands.GoToAquaPark,
+    };
 
     public static readonly Destination[] Destinations = BuildDestinations();
 
@@ -41,6 +56,7 @@ public static class IslandRoads
         CustomerCommands.GoToLostFound, CustomerCommands.GoToExchangeOffice, CustomerCommands.GoToTaxiArea,
         CustomerCommands.GoToRentCar, CustomerCommands.GoToPhotoArea,
         CustomerCommands.GoToRentJetSki, CustomerCommands.GoToShipTaxiArea,
+        CustomerCommands.GoToCoffeeShop, CustomerCommands.GoToBarArea, CustomerCommands.GoToAquaPark,
     };
 
     public static void Build(Scene scene)
@@ -69,6 +85,14 @@ public static class IslandRoads
             new(CustomerCommands.GoToWaitingArea, IslandArea.WaitingArea, GateZones),
             new(CustomerCommands.GoToWaitingArea2, IslandArea.CheckInWaitingArea, GateZones),
             new(CustomerCommands.GoToElderArea, IslandArea.ElderWait, GateZones),
+            // One coffee shop per floor: the hall's for the arrivals, the gates' for the departures.
+            new(CustomerCommands.GoToCoffeeShop, IslandArea.CoffeeShop, ArrivalZones),
+            new(CustomerCommands.GoToCoffeeShop, IslandArea.DepartureCoffeeShop, GateZones),
+            new(CustomerCommands.GoToFastFood, IslandArea.FastFood, GateZones),
+            new(CustomerCommands.GoToLoungeArea, IslandArea.Lounge, GateZones),
+            new(CustomerCommands.GoToBarArea, IslandArea.BeachBar, ArrivalZones),
+            // The slides end a stay: the bus's arrivals go home by the exits; the beach's other visitors have two shares to ride.
+            new(CustomerCommands.GoToAquaPark, IslandArea.AquaPark, BeachVisitors, Entries: 2),
         };
         for (int i = 0; i < Shops.Length; i++) list.Add(new Destination(Shops[i], ShopAreas[i], GateZones));
         return list.ToArray();
@@ -93,6 +117,11 @@ public static class IslandRoads
             new(IslandArea.ExchangeOffice, ShoreRides),
             new(IslandArea.PhotoSpot, ShoreRides),
         };
+        list.Add(new Road(IslandArea.DeparturePassport, GateBars));
+        list.Add(new Road(IslandArea.Elevator, GateBars));
+        list.Add(new Road(IslandArea.LostAndFound, ArrivalLeisure));
+        list.Add(new Road(IslandArea.ExchangeOffice, ArrivalLeisure));
+        list.Add(new Road(IslandArea.PhotoSpot, new[] { CustomerCommands.GoToBarArea, CustomerCommands.GoToAquaPark }));
         // Along the row: a shop sends on only to those after it.
         for (int i = 0; i < ShopAreas.Length - 1; i++) list.Add(new Road(ShopAreas[i], Shops[(i + 1)..]));
         return list.ToArray();

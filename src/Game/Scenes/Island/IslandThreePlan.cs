@@ -114,7 +114,8 @@ public static class IslandThreePlan
         new(IslandArea.ElderWait, "Elder wait area", "Assistance", 1, -1, new(15.5f, 1f, 20.5f, 8f), PlanSide.West, StandInKind.Benches, 2, ServicePatch),
         new(IslandArea.ElderTarget, "Elder target area", "Assisted\nboarding", 1, -1, new(6.5f, 9f, 14f, 13.5f), PlanSide.South, StandInKind.Benches, 2, ServicePatch),
         new(IslandArea.Lounge, "Lounge", "Lounge", 1, -1, new(-20.5f, -4f, -14.5f, 4f), PlanSide.East, StandInKind.Sofas, Patch: FoodPatch),
-        new(IslandArea.FastFood, "Fast food", "Fast food", 1, -1, new(9.5f, 2f, 14.5f, 7f), PlanSide.South, StandInKind.Bar, 1, FoodPatch),
+        new(IslandArea.FastFood, "Fast food", "Fast food", 1, -1, new(9.5f, 2f, 14.5f, 7f), PlanSide.South, StandInKind.Bar, 1, FoodPatch,
+            HelperAcross: -AreaPlacement.HelperStep),
         new(IslandArea.DepartureCoffeeShop, "Departure coffee shop", "Coffee", 1, -1, new(0.5f, 2f, 8f, 6f), PlanSide.North, StandInKind.Bar, 2, FoodPatch),
         new(IslandArea.TrashBinFloor1, "Trash bin floor 1", null, 1, -1, PlanRect.Around(-13.5f, 6f, 1.4f, 1.4f), PlanSide.South, StandInKind.Bin, Patch: Leaves, Anchor: new(-13.5f, 7.3f)),
 

@@ -20,6 +20,8 @@ public static class StationHelpersBuild
         IslandArea.PerfumeShop, IslandArea.RolexShop, IslandArea.SurfStore,
         IslandArea.CarRental, IslandArea.PhotoSpot, IslandArea.TaxiRank, IslandArea.Toilets,
         IslandArea.JetSkiRental, IslandArea.BoatPier,
+        // The park's gate: an attendant besides the hire that carries the rings.
+        IslandArea.AquaPark,
     };
 
     /// <summary>Puts the helpers in; the stations and the ownerships (with their helper spots) must be built first.</summary>

@@ -44,6 +44,23 @@ public partial class CameraManager
 
     Transform? trackedFollowTarget;
 
+    // Framing a point the player is being shown (a lesson's arrow): the view leans half-way towards it, so the
+    // point stands nearer the middle of the screen than its edges, where the head-up display's buttons are.
+    const float FramingShare = 0.5f;
+    const float FramingReach = 5f;
+    const float FramingSettle = 2.5f;
+    Transform? framedPoint;
+    Vector3 framing;
+
+    /// <summary>Leans the player view towards <paramref name="point"/> while it stays active; null stops leaning.</summary>
+    public void Frame(Transform? point) => framedPoint = point;
+
+    /// <summary>Stops leaning towards <paramref name="point"/>, if that is the one framed.</summary>
+    public void Unframe(Transform? point)
+    {
+        if (framedPoint == point) framedPoint = null;
+    }
+
     /// <summary>Nudges the follow point up and back (the floor went up).</summary>
     public void CameraMoveUp()
     {
@@ -118,7 +135,24 @@ public partial class CameraManager
                 if (body != null) body.Snap();
             }
         }
-        if (target != null && followPoint != null) followPoint.Position = target.Position;
+        if (target != null && followPoint != null) followPoint.Position = target.Position + Framing(target.Position);
+    }
+
+    Vector3 Framing(Vector3 from)
+    {
+        var goal = Vector3.Zero;
+        var point = framedPoint;
+        if (point != null && point.SceneObject.ActiveInHierarchy)
+        {
+            var towards = (point.Position - from) * FramingShare;
+            towards.Y = 0f;
+            float length = towards.Length();
+            goal = length > FramingReach ? towards * (FramingReach / length) : towards;
+        }
+        else framedPoint = null;
+        float t = 1f - MathF.Exp(-FramingSettle * GameTime.DeltaTime);
+        framing += (goal - framing) * t;
+        return framing;
     }
 
     void MoveFollowTargetBack()

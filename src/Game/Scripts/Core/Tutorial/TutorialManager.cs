@@ -156,14 +156,19 @@ public partial class TutorialManager : Component
         var pool = Pool.instance;
         if (pool == null) return null;
         var arrow = pool.Get(PoolObjectType.Arrow, 0);
-        if (arrow != null) arrow.Transform.Position = position + Vector3.UnitY * 2f;
+        if (arrow == null) return null;
+        arrow.Transform.Position = position + Vector3.UnitY * 2f;
+        // The player camera keeps what the lesson points at well inside the screen.
+        if (CameraManager.instance != null) CameraManager.instance.Frame(arrow.Transform);
         return arrow;
     }
 
     public void DestroyArrow(SceneObject? arrow)
     {
         var pool = Pool.instance;
-        if (arrow != null && pool != null) pool.SendBack(arrow);
+        if (arrow == null) return;
+        if (CameraManager.instance != null) CameraManager.instance.Unframe(arrow.Transform);
+        if (pool != null) pool.SendBack(arrow);
     }
 
     /// <summary>Invoked by name 7 s into the arrival tutorial.</summary>
