@@ -1,4 +1,5 @@
 using System.Globalization;
+using PalmTerminal.Game;
 using PalmTerminal.Game.Scenes;
 
 namespace PalmTerminal;
@@ -12,6 +13,7 @@ public sealed class CommandLine
           --dev               add the developer tools (cheat keys, the debug panel)
           --own-all           with --dev: every ownership of the island starts owned
           --autoplay          with --dev: a bot plays the game from the save, through the joystick and taps
+          --island N          with --dev: start on island N (0 to {GameScenes.IslandCount - 1}) as if the player had got there
           --seconds N         stop after N seconds of game time
           --data-dir DIR      keep preferences and saves in DIR
           --screenshot FILE   save the last frame as a PNG before exit (needs --seconds; not with --headless;
@@ -32,6 +34,8 @@ public sealed class CommandLine
 
     /// <summary>The player bot plays; only together with <see cref="Developer"/>, and only the game.</summary>
     public bool AutoPlay { get; private set; }
+    /// <summary>The island to start on, reached as if by play; only together with <see cref="Developer"/>.</summary>
+    public int? Island { get; private set; }
 
     public float? Seconds { get; private set; }
 
@@ -98,6 +102,15 @@ public sealed class CommandLine
                     }
                     result.Seconds = (float)seconds;
                     break;
+                case "--island":
+                    if (!TakeValue(args, ref i, flag, inlineValue, out var island, out error)) return false;
+                    if (!int.TryParse(island, NumberStyles.None, CultureInfo.InvariantCulture, out int index) || index >= GameScenes.IslandCount)
+                    {
+                        error = "--island needs an island from 0 to " + (GameScenes.IslandCount - 1) + ", not '" + island + "'";
+                        return false;
+                    }
+                    result.Island = index;
+                    break;
                 case "--data-dir":
                     if (!TakePath(args, ref i, flag, inlineValue, "a folder", out var folder, out error)) return false;
                     result.DataDirectory = folder;
@@ -146,6 +159,11 @@ public sealed class CommandLine
         if (result.AutoPlay && result.SceneName != DemoScenes.DefaultName)
         {
             error = "--autoplay plays the game: it does not go with --scene " + result.SceneName;
+            return false;
+        }
+        if (result.Island is not null && !result.Developer)
+        {
+            error = "--island is a developer tool: give --dev as well";
             return false;
         }
         if (result.ScreenshotPath is not null && result.Headless)

@@ -28,6 +28,7 @@ PalmTerminal.Game.DevTools.OwnAll = options.OwnAll;
 var store = new PreferenceStore(DataFolder.Resolve(options.DataDirectory));
 using var runtime = new GameRuntime(store);
 PalmTerminal.Game.IslandStatistics.Attach(runtime);
+if (options.Island is int island) PalmTerminal.Game.DevTools.StartOnIsland(island);
 // The bot answers the consent question and taps through the intro, so its game is the one a person would see.
 int firstScene = DemoScenes.Register(runtime, options.SceneName, options.Headless && !options.AutoPlay);
 

@@ -4,21 +4,27 @@ namespace PalmTerminal.Engine.UI;
 
 internal static partial class SpriteArt
 {
+    /// <summary>Two notes, one behind the other, with the seal and the currency sign.</summary>
+    static void Banknotes(SpritePainter p, Color dark, Color mid, Color light)
+    {
+        p.Box(16f, 18f, 76f, 46f, 6f, dark);
+        p.Box(8f, 32f, 80f, 48f, 6f, mid);
+        p.Detail = true;
+        p.Box(14f, 38f, 68f, 36f, 4f, light.WithAlpha(0.45f));
+        p.Circle(48f, 56f, 13f, dark);
+        p.Arc(48f, 51.5f, 4.6f, 3.2f, 90f, 330f, light);
+        p.Arc(48f, 60.5f, 4.6f, 3.2f, 270f, 510f, light);
+        p.Line(48f, 45f, 48f, 67f, 2.6f, light);
+        p.Circle(20f, 44f, 3f, dark);
+        p.Circle(76f, 68f, 3f, dark);
+    }
+
     static void AddRewards(List<SpriteDefinition> list)
     {
-        Add(list, "money", p =>
-        {
-            p.Box(16f, 18f, 76f, 46f, 6f, DarkGreen);
-            p.Box(8f, 32f, 80f, 48f, 6f, Green);
-            p.Detail = true;
-            p.Box(14f, 38f, 68f, 36f, 4f, LightGreen.WithAlpha(0.45f));
-            p.Circle(48f, 56f, 13f, DarkGreen);
-            p.Arc(48f, 51.5f, 4.6f, 3.2f, 90f, 330f, LightGreen);
-            p.Arc(48f, 60.5f, 4.6f, 3.2f, 270f, 510f, LightGreen);
-            p.Line(48f, 45f, 48f, 67f, 2.6f, LightGreen);
-            p.Circle(20f, 44f, 3f, DarkGreen);
-            p.Circle(76f, 68f, 3f, DarkGreen);
-        });
+        Add(list, "money", p => Banknotes(p, DarkGreen, Green, LightGreen));
+        // The same notes printed in other colours, for money that is not the first island's.
+        Add(list, "money_coral", p => Banknotes(p, new Color(0.66f, 0.2f, 0.2f), new Color(0.93f, 0.42f, 0.38f), new Color(1f, 0.78f, 0.7f)));
+        Add(list, "money_lagoon", p => Banknotes(p, new Color(0.05f, 0.36f, 0.42f), new Color(0.12f, 0.62f, 0.66f), new Color(0.6f, 0.92f, 0.88f)));
         Add(list, "gem", p =>
         {
             p.Poly(Cyan, 10f, 36f, 30f, 14f, 70f, 14f, 90f, 36f, 50f, 88f);

@@ -3,8 +3,8 @@ namespace PalmTerminal.Game;
 /// <summary>The game's data tables as the database controller expects them.</summary>
 public static class GameDatabase
 {
-    /// <summary>How many islands have an ownership table.</summary>
-    public const int IslandTables = 1;
+    /// <summary>How many islands have an ownership table: every island the game has.</summary>
+    public const int IslandTables = GameScenes.IslandCount;
 
     public static DatabaseConfig CreateConfig()
     {

@@ -11,7 +11,7 @@ public static class GameScenes
     public const int FirstIsland = 2;
 
     /// <summary>How many islands have a scene builder.</summary>
-    public const int IslandCount = 1;
+    public const int IslandCount = 3;
 
     /// <param name="askForConsent">False for a headless run, where nobody can answer the consent question or tap through the intro.</param>
     public static void Register(GameRuntime runtime, bool askForConsent = true)

@@ -6,9 +6,10 @@ using static PalmTerminal.Game.Scenes.UiBuild;
 namespace PalmTerminal.Game.Scenes;
 
 /// <summary>
-/// An island's scene: the ground, light and camera, the shared services of the island (pool, sound,
-/// particles, settings, application events) and its settings controls. The airport's areas are added by
-/// the island's plan as the game grows.
+/// An island's scene: its plan (the ground and the airport's areas), the light, the shared services of the
+/// island (pool, sound, particles, settings, application events) and its settings controls, then every
+/// station, purchase and road on the plan. Every island is built by these same builders; what differs is
+/// the island's plan file, its ownership table and its level milestones.
 /// </summary>
 public sealed class IslandSceneBuilder : ISceneBuilder
 {
@@ -27,7 +28,7 @@ public sealed class IslandSceneBuilder : ISceneBuilder
     public void Build(Scene scene)
     {
         PhysicsLayers.RegisterNames();
-        BuildWorld();
+        BuildWorld(island);
         var (_, popups) = ScreenQueuesBuild.Build();
         new SceneObject("Application events").AddComponent<OnApplicationHandler>();
         // Settings first: sound and haptics ask it when they start.
@@ -40,7 +41,7 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         ScreenQueuesBuild.ConnectHud(popups, ui, ui.SceneObject.Transform.Find("Header")!.SceneObject);
         MapBuild.Overlay(scene, ui);
         // After the header: the level bar fills the header's slot.
-        ProgressBuild.Build(scene);
+        ProgressBuild.Build(scene, island);
         AgentsBuild.Build();
         CustomersBuild.Build(scene);
         PlayerBuild.Build(scene);
@@ -61,10 +62,9 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         BarsBuild.Build(scene);
         AquaParkBuild.Build(scene);
         // After every builder that fills an area: an ownership opens what stands under its anchors.
-        // Only the first island has its purchases (and their table) so far.
-        if (island == 0) IslandOneOwnerships.Build(scene);
-        if (island == 0) StationHelpersBuild.Build(scene);
-        if (island == 0) IslandOneRoads.Build(scene);
+        IslandOwnerships.Build(scene);
+        StationHelpersBuild.Build(scene);
+        IslandRoads.Build(scene);
         MoneyStacksBuild.Build(scene);
         DailyQuestsBuild.Build(scene);
         MoneyBagsBuild.Build(scene);
@@ -76,17 +76,19 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         DailyLoginBuild.Build(scene, startUpPopups);
         var intro = IntroBuild.Build(Interactive);
         CustomersBuild.WaitForIntro(scene, intro.SceneObject);
-        if (island == 0) SpawnersBuild.Build(scene, intro.SceneObject);
+        SpawnersBuild.Build(scene, intro.SceneObject);
         new SceneObject("Stuck customers").AddComponent<StuckCustomerWatch>();
         TutorialsBuild.Build(scene, intro.SceneObject, Tutorials);
         if (DevTools.Enabled) new SceneObject("Cheats").AddComponent<EditorCheats>();
+        // Once everything stands on the plan: the island's own colours.
+        IslandThemes.Decorate(scene);
         // Last: it gathers the controls every builder above put on the canvases.
         HudBuild.Arrange(scene, ui, popups);
     }
 
-    static void BuildWorld()
+    static void BuildWorld(int island)
     {
-        IslandOnePlan.Build();
+        IslandPlans.Build(island);
 
         var sun = new SceneObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50, -30, 0);

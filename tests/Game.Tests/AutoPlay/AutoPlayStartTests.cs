@@ -16,7 +16,7 @@ public class AutoPlayStartTests : AutoPlayTest
         Assert.Equal(1, Store.GetInt("CinematicIntro"));
         Assert.Null(SceneObject.FindFirst<IntroUI>());
         Assert.True(TutorialManager.IsDone(Tutorial.LastArrivalTutorial), "the first lessons are not done");
-        Assert.True(SaveManager.LoadOwnership(IslandOneOwnerships.FirstPurchaseId) == 1, "the lesson's purchase was not made");
+        Assert.True(SaveManager.LoadOwnership(IslandOwnerships.FirstPurchaseId) == 1, "the lesson's purchase was not made");
         var island = IslandStatistics.Of(0)!;
         Assert.True(island.Purchases >= 5, island.Purchases + " purchases");
         Assert.True(island.MoneyEarned > 0);

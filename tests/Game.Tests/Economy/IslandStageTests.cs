@@ -5,6 +5,12 @@ namespace PalmTerminal.Game.Tests.Economy;
 /// <summary>The first island's end and its rate of idle earnings, on the real island.</summary>
 public class IslandStageTests : IslandHudTest
 {
+    public override void Dispose()
+    {
+        DevTools.Enabled = false;
+        base.Dispose();
+    }
+
     const string End = "nextMap1_1";
 
     static OwnershipBase Ownership(string id) => OwnershipManager.instance!.ownershipList.Single(o => o.GetOwnershipID() == id);
@@ -42,6 +48,44 @@ public class IslandStageTests : IslandHudTest
         Assert.Equal(1, OnDisk("lastOpenedStage"));
         Assert.Equal(1, StageManager.instance!.lastCurrentStage);
         Assert.True(ExitObject().ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void In_a_developer_run_shift_and_s_finish_the_island_while_s_alone_only_walks()
+    {
+        DevTools.Enabled = true;
+        Island();
+        Seconds(2.5f);
+        Press(Engine.Input.Key.S);
+        Seconds(1f);
+        Assert.Equal(0, Playerstats.lastOpenedStage);
+
+        Runtime.Input.SetKey(Engine.Input.Key.LeftShift, true);
+        Press(Engine.Input.Key.S);
+        Runtime.Input.SetKey(Engine.Input.Key.LeftShift, false);
+        Seconds(1f);
+        Assert.Equal(1, Playerstats.lastOpenedStage);
+        Assert.Equal(1, StageManager.instance!.lastCurrentStage);
+        // The map will say the island was completed here.
+        Assert.Equal(0, IslandGroupManager.mapNeedAnimIndex);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Starting_on_an_island_saves_the_road_to_it_as_played_and_keeps_a_further_island_only_in_a_developer_run(bool developer)
+    {
+        DevTools.Enabled = developer;
+        Store.SetInt("lastOpenedStage", 2);
+        Store.SetInt("lastOpenedMap", 2);
+        DevTools.StartOnIsland(1);
+        Assert.Equal(developer ? 1 : -1, Store.GetInt("CachedMapIndex", -1));
+        Assert.Equal(developer ? 1 : -1, Store.GetInt("currentStage", -1));
+        Assert.Equal(developer ? 1 : 0, Store.GetInt("MapDoorPassed0"));
+        Assert.Equal(developer ? 1 : 0, Store.GetInt("MapEnabled"));
+        // The game had got further: it keeps its further island, and its unlock counts as shown.
+        Assert.Equal(2, Store.GetInt("lastOpenedStage"));
+        Assert.Equal(2, Store.GetInt("lastOpenedMap"));
     }
 
     [Theory]

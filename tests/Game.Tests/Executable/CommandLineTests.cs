@@ -16,6 +16,10 @@ public class CommandLineTests
     [InlineData("--own-all", "--own-all is a developer tool: give --dev as well")]
     [InlineData("--autoplay --headless", "--autoplay is a developer tool: give --dev as well")]
     [InlineData("--dev --autoplay --scene demo", "--autoplay plays the game: it does not go with --scene demo")]
+    [InlineData("--island 1", "--island is a developer tool: give --dev as well")]
+    [InlineData("--dev --island 3", "--island needs an island from 0 to 2, not '3'")]
+    [InlineData("--dev --island -1", "--island needs an island from 0 to 2, not '-1'")]
+    [InlineData("--dev --island two", "--island needs an island from 0 to 2, not 'two'")]
     [InlineData("--window 1080", "--window needs a size like 1080x1920, not '1080'")]
     [InlineData("--window=0x0", "--window needs a size like 1080x1920, not '0x0'")]
     [InlineData("--window -5x100", "--window needs a size like 1080x1920, not '-5x100'")]
@@ -41,8 +45,9 @@ public class CommandLineTests
     [Fact]
     public void Good_values_are_taken_as_given()
     {
-        Assert.True(CommandLine.TryParse(new[] { "--headless", "--seconds=0.5", "--data-dir", " saves ", "--window=1080x1920" }, out var line, out string error), error);
+        Assert.True(CommandLine.TryParse(new[] { "--headless", "--seconds=0.5", "--data-dir", " saves ", "--window=1080x1920", "--dev", "--island=2" }, out var line, out string error), error);
         Assert.True(line.Headless);
+        Assert.Equal(2, line.Island);
         Assert.Equal((1080, 1920), line.WindowSize);
         Assert.Equal(0.5f, line.Seconds);
         Assert.Equal(" saves ", line.DataDirectory);

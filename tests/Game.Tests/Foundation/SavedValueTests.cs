@@ -42,8 +42,9 @@ public class SavedValueTests : GameStartTest
         { "CurrencyGem", -40, "Saved \"CurrencyGem\" is -40, below 0; using 0" },
         { "CachedMapIndex", "1", "Saved \"CachedMapIndex\" holds text, not a whole number; using 0" },
         { "CachedMapIndex", 1f, "Saved \"CachedMapIndex\" holds a fraction, not a whole number; using 0" },
-        { "lastOpenedStage", 2_000_000, "Saved \"lastOpenedStage\" is 2000000, above 0; using 0" },
-        { "lastOpenedStage", 2_000_000_000, "Saved \"lastOpenedStage\" is 2000000000, above 0; using 0" },
+        // Past the islands there are: the last one, as far as anybody can have got.
+        { "lastOpenedStage", 2_000_000, "Saved \"lastOpenedStage\" is 2000000, above 2; using 2" },
+        { "lastOpenedStage", 2_000_000_000, "Saved \"lastOpenedStage\" is 2000000000, above 2; using 2" },
         { "lastOpenedStage", -3, "Saved \"lastOpenedStage\" is -3, below 0; using 0" },
         { "PrestigeEarningPerHour0", -500, "Saved \"PrestigeEarningPerHour0\" is -500, below 0; using 0" },
     };
@@ -60,7 +61,7 @@ public class SavedValueTests : GameStartTest
         Assert.Equal(logged, Assert.Single(LinesAbout(key)));
         Assert.Equal(GameScenes.FirstIsland, Runtime.Scenes.ActiveSceneIndex);
         Assert.Equal(0, SaveManager.GetCurrentMapIndex());
-        Assert.Equal(0, Playerstats.lastOpenedStage);
+        Assert.Equal(key == "lastOpenedStage" && spoiled is int reached && reached > 0 ? GameScenes.IslandCount - 1 : 0, Playerstats.lastOpenedStage);
         var currencies = CurrencyManager.instance!;
         Assert.Equal(key == "CurrencyMoney" ? 0 : 5000, currencies.GetCurrencyValue(CurrencyType.Money));
         Assert.Equal(key == "CurrencyGem" ? 0 : 40, currencies.GetCurrencyValue(CurrencyType.Gem));
@@ -87,11 +88,11 @@ public class SavedValueTests : GameStartTest
 
         // The idle earnings went over the islands there are, not two million: the save stays small.
         Assert.InRange(new FileInfo(Path.Combine(DataFolder, "preferences.dat")).Length, 1, 64 * 1024);
-        Assert.False(Preferences.HasKey("PrestigeEarningPerHour1"));
+        Assert.False(Preferences.HasKey("PrestigeEarningPerHour" + GameScenes.IslandCount));
 
         CrashAndStart(DiskNow());
         Seconds(10f);
-        Assert.Equal(0, Playerstats.lastOpenedStage);
+        Assert.Equal(GameScenes.IslandCount - 1, Playerstats.lastOpenedStage);
         Assert.Equal(5000, CurrencyManager.instance!.GetCurrencyValue(CurrencyType.Money));
         Assert.Equal(40, CurrencyManager.instance.GetCurrencyValue(CurrencyType.Gem));
         Assert.Equal(12, Preferences.GetInt("ProgressExpLevel"));

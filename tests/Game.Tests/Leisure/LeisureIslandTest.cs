@@ -27,7 +27,7 @@ public abstract class LeisureIslandTest : IslandWalkTest
         var anchor = IslandPlan.Find()!.Get(area);
         beforeOpening?.Invoke(anchor);
         anchor.SceneObject.SetActive(true);
-        if (hired) anchor.Find(IslandOneOwnerships.HelperName)!.SceneObject.SetActive(true);
+        if (hired) anchor.Find(IslandOwnerships.HelperName)!.SceneObject.SetActive(true);
         Frame();
         return anchor;
     }

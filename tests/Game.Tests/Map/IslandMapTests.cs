@@ -34,15 +34,15 @@ public class IslandMapTests : MapSceneTest
 
     [Theory]
     [InlineData(1)]
-    [InlineData(3)]
-    public void An_island_still_to_come_shows_locked_opens_no_panel_and_cannot_be_loaded(int island)
+    [InlineData(2)]
+    public void An_island_not_reached_yet_shows_locked_opens_no_panel_and_cannot_be_loaded(int island)
     {
         Store.SetInt("CachedMapIndex", 0);
         // Even with a scene to load, an island not reached stays shut.
         Runtime.Scenes.Register(GameScenes.FirstIsland + island, "Island stand-in", _ => { });
         MapScene();
         Seconds(1f);
-        Assert.True(IslandAt(island).comingSoon);
+        Assert.False(ShowsOpen(IslandAt(island)));
         Tap(island);
         Assert.False(Panel.SceneObject.ActiveSelf);
 

@@ -103,6 +103,31 @@ public class IslandPanelTests : MapSceneTest
         Assert.Equal(0, Store.GetInt("CachedMapIndex", -1));
     }
 
+    [Theory]
+    [InlineData(0, "Palm Bay")]
+    [InlineData(1, "Coral Key")]
+    [InlineData(2, "Lagoon Point")]
+    public void Each_island_opens_its_own_panel_with_its_name_its_money_and_prizes_that_grow_island_by_island(int island, string name)
+    {
+        Store.SetInt(SaveManager.GetMapPrefix(island) + "CanPrestige", 1);
+        MapScene(reached: 2, lastOpenedMap: 2);
+        Assert.All(Enumerable.Range(0, GameScenes.IslandCount), i => Assert.False(IslandAt(i).Transform.GetChild(1).SceneObject.ActiveSelf));
+        Tap(island);
+        Assert.Equal(name, Panel.islandNameText!.Text);
+        string money = PalmTerminal.Game.Scenes.IslandThemes.MoneySprite(island);
+        Assert.Equal(money, Panel.moneyImage!.Sprite);
+        Assert.Equal(money, Panel.moneyImage2!.Sprite);
+        Panel.PrestigeUpgradeButtonClicked();
+        Seconds(1f);
+        var prize = Panel.prestigeUpgradePanel!.GetComponent<MapMoneySpriteDecorator>()!;
+        Assert.Equal(money, prize.imageRef!.Sprite);
+        if (island > 0)
+        {
+            var before = IslandAt(island - 1);
+            Assert.True(IslandAt(island).GetMoneyPrize(0) > before.GetMoneyPrize(0) && IslandAt(island).GetMaxMoneyValue(0) > before.GetMaxMoneyValue(0));
+        }
+    }
+
     [Fact]
     public void An_unfinished_island_offers_no_prestige_and_shows_the_level_to_reach()
     {

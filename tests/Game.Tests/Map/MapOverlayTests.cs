@@ -18,19 +18,28 @@ public class MapOverlayTests : IslandHudTest
 
     static SceneObject Overlay => SceneObject.FindFirst<MapSceneForGameScene>(includeInactive: true)!.SceneObject;
 
-    [Fact]
-    public void The_hidden_map_button_asks_every_second_but_says_which_key_it_read_only_when_that_changes()
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_map_button_waits_for_the_first_games_lessons_unless_the_map_was_opened_before_or_the_island_prestiged(bool mapEnabled, bool prestiged)
     {
-        Island();
-        Seconds(30f);
-        Assert.False(MapButton.instance!.mapButton!.ActiveSelf);
-        Assert.InRange(LogLines.Entries.Count(e => e.Message == "canPrestigePref: CanPrestige"), 0, 1);
+        if (mapEnabled) Store.SetInt("MapEnabled", 1);
+        if (prestiged) Store.SetInt("prestiged0", 1);
+        Island(tutorials: true);
+        Seconds(10f);
+        Assert.Equal(mapEnabled || prestiged, MapButton.instance!.mapButton!.ActiveSelf);
     }
 
     [Fact]
     public void The_map_button_opens_the_map_over_the_island_and_entering_the_island_goes_back_with_money_and_level_kept()
     {
+        // Prestiged, the island counts as finished: the next island is reached, and it was played already.
         Store.SetInt("prestiged0", 1);
+        Store.SetInt("lastOpenedStage", 1);
+        Store.SetInt("lastOpenedMap", 1);
+        Store.SetInt("Map_1_Started", 1);
+        Store.SetInt("currentStage", 0);
         Island();
         Seconds(3f);
         Currencies.ChangeCurrencyValue(CurrencyType.Money, 1234);
@@ -68,15 +77,19 @@ public class MapOverlayTests : IslandHudTest
     [Fact]
     public void The_last_islands_exit_opens_the_map_over_the_island()
     {
-        Store.SetInt("Stage0OwnershipnextMap1_1", 1);
-        Island();
+        int last = GameScenes.IslandCount - 1;
+        Store.SetInt("Stage" + last + "OwnershipnextMap1_1", 1);
+        Store.SetInt("lastOpenedStage", last);
+        Store.SetInt("currentStage", last);
+        Island(island: last);
         Seconds(2.5f);
         Assert.False(Overlay.ActiveSelf);
         SceneObject.FindFirst<NextStageChanger>()!.StageLoadRequest();
         Seconds(0.5f);
         Assert.True(MapSceneForGameScene.IsActive());
-        Assert.Equal(GameScenes.FirstIsland, Runtime.Scenes.ActiveSceneIndex);
-        Assert.Equal(0, Store.GetInt("CachedMapIndex"));
+        Assert.Equal(GameScenes.FirstIsland + last, Runtime.Scenes.ActiveSceneIndex);
+        Assert.Equal(last, Store.GetInt("CachedMapIndex"));
+        Assert.Equal(last, Store.GetInt("lastOpenedStage"));
     }
 
     [Fact]
@@ -85,14 +98,19 @@ public class MapOverlayTests : IslandHudTest
         Store.SetInt("Stage0OwnershipnextMap1_1", 1);
         Store.SetInt("Stage0OwnershipwelcomeDesk1_1", 1);
         Store.SetInt("CanPrestige", 1);
-        Store.SetInt("lastOpenedMap", 0);
+        // The next island reached and played already: the map button opens the map over this island.
+        Store.SetInt("lastOpenedStage", 1);
+        Store.SetInt("lastOpenedMap", 1);
+        Store.SetInt("Map_1_Started", 1);
+        Store.SetInt("currentStage", 0);
         Runtime.Scenes.Register(GameScenes.Loading, "Loading stand-in", _ => { });
         Island();
         Seconds(3f);
         Currencies.ChangeCurrencyValue(CurrencyType.Money, 300);
         int money = Store.GetInt("CurrencyMoney");
         MapButton.instance!.MapButtonClick();
-        Seconds(1f);
+        // The finished island's marker says so for a second before the map takes taps.
+        Seconds(2f);
         Map.IslandAt(0)!.SceneObject.GetComponent<ButtonCollider>()!.HandleClick();
         Frame();
         var panel = Map._islandPanel!;
@@ -108,6 +126,35 @@ public class MapOverlayTests : IslandHudTest
         Assert.False(Store.HasKey("Stage0OwnershipnextMap1_1"));
         Assert.Equal(money + 5000, Store.GetInt("CurrencyMoney"));
         Assert.Equal(money + 5000, Balance(CurrencyType.Money));
+    }
+
+    [Fact]
+    public void With_the_next_island_reached_but_never_played_the_map_button_leaves_for_the_map_scene_which_opens_it()
+    {
+        Store.SetInt("lastOpenedStage", 2);
+        Store.SetInt("lastOpenedMap", 1);
+        Store.SetInt("currentStage", 1);
+        Store.SetInt("MapEnabled", 1);
+        Runtime.Scenes.Register(GameScenes.Loading, "Loading stand-in", _ => { });
+        Runtime.Scenes.Register(GameScenes.IslandMap, new PalmTerminal.Game.Scenes.MapSceneBuilder());
+        Runtime.Scenes.Register(GameScenes.FirstIsland + 2, "Island stand-in", _ => { });
+        Island(island: 1);
+        Seconds(2f);
+        var button = MapButton.instance!;
+        Assert.True(button.shouldLoadNextStage);
+        Assert.Equal(1, IslandGroupManager.mapNeedAnimIndex);
+
+        button.MapButtonClick();
+        Frame(2);
+        Assert.Equal(GameScenes.IslandMap, Runtime.Scenes.ActiveSceneIndex);
+        // The map says where the player comes from, plays the third island's unlock, and loads it.
+        Seconds(1f);
+        Assert.Equal(PalmTerminal.Game.Island.CompletedHere, Map.IslandAt(1)!.youreHereText!.Text);
+        Seconds(4f);
+        Assert.Equal(GameScenes.Loading, Runtime.Scenes.ActiveSceneIndex);
+        Assert.Equal(2, Store.GetInt("lastOpenedMap"));
+        Assert.Equal(2, Store.GetInt("CachedMapIndex"));
+        Assert.Equal(2, Store.GetInt("currentStage"));
     }
 
     [Fact]

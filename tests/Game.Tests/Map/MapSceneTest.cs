@@ -23,11 +23,11 @@ public abstract class MapSceneTest : IslandHudTest
 
     protected static Island IslandAt(int index) => Map.IslandAt(index)!;
 
-    /// <summary>Loads the map with island 0 reached and its unlock already shown, and runs its start-up.</summary>
-    protected void MapScene(int gems = 0, int lastOpenedMap = 0)
+    /// <summary>Loads the map with the islands up to <paramref name="reached"/> reached (the first by default) and its unlock already shown, and runs its start-up.</summary>
+    protected void MapScene(int gems = 0, int lastOpenedMap = 0, int reached = 0)
     {
         KeepGameData();
-        Store.SetInt("lastOpenedStage", 0);
+        Store.SetInt("lastOpenedStage", reached);
         if (lastOpenedMap >= 0) Store.SetInt("lastOpenedMap", lastOpenedMap);
         Store.SetInt("CurrencyGem", gems);
         // The kept service of a real run, made by the loading screen before any island.

@@ -52,7 +52,7 @@ public class BaggageLessonTests : TutorialTest
         // Everything the upgrade waits for is owned; nothing else is (no porter brings bags).
         ChainDone();
         TutorialIsland();
-        var road = new Stack<OwnershipBase>(Ownership(IslandOneOwnerships.AutomaticBeltId).ownershipRequirements);
+        var road = new Stack<OwnershipBase>(Ownership(IslandOwnerships.AutomaticBeltId).ownershipRequirements);
         while (road.Count > 0)
         {
             var before = road.Pop();
@@ -60,7 +60,7 @@ public class BaggageLessonTests : TutorialTest
             foreach (var r in before.ownershipRequirements) road.Push(r);
         }
         TutorialIsland();
-        var upgrade = Ownership(IslandOneOwnerships.AutomaticBeltId);
+        var upgrade = Ownership(IslandOwnerships.AutomaticBeltId);
         var anchor = Plan.Get(IslandArea.BaggageBelt1);
         var first = anchor.Find(ArrivalHallBuild.BeltName)!.SceneObject.GetComponent<BaggageBant>()!;
         var automatic = Tutorials.automaticBant!;

@@ -77,11 +77,16 @@ public class TutorialChainTests : TutorialTest
         Assert.True(Saved(Tutorial.BuyingTutorial) && Saved(Tutorial.LastArrivalTutorial));
         AssertArrowOver(Ring.Position);
         Assert.True(Tutorials.tutorialNotFinished);
+        var mapButton = MapButton.instance!.mapButton!;
+        Assert.False(mapButton.ActiveSelf);
 
         WorkTheRing();
         Frame();
         Assert.Empty(Arrows());
         Assert.False(Tutorials.tutorialNotFinished);
+        // The first game is taught: the map of the islands opens to the player, for good.
+        Assert.True(mapButton.ActiveSelf);
+        Assert.Equal(1, Store.GetInt("MapEnabled"));
         Assert.Equal(new[]
         {
             "tutorial_start 1 tutorial_start", "tutorial_step_1 2 arrival_tutorial", "tutorial_step_2 3 baggage_take_tutorial",

@@ -72,13 +72,16 @@ public class IslandOwnershipTests : IslandWalkTest
         }
     }
 
-    [Fact]
-    public void Every_pad_of_the_first_island_is_on_its_floor_reached_from_the_spawn_clear_of_furniture_and_of_other_pads()
+    public static readonly TheoryData<int> Islands = new() { 0, 1, 2 };
+
+    [Theory]
+    [MemberData(nameof(Islands))]
+    public void Every_pad_is_on_its_floor_reached_from_the_spawn_clear_of_furniture_and_of_other_pads(int island)
     {
         // Everything bought: every stand-in that could be in a pad's way is standing.
         DevTools.Enabled = true;
         DevTools.OwnAll = true;
-        Island();
+        Island(island: island);
         Seconds(0.5f);
         var spawn = IslandPlan.Find()!.PositionOf(IslandArea.PlayerSpawn);
         var floors = FloorDetector.instance!;
@@ -106,12 +109,13 @@ public class IslandOwnershipTests : IslandWalkTest
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    [Fact]
-    public void Every_hire_puts_a_helper_to_work_at_its_station_and_nothing_stands_in_for_a_station_any_more()
+    [Theory]
+    [MemberData(nameof(Islands))]
+    public void Every_hire_puts_a_helper_to_work_at_its_station_and_nothing_stands_in_for_a_station_any_more(int island)
     {
         DevTools.Enabled = true;
         DevTools.OwnAll = true;
-        Island();
+        Island(island: island);
         Seconds(3f);
         var faults = new List<string>();
         foreach (var hire in Ownerships().Where(o => o.isHelper))
@@ -134,13 +138,13 @@ public class IslandOwnershipTests : IslandWalkTest
         DevTools.Enabled = true;
         Island();
         var plan = IslandPlan.Find()!;
-        var desk = Ownership(IslandOneOwnerships.FirstPurchaseId);
+        var desk = Ownership(IslandOwnerships.FirstPurchaseId);
         var opened = new[] { plan.Get(IslandArea.WelcomeDesk).SceneObject };
         Seconds(2.5f);
         Assert.True(desk.IsPaymentPointActive());
         Assert.All(opened, o => Assert.False(o.ActiveSelf));
         float cost = desk.GetOwnershipCost();
-        Assert.Equal(DatabaseController.GetInt("Ownerships_Map1", IslandOneOwnerships.FirstPurchaseId, "cost"), cost);
+        Assert.Equal(DatabaseController.GetInt("Ownerships_Map1", IslandOwnerships.FirstPurchaseId, "cost"), cost);
 
         SceneObject.FindFirst<PanelCheats>()!.Give100K();
         Assert.Equal(100000f, Balance(CurrencyType.Money));
@@ -148,14 +152,14 @@ public class IslandOwnershipTests : IslandWalkTest
         Seconds(2f);
         Assert.True(desk.owned);
         Assert.Equal(100000f - cost, Balance(CurrencyType.Money));
-        Assert.Equal(1, Store.GetInt("Stage0Ownership" + IslandOneOwnerships.FirstPurchaseId));
+        Assert.Equal(1, Store.GetInt("Stage0Ownership" + IslandOwnerships.FirstPurchaseId));
         Seconds(1f); // the camera shows the desk as it opens
         Assert.All(opened, o => Assert.True(o.ActiveSelf));
 
         Runtime.Scenes.Load(GameScenes.FirstIsland);
         Seconds(2.5f);
         plan = IslandPlan.Find()!;
-        desk = Ownership(IslandOneOwnerships.FirstPurchaseId);
+        desk = Ownership(IslandOwnerships.FirstPurchaseId);
         Assert.True(desk.owned);
         Assert.False(desk.IsPaymentPointActive());
         Assert.True(plan.Get(IslandArea.WelcomeDesk).SceneObject.ActiveSelf);

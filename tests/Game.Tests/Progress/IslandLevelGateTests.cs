@@ -21,12 +21,12 @@ public class IslandLevelGateTests : IslandWalkTest
         var info = ProgressManager.instance!.progressLockInfo!;
         Walker.Transform.Position = shop.Transform.Position;
         Seconds(0.5f);
-        Assert.Equal("REACH LEVEL " + (IslandOneOwnerships.ShopsLevel + 1) + " TO UNLOCK", info.neededLevelTM!.Text);
+        Assert.Equal("REACH LEVEL " + (IslandOwnerships.ShopsLevel + 1) + " TO UNLOCK", info.neededLevelTM!.Text);
         Assert.Equal(Vector3.One, info.Transform.LocalScale);
 
         // Experience up to the level before it keeps it locked; the level itself opens it.
         var level = ProgressManager.instance.GetProgressDataWithType(ProgressType.Level)!;
-        int needed = level.mileStones[IslandOneOwnerships.ShopsLevel - 1].mileStoneTarget;
+        int needed = level.mileStones[IslandOwnerships.ShopsLevel - 1].mileStoneTarget;
         // Purchases give a few points at a time.
         for (int i = 0; i < needed - 1; i++) ProgressManager.instance.AddProgress(ProgressType.Level, 1);
         Seconds(0.5f);

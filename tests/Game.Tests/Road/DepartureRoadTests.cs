@@ -5,9 +5,10 @@ using static PalmTerminal.Game.AICommands;
 namespace PalmTerminal.Game.Tests.Road;
 
 /// <summary>
-/// The game started as a player would (the loading scene, then the first island) with everything bought, left
-/// to play by itself: customers arrive, the hired helpers serve every station, every place the island sells
-/// gets customers of its own, nobody is ever left standing.
+/// The game started as a player would (the loading scene, then the island) with everything bought, left to play
+/// by itself: customers arrive, the hired helpers serve every station, every place the island sells gets
+/// customers of its own, nobody is ever left standing. The first island plays twenty minutes in full; each later
+/// island, reached the way the developer switch reaches it, plays a quarter of an hour.
 /// </summary>
 public class DepartureRoadTests : ServicesTest
 {
@@ -47,9 +48,15 @@ public class DepartureRoadTests : ServicesTest
         DatabaseController._instance = null;
         Store.SetInt("gdprShown", 1);
         GameScenes.Register(Runtime, askForConsent: false);
+    }
+
+    /// <summary>Starts the game on <paramref name="island"/> through the loading scene.</summary>
+    void Start(int island)
+    {
+        DevTools.StartOnIsland(island);
         Runtime.Scenes.Load(GameScenes.Loading);
-        for (int i = 0; i < 600 && Runtime.Scenes.ActiveSceneIndex != GameScenes.FirstIsland; i++) Frame();
-        Assert.Equal(GameScenes.FirstIsland, Runtime.Scenes.ActiveSceneIndex);
+        for (int i = 0; i < 600 && Runtime.Scenes.ActiveSceneIndex != GameScenes.FirstIsland + island; i++) Frame();
+        Assert.Equal(GameScenes.FirstIsland + island, Runtime.Scenes.ActiveSceneIndex);
     }
 
     static int CustomersOut() => SceneObject.FindAll<Customer>().Count;
@@ -87,6 +94,7 @@ public class DepartureRoadTests : ServicesTest
     [Fact]
     public void Twenty_minutes_alone_bring_customers_to_every_owned_place_board_departures_leave_nobody_stuck_and_drain_back_to_the_pool()
     {
+        Start(0);
         int outAtStart = CustomersOut();
         var road = new List<StationLine>();
         foreach (var area in new[] { IslandArea.CheckIn, IslandArea.XRay, IslandArea.DeparturePassport, IslandArea.TicketControl1, IslandArea.TicketControl2, IslandArea.TicketControl3 })
@@ -119,12 +127,7 @@ public class DepartureRoadTests : ServicesTest
             anchor => Assert.Equal(PhysicsLayers.CustomerCarry, anchor!.SceneObject.Layer)));
         var unpaid = road.Where(s => s.moneyStorage!.storedCount == 0).Select(s => s.Name).ToList();
         Assert.True(unpaid.Count == 0, "never paid: " + string.Join(", ", unpaid));
-        // Every place sold is reached on its own and pays, but those that only pass customers on.
-        var places = RunStatisticsReport.Destinations(IslandPlan.Find()!);
-        Assert.All(places.Where(p => !p.Owned), p => Assert.Contains(p.Name, NotSoldNames));
-        var idle = places.Where(p => p.Owned && (p.Customers < 5 || (p.Payments < 5 && !PassOnly.Contains(p.Name))))
-            .Select(p => p.Name + " (" + p.Customers + " customers, " + p.Payments + " payments)").ToList();
-        Assert.True(idle.Count == 0, "hardly reached: " + string.Join(", ", idle));
+        var places = EveryPlaceSoldIsReachedAndPays();
         // The same counts as a headless run with a statistics file writes them.
         string file = Path.Combine(DataFolder, "stats.json");
         RunStatisticsReport.Write(file);
@@ -150,6 +153,29 @@ public class DepartureRoadTests : ServicesTest
             + RunStatistics.Claimed * BaggageBant.IncomePerBag, RunStatistics.Income);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_quarter_of_an_hour_alone_on_a_later_island_reaches_and_pays_every_place_it_sells_and_leaves_nobody_stuck(int island)
+    {
+        Start(island);
+        Play(900f);
+        Assert.True(RunStatistics.Stuck == 0, string.Join("\n", LogLines.Entries.Where(e => e.Message.Contains("no new command")).Select(e => e.Message)));
+        Assert.True(RunStatistics.Boarded > 0 && RunStatistics.Claimed > 0, RunStatistics.SummaryFields());
+        EveryPlaceSoldIsReachedAndPays();
+    }
+
+    /// <summary>Every place sold is reached on its own and pays, but those that only pass customers on; the places not sold stay closed.</summary>
+    static List<RunStatisticsReport.Destination> EveryPlaceSoldIsReachedAndPays()
+    {
+        var places = RunStatisticsReport.Destinations(IslandPlan.Find()!);
+        Assert.All(places.Where(p => !p.Owned), p => Assert.Contains(p.Name, NotSoldNames));
+        var idle = places.Where(p => p.Owned && (p.Customers < 5 || (p.Payments < 5 && !PassOnly.Contains(p.Name))))
+            .Select(p => p.Name + " (" + p.Customers + " customers, " + p.Payments + " payments)").ToList();
+        Assert.True(idle.Count == 0, "hardly reached: " + string.Join(", ", idle));
+        return places;
+    }
+
     /// <summary>
     /// The gate lets customers in, the elevator carries them and its exit sees them out: none of them pays. The
     /// transfer wait area hands its passengers to the shuttle, which they pay at the drop-off. Elders wait for the
@@ -157,7 +183,7 @@ public class DepartureRoadTests : ServicesTest
     /// </summary>
     static readonly string[] PassOnly = { "Entrance gate", "Elevator", "Elevator exit", "Transfer wait area", "Elder wait area" };
 
-    static readonly string[] NotSoldNames = IslandOneOwnerships.NotSold.Select(a => IslandPlan.Find()!.Get(a).SceneObject.Name).ToArray();
+    static readonly string[] NotSoldNames = IslandOwnerships.NotSold.Select(a => IslandPlan.Find()!.Get(a).SceneObject.Name).ToArray();
 
     string Unfinished() => string.Join("; ", stays.Keys.Where(c => c.SceneObject.ActiveInHierarchy).Select(c =>
         "zone " + c.stageIndex + " at " + c.Transform.Position + ": " + string.Join(",", c.commandHistory.Skip(stays[c].From))));

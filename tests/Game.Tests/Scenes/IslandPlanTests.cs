@@ -9,10 +9,11 @@ namespace PalmTerminal.Game.Tests.Scenes;
 
 public class IslandPlanTests : GameTest
 {
-    IslandPlan LoadIsland()
+    IslandPlan LoadIsland(int island = 0)
     {
         KeepGameData();
-        LoadScene(scene => new IslandSceneBuilder(0).Build(scene), GameScenes.FirstIsland);
+        SaveManager.SaveMapIndex(island);
+        LoadScene(scene => new IslandSceneBuilder(island).Build(scene), GameScenes.FirstIsland + island);
         Frame();
         var plan = IslandPlan.Find();
         Assert.NotNull(plan);
@@ -30,10 +31,13 @@ public class IslandPlanTests : GameTest
 
     static readonly IslandArea[] AllAreas = Enum.GetValues<IslandArea>();
 
-    [Fact]
-    public void Every_area_has_an_anchor_on_its_floor_below_its_zone()
+    public static readonly TheoryData<int> Islands = new() { 0, 1, 2 };
+
+    [Theory]
+    [MemberData(nameof(Islands))]
+    public void Every_area_has_an_anchor_on_its_floor_below_its_zone(int island)
     {
-        var plan = LoadIsland();
+        var plan = LoadIsland(island);
         var faults = new List<string>();
         foreach (var area in AllAreas)
         {
@@ -89,10 +93,11 @@ public class IslandPlanTests : GameTest
         Assert.Equal(floor, FloorOfHeight(plan.PositionOf(area).Y + 0.1f));
     }
 
-    [Fact]
-    public void Every_area_is_reached_from_the_player_spawn_and_from_the_bus_stop()
+    [Theory]
+    [MemberData(nameof(Islands))]
+    public void Every_area_is_reached_from_the_player_spawn_and_from_the_bus_stop(int island)
     {
-        var plan = LoadIsland();
+        var plan = LoadIsland(island);
         var path = new NavPath();
         var faults = new List<string>();
         foreach (var start in new[] { IslandArea.PlayerSpawn, IslandArea.BusStop })
@@ -110,10 +115,11 @@ public class IslandPlanTests : GameTest
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    [Fact]
-    public void The_upper_floors_are_reached_only_up_the_escalators()
+    [Theory]
+    [MemberData(nameof(Islands))]
+    public void The_upper_floors_are_reached_only_up_the_escalators(int island)
     {
-        var plan = LoadIsland();
+        var plan = LoadIsland(island);
         var path = new NavPath();
         var spawn = plan.PositionOf(IslandArea.PlayerSpawn);
         Assert.Equal(NavPathStatus.Complete, Runtime.Navigation.CalculatePath(spawn, plan.PositionOf(IslandArea.PlayerSpawnFloor2), path));
@@ -132,11 +138,15 @@ public class IslandPlanTests : GameTest
     }
 
     [Theory]
-    [InlineData(IslandArea.EscalatorUp1, 0)]
-    [InlineData(IslandArea.EscalatorUp2, 1)]
-    public void The_player_walks_up_each_escalator_to_the_next_floor(IslandArea escalator, int fromFloor)
+    [InlineData(0, IslandArea.EscalatorUp1, 0)]
+    [InlineData(0, IslandArea.EscalatorUp2, 1)]
+    [InlineData(1, IslandArea.EscalatorUp1, 0)]
+    [InlineData(1, IslandArea.EscalatorUp2, 1)]
+    [InlineData(2, IslandArea.EscalatorUp1, 0)]
+    [InlineData(2, IslandArea.EscalatorUp2, 1)]
+    public void The_player_walks_up_each_escalator_to_the_next_floor(int island, IslandArea escalator, int fromFloor)
     {
-        var plan = LoadIsland();
+        var plan = LoadIsland(island);
         // Walk from the escalator's foot the way its link climbs (both run along X).
         var link = plan.EscalatorLink(fromFloor);
         var key = link.WorldEnd.X > link.WorldStart.X ? Key.D : Key.A;
@@ -160,11 +170,15 @@ public class IslandPlanTests : GameTest
     }
 
     [Theory]
-    [InlineData(IslandArea.ExitPoint1)]
-    [InlineData(IslandArea.ExitPoint2)]
-    public void Nothing_blocks_an_exit_point_and_every_belt_leads_to_it(IslandArea exit)
+    [InlineData(0, IslandArea.ExitPoint1)]
+    [InlineData(0, IslandArea.ExitPoint2)]
+    [InlineData(1, IslandArea.ExitPoint1)]
+    [InlineData(1, IslandArea.ExitPoint2)]
+    [InlineData(2, IslandArea.ExitPoint1)]
+    [InlineData(2, IslandArea.ExitPoint2)]
+    public void Nothing_blocks_an_exit_point_and_every_belt_leads_to_it(int island, IslandArea exit)
     {
-        var plan = LoadIsland();
+        var plan = LoadIsland(island);
         var at = plan.PositionOf(exit);
         foreach (var c in Physics.OverlapSphere(at + new Vector3(0f, 0.9f, 0f), 0.6f))
             Assert.True(c.IsTrigger, exit + " is blocked by " + c.SceneObject.Name);
@@ -176,10 +190,49 @@ public class IslandPlanTests : GameTest
             Assert.Equal(NavPathStatus.Complete, Runtime.Navigation.CalculatePath(plan.PositionOf(belt), at, path));
     }
 
-    [Fact]
-    public void Floor_scenery_is_on_the_layer_of_the_floor_it_stands_on()
+    [Theory]
+    [MemberData(nameof(Islands))]
+    public void Riders_step_out_of_every_place_of_the_elevator_cabin_onto_each_floor_it_stops_at(int island)
     {
-        LoadIsland();
+        var plan = LoadIsland(island);
+        var places = SceneObject.FindFirst<ElevatorCabin>(includeInactive: true)!.Transform.Find("Places")!;
+        var faults = new List<string>();
+        foreach (var stop in new[] { IslandArea.Elevator, IslandArea.ElevatorExit })
+        {
+            int floor = plan.FloorOf(stop);
+            for (int i = 0; i < places.ChildCount; i++)
+            {
+                // A rider let out is put back on the walkable ground within the snap distance, or stays in the cabin.
+                var at = places.GetChild(i).Position with { Y = IslandPlan.FloorHeights[floor] };
+                if (!Runtime.Navigation.SamplePosition(at, out _, Runtime.Navigation.SnapDistance, floor)) faults.Add("place " + i + " on floor " + floor);
+            }
+        }
+        Assert.True(faults.Count == 0, "no way out of the cabin from " + string.Join(", ", faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(Islands))]
+    public void Each_island_is_painted_in_its_own_colours_and_pays_in_its_own_money(int island)
+    {
+        var plan = LoadIsland(island);
+        // The decorators look for the island's stats every fifth frame.
+        Frame(10);
+        var walls = plan.FloorRoot(0).SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.SceneObject.Name.StartsWith("North wall")).ToList();
+        Assert.NotEmpty(walls);
+        Assert.All(walls, r => Assert.Equal(IslandThemes.Paint(PlanColors.WallOuter, island), r.SharedMaterial!.Color));
+        var desks = plan.Get(IslandArea.CheckIn).SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.SceneObject.Name == "Counter").ToList();
+        Assert.NotEmpty(desks);
+        Assert.All(desks, r => Assert.Equal(IslandThemes.Paint(PlanColors.DeskFront, island), r.SharedMaterial!.Color));
+        var money = SceneObject.FindFirst<StageSpriteDecorator>()!;
+        Assert.Equal(IslandThemes.MoneySprite(island), money.imageRef!.Sprite);
+        if (island > 0) Assert.NotEqual(PlanColors.WallAccent, IslandThemes.Paint(PlanColors.WallAccent, island));
+    }
+
+    [Theory]
+    [MemberData(nameof(Islands))]
+    public void Floor_scenery_is_on_the_layer_of_the_floor_it_stands_on(int island)
+    {
+        LoadIsland(island);
         var faults = new List<string>();
         void Check(SceneObject o, float baseHeight)
         {

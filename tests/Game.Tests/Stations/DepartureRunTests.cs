@@ -51,7 +51,7 @@ public class DepartureRunTests : IslandWalkTest
         Assert.Equal(new[] { CustomerCommands.GoToCheckInArea, CustomerCommands.GoToXrayArea, CustomerCommands.GoToPassportCheck }, customer.commandHistory.Take(3));
         // After passports perhaps a wait or a few shops along the row, then its gate.
         int boarded = customer.commandHistory.IndexOf(CustomerCommands.GoToTicketCheck);
-        Assert.True(boarded > 3 && customer.commandHistory.Skip(3).Take(boarded - 3).All(c => c == CustomerCommands.LeaveAirport || IslandOneRoads.Destinations.Any(d => d.Command == c && d.Zones.Contains(3))),
+        Assert.True(boarded > 3 && customer.commandHistory.Skip(3).Take(boarded - 3).All(c => c == CustomerCommands.LeaveAirport || IslandRoads.Destinations.Any(d => d.Command == c && d.Zones.Contains(3))),
             "its road: " + string.Join(", ", customer.commandHistory));
         Assert.Contains(spots, t => t.GetComponentInParent<StationLine>() is CheckInStation && t.taskCompleted && t.playerIN);
         var boarding = SceneObject.FindAll<TicketControlArea>().Select(g => g.boardingPoint!.Position).ToList();

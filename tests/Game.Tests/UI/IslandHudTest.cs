@@ -16,7 +16,7 @@ public abstract class IslandHudTest : GameTest
     protected static Pool IslandPool => Pool.instance!;
 
     /// <param name="firstFrame">Runs the scene's first frame (false: the scene has only woken).</param>
-    protected void Island(int width = 540, int height = 960, bool firstFrame = true)
+    protected void Island(int width = 540, int height = 960, bool firstFrame = true, int island = 0, bool tutorials = false)
     {
         Runtime.SetScreenSize(width, height);
         if (Currencies == null)
@@ -29,8 +29,9 @@ public abstract class IslandHudTest : GameTest
             o.SetActive(true);
         }
         KeepGameData();
-        Runtime.Scenes.Register(GameScenes.FirstIsland, new IslandSceneBuilder(0));
-        Runtime.Scenes.Load(GameScenes.FirstIsland);
+        SaveManager.SaveMapIndex(island);
+        Runtime.Scenes.Register(GameScenes.FirstIsland + island, new IslandSceneBuilder(island) { Tutorials = tutorials });
+        Runtime.Scenes.Load(GameScenes.FirstIsland + island);
         if (firstFrame) Frame();
     }
 

@@ -41,7 +41,7 @@ public static class AquaParkBuild
         const IslandArea place = IslandArea.AquaPark;
         var anchor = plan.Claim(place);
         int layer = plan.LayerOf(place);
-        var f = new AreaFrame(plan.FootprintOf(place), PlanSide.North, IslandPlan.FloorHeights[0]);
+        var f = plan.FrameOf(place);
         var root = PlanKit.Node(ParkName, anchor, layer, anchor.Position).Transform;
         var park = root.SceneObject.AddComponent<AquaParkArea>();
 
@@ -49,7 +49,7 @@ public static class AquaParkBuild
         kit.SolidBox("Pool rim", root, layer, Desk, f.At(-1f, 3.6f, 0.18f), f.Size(8f, 0.36f, 3.2f));
         kit.Piece("Pool water", root, layer, PrimitiveShape.Box, PlanColors.Pool, f.At(-1f, 3.6f, 0.37f), f.Size(7.4f, 0.02f, 2.6f), unlit: true);
 
-        var spot = PlanKit.Node(IslandOneOwnerships.HelperName, anchor, layer, anchor.Position);
+        var spot = PlanKit.Node(IslandOwnerships.HelperName, anchor, layer, anchor.Position);
         var helper = GoodsKit.Helper<AquaParkHelper>("Aqua park helper", spot.Transform, layer, anchor.Position, AIBase.AIType.AquaParkHelper,
             Attendant, HelperCapacity, out var helperCarrier);
         helper.aquaParkArea = park;

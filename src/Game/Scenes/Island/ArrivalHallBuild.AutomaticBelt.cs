@@ -19,7 +19,7 @@ public static partial class ArrivalHallBuild
     {
         var anchor = plan.Get(IslandArea.BaggageBelt1);
         int layer = plan.LayerOf(IslandArea.BaggageBelt1);
-        var f = Frame(plan, IslandArea.BaggageBelt1);
+        var f = plan.FrameOf(IslandArea.BaggageBelt1);
         var belt = BuildBelt(plan, IslandArea.BaggageBelt1);
         belt.SceneObject.Name = AutomaticBeltName;
         belt.isLevel3 = true;

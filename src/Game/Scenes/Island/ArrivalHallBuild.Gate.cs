@@ -39,7 +39,7 @@ public static partial class ArrivalHallBuild
         gate.skinnedMeshRenderer = BuildDoor(root.Transform, layer, door, DoorWidth);
 
         var helper = TaskHelperBuild.Build("Arrival host", door, 180f);
-        var spot = Node(IslandOneOwnerships.HelperName, anchor, layer, door);
+        var spot = Node(IslandOwnerships.HelperName, anchor, layer, door);
         helper.Transform.SetParent(spot.Transform, keepWorldTransform: true);
         LayerSetter.SetLayerRecursively(helper.Transform, layer);
         var ringAt = door + new Vector3(-2.6f, 0f, -1.6f);

@@ -95,15 +95,6 @@ public static partial class ArrivalHallBuild
         definer.stageID = zone;
     }
 
-    static AreaFrame Frame(IslandPlan plan, IslandArea area)
-    {
-        foreach (var placement in IslandOnePlan.Areas)
-        {
-            if (placement.Area == area) return new AreaFrame(plan.FootprintOf(area), placement.Front, plan.PositionOf(area).Y);
-        }
-        throw new InvalidOperationException(area + " is not laid out by the first island's plan");
-    }
-
     static SceneObject Node(string name, Transform parent, int layer, Vector3 position) => PlanKit.Node(name, parent, layer, position);
 
     // ---- The unloading ----
@@ -112,7 +103,7 @@ public static partial class ArrivalHallBuild
     {
         var anchor = plan.Claim(area);
         int layer = plan.LayerOf(area);
-        var f = Frame(plan, area);
+        var f = plan.FrameOf(area);
         var root = Node(SpawnerName, anchor, layer, f.At(0f, f.Depth * 0.5f));
         root.Transform.EulerAngles = new Vector3(0f, f.FacingYaw, 0f);
 
@@ -154,7 +145,7 @@ public static partial class ArrivalHallBuild
     {
         var anchor = plan.Claim(area);
         int layer = plan.LayerOf(area);
-        var f = Frame(plan, area);
+        var f = plan.FrameOf(area);
         float depth = f.Depth * 0.55f;
         float half = MathF.Min(f.Across * 0.5f - 2f, 2.2f);
         var root = Node(BeltName, anchor, layer, f.At(0f, depth));
@@ -302,7 +293,7 @@ public static partial class ArrivalHallBuild
     {
         var anchor = plan.Get(area);
         int layer = plan.LayerOf(area);
-        var spot = Node(IslandOneOwnerships.HelperName, anchor, layer, anchor.Position);
+        var spot = Node(IslandOwnerships.HelperName, anchor, layer, anchor.Position);
         var root = Node(PorterName, spot.Transform, layer, spot.Transform.Position);
         var agent = root.AddComponent<NavAgent>();
         agent.Speed = 3.5f;

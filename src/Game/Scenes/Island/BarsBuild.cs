@@ -18,7 +18,7 @@ public static class BarsBuild
     /// <param name="Standing">Standing places at the counter instead of stools.</param>
     /// <param name="FirstVisit">Whether a first customer walks in once per save when the bar opens.</param>
     /// <param name="Beach">Dressed for the sand.</param>
-    sealed record Bar(IslandArea Area, string Name, PlanSide Front, CustomerCommands Command, int[] Zones, PoolObjectType[] Products,
+    sealed record Bar(IslandArea Area, string Name, CustomerCommands Command, int[] Zones, PoolObjectType[] Products,
         int Seats, Color Counter, Color SeatColor, Color Shirt, bool Standing = false, bool FirstVisit = false, bool Beach = false);
 
     static readonly int[] EveryZone = Array.Empty<int>();
@@ -33,17 +33,17 @@ public static class BarsBuild
     static readonly Bar[] Bars =
     {
         // Downstairs for the arrivals; the passport arrivals' first visit comes here.
-        new(IslandArea.CoffeeShop, "Hall coffee shop", PlanSide.North, CustomerCommands.GoToCoffeeShop, RoadsBuild.ArrivalZones,
+        new(IslandArea.CoffeeShop, "Hall coffee shop", CustomerCommands.GoToCoffeeShop, RoadsBuild.ArrivalZones,
             new[] { PoolObjectType.Coffee, PoolObjectType.Donut }, 5, Espresso, Cushion, new(0.35f, 0.55f, 0.3f), FirstVisit: true),
         // Upstairs by the gates.
-        new(IslandArea.DepartureCoffeeShop, "Departure coffee shop", PlanSide.North, CustomerCommands.GoToCoffeeShop, RoadsBuild.GateZones,
+        new(IslandArea.DepartureCoffeeShop, "Departure coffee shop", CustomerCommands.GoToCoffeeShop, RoadsBuild.GateZones,
             new[] { PoolObjectType.Coffee, PoolObjectType.Cupcake }, 5, Espresso, Seat, new(0.35f, 0.55f, 0.3f)),
-        new(IslandArea.FastFood, "Fast food counter", PlanSide.West, CustomerCommands.GoToFastFood, EveryZone,
+        new(IslandArea.FastFood, "Fast food counter", CustomerCommands.GoToFastFood, EveryZone,
             new[] { PoolObjectType.Food, PoolObjectType.Cola }, 3, Diner, Chrome, new(0.9f, 0.28f, 0.22f), Standing: true),
-        new(IslandArea.Lounge, "Lounge bar", PlanSide.East, CustomerCommands.GoToLoungeArea, EveryZone,
+        new(IslandArea.Lounge, "Lounge bar", CustomerCommands.GoToLoungeArea, EveryZone,
             new[] { PoolObjectType.Cocktail, PoolObjectType.Sandvich }, 6, Dark, Velvet, new(0.2f, 0.2f, 0.26f)),
         // On the sand, in thatch and torches.
-        new(IslandArea.BeachBar, "Beach bar", PlanSide.North, CustomerCommands.GoToBarArea, EveryZone,
+        new(IslandArea.BeachBar, "Beach bar", CustomerCommands.GoToBarArea, EveryZone,
             new[] { PoolObjectType.Coconut, PoolObjectType.Pineapple }, 6, Bamboo, Wood, new(0.98f, 0.55f, 0.25f), Beach: true),
     };
 
@@ -71,7 +71,7 @@ public static class BarsBuild
     {
         var anchor = plan.Claim(bar.Area);
         int layer = plan.LayerOf(bar.Area);
-        var f = new AreaFrame(plan.FootprintOf(bar.Area), bar.Front, IslandPlan.FloorHeights[plan.FloorOf(bar.Area)]);
+        var f = plan.FrameOf(bar.Area);
         float back = f.Depth;
         var root = PlanKit.Node(bar.Name, anchor, layer, anchor.Position).Transform;
         var area = root.SceneObject.AddComponent<CoffeeShopArea>();
@@ -89,7 +89,7 @@ public static class BarsBuild
         if (bar.Beach) BeachDress(kit, root, layer, f, start, end);
         // Seen from the south, a sign over the back counter would hide the aisle and the machines: it hangs over the entrance instead.
         var sign = anchor.Find(IslandPlan.SignName);
-        if (sign != null && bar.Front == PlanSide.North) sign.Position = f.At(0f, 0.15f, sign.Position.Y - f.Y);
+        if (sign != null && f.Front == PlanSide.North) sign.Position = f.At(0f, 0.15f, sign.Position.Y - f.Y);
 
         var along = f.At(1f, 0f) - f.At(0f, 0f);
         for (int i = 0; i < bar.Products.Length; i++)
@@ -117,7 +117,7 @@ public static class BarsBuild
         area.moneyStorage = StationKit.MoneyStack(kit, root, layer, f.At(-f.Across * 0.5f + 0.7f, 0.6f), Shade(bar.Counter, 0.8f), f);
         if (bar.FirstVisit) area.customerInstantSpawnPoint = PlanKit.Node("First customer", root, layer, f.At(f.Across * 0.5f - 0.6f, 0.3f)).Transform;
 
-        var spot = PlanKit.Node(IslandOneOwnerships.HelperName, anchor, layer, anchor.Position);
+        var spot = PlanKit.Node(IslandOwnerships.HelperName, anchor, layer, anchor.Position);
         var helper = GoodsKit.Helper<CoffeeShopHelper>(bar.Name + " helper", spot.Transform, layer, anchor.Position, AIBase.AIType.CoffeeShopHelper,
             bar.Shirt, HelperCapacity, out var carrier);
         helper.coffeeShopArea = area;

@@ -25,16 +25,6 @@ public static class BoostersBuild
     /// <summary>How long the player may stay out of reach before a standing booster is taken away.</summary>
     public const float GraceSeconds = 10f;
 
-    // Where boosters stand, in the plan's coordinates (x, floor, z): open hall floor, clear of the pads, money
-    // stacks, work spots and doorways the player keeps walking to, so standing at those never opens the popup.
-    static readonly (float X, int Floor, float Z)[] PlanPoints =
-    {
-        (-12f, 0, -1f),
-        (9.5f, 0, 3f),
-        (9f, 0, -7.5f),
-        (12f, 1, -2f),
-    };
-
     static readonly Color Uniform = new(0.96f, 0.42f, 0.16f);
     static readonly Color UniformTrousers = new(0.16f, 0.22f, 0.40f);
     static readonly Color CapColor = new(0.14f, 0.62f, 0.66f);
@@ -61,7 +51,11 @@ public static class BoostersBuild
     static readonly ShapeKit kit = new("Booster");
 
     /// <summary>The island's booster at the plan's spawn points.</summary>
-    public static BoosterManager Build(Scene scene) => Build(scene, IslandPoints());
+    public static BoosterManager Build(Scene scene)
+    {
+        var plan = IslandPlan.Find(scene) ?? throw new InvalidOperationException("Build the island's plan before its booster");
+        return Build(scene, IslandPoints(plan));
+    }
 
     /// <summary>The booster with spawn points at <paramref name="points"/> (world positions, in list order).</summary>
     public static BoosterManager Build(Scene scene, IReadOnlyList<Vector3> points)
@@ -101,13 +95,14 @@ public static class BoostersBuild
     }
 
     /// <summary>The plan's spawn points in world positions.</summary>
-    public static Vector3[] IslandPoints()
+    public static Vector3[] IslandPoints(IslandPlan plan)
     {
-        var points = new Vector3[PlanPoints.Length];
-        for (int i = 0; i < PlanPoints.Length; i++)
+        var planPoints = plan.Shape!.BoosterPoints;
+        var points = new Vector3[planPoints.Length];
+        for (int i = 0; i < planPoints.Length; i++)
         {
-            var p = PlanPoints[i];
-            points[i] = IslandOnePlan.Origin + new Vector3(p.X, IslandPlan.FloorHeights[p.Floor], p.Z);
+            var p = planPoints[i];
+            points[i] = plan.PlanPoint(p.X, p.Z, p.Floor);
         }
         return points;
     }

@@ -282,7 +282,7 @@ public static class DailyLoginBuild
 
     static DailyLoginRewardDefinition Money(float multiple) => new()
     {
-        moneyList = new SpriteList { sprites = { "money", "money", "money" } },
+        moneyList = IslandThemes.MoneySprites(),
         icon = "money",
         rewardId = "money_x" + multiple.ToString(System.Globalization.CultureInfo.InvariantCulture),
         rewardType = DailyLoginRewardType.MoneyBag,

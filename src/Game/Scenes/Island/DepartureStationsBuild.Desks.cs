@@ -13,8 +13,8 @@ public static partial class DepartureStationsBuild
         const IslandArea place = IslandArea.CheckIn;
         var anchor = plan.Claim(place);
         int layer = plan.LayerOf(place);
-        var f = Frame(plan, place);
-        int count = Placement(place).Count;
+        var f = plan.FrameOf(place);
+        int count = plan.CountOf(place);
         float deskDepth = f.Depth - 2.4f, beltDepth = f.Depth - 0.35f;
         float hatch = f.Across * 0.5f - 0.3f;
 
@@ -48,8 +48,8 @@ public static partial class DepartureStationsBuild
     {
         var anchor = plan.Claim(place);
         int layer = plan.LayerOf(place);
-        var f = Frame(plan, place);
-        int count = Placement(place).Count;
+        var f = plan.FrameOf(place);
+        int count = plan.CountOf(place);
         float deskDepth = f.Depth - MathF.Min(1.8f, f.Depth * 0.28f);
         var area = PlanKit.Node("Passport booths", anchor, layer, anchor.Position).AddComponent<PassportArea>();
         area.servedZones.AddRange(zones);
@@ -75,8 +75,8 @@ public static partial class DepartureStationsBuild
         const IslandArea place = IslandArea.Security;
         var anchor = plan.Claim(place);
         int layer = plan.LayerOf(place);
-        var f = Frame(plan, place);
-        int count = Placement(place).Count;
+        var f = plan.FrameOf(place);
+        int count = plan.CountOf(place);
         float deskDepth = f.Depth - 1.4f;
         var area = PlanKit.Node("Security lanes", anchor, layer, anchor.Position).AddComponent<SecurityArea>();
         for (int i = 0; i < count; i++)
@@ -100,8 +100,8 @@ public static partial class DepartureStationsBuild
         const IslandArea place = IslandArea.ExchangeOffice;
         var anchor = plan.Claim(place);
         int layer = plan.LayerOf(place);
-        var f = Frame(plan, place);
-        int count = Placement(place).Count;
+        var f = plan.FrameOf(place);
+        int count = plan.CountOf(place);
         float deskDepth = f.Depth - 1.6f;
         var area = PlanKit.Node("Exchange office", anchor, layer, anchor.Position).AddComponent<ExchangeArea>();
         area.customerInstantSpawnPoint = StationKit.Point("First customer", area.Transform, layer, f.At(0f, -2f), f);

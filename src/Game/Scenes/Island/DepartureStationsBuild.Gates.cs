@@ -14,8 +14,8 @@ public static partial class DepartureStationsBuild
         const IslandArea place = IslandArea.XRay;
         var anchor = plan.Claim(place);
         int layer = plan.LayerOf(place);
-        var f = Frame(plan, place);
-        int count = Placement(place).Count;
+        var f = plan.FrameOf(place);
+        int count = plan.CountOf(place);
         const float scanDepth = 3.2f, beltIn = 2.3f, beltOut = 4.5f;
         var area = PlanKit.Node("X-ray lanes", anchor, layer, anchor.Position).AddComponent<XrayArea>();
         for (int i = 0; i < count; i++)
@@ -62,7 +62,7 @@ public static partial class DepartureStationsBuild
     {
         var anchor = plan.Claim(place);
         int layer = plan.LayerOf(place);
-        var f = Frame(plan, place);
+        var f = plan.FrameOf(place);
         float deskAcross = -1.6f, deskDepth = f.Depth * 0.55f, lineAcross = -0.35f;
         var desk = StationKit.Point("Ticket desk", anchor, layer, f.At(deskAcross, deskDepth), f);
         var gate = desk.SceneObject.AddComponent<TicketControlArea>();
@@ -91,7 +91,7 @@ public static partial class DepartureStationsBuild
     {
         var anchor = plan.Claim(boarding);
         int layer = plan.LayerOf(boarding);
-        var f = Frame(plan, boarding);
+        var f = plan.FrameOf(boarding);
         var door = StationKit.Point("Plane door", anchor, layer, f.At(0f, f.Depth - 0.02f, 0f), f);
         kit.Box("Door opening", door, layer, Dark, f.At(0f, f.Depth - 0.02f, 1.1f), f.Size(1.2f, 2.2f, 0.04f));
         kit.Box("Door frame", door, layer, WallAccent, f.At(0f, f.Depth - 0.05f, 2.3f), f.Size(1.5f, 0.2f, 0.1f));

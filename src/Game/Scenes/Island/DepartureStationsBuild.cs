@@ -49,17 +49,6 @@ public static partial class DepartureStationsBuild
         Gate(kit, plan, IslandArea.TicketControl3, IslandArea.Boarding3);
     }
 
-    /// <summary>The area's footprint seen from its entrance, on its floor.</summary>
-    static AreaFrame Frame(IslandPlan plan, IslandArea area) =>
-        new(plan.FootprintOf(area), Placement(area).Front, plan.PositionOf(area).Y);
-
-    static AreaPlacement Placement(IslandArea area)
-    {
-        foreach (var placement in IslandOnePlan.Areas)
-            if (placement.Area == area) return placement;
-        throw new InvalidOperationException(area + " is not laid out by the island's plan");
-    }
-
     /// <summary>Where the i-th of <paramref name="count"/> stations stands along the front, evenly spread.</summary>
     static float Slot(AreaFrame f, int i, int count, float margin = 0.8f)
     {

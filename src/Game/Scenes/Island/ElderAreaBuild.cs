@@ -46,7 +46,7 @@ public static class ElderAreaBuild
         const IslandArea place = IslandArea.ElderWait;
         var anchor = plan.Claim(place);
         int layer = plan.LayerOf(place);
-        var f = new AreaFrame(plan.FootprintOf(place), PlanSide.West, IslandPlan.FloorHeights[plan.FloorOf(place)]);
+        var f = plan.FrameOf(place);
         var area = PlanKit.Node(WaitAreaName, anchor, layer, f.At(0f, TriggerDepth)).AddComponent<ElderAreaWaitArea>();
         area.playerCustomerLine = followers;
 
@@ -74,7 +74,7 @@ public static class ElderAreaBuild
         const IslandArea place = IslandArea.ElderTarget;
         var anchor = plan.Claim(place);
         int layer = plan.LayerOf(place);
-        var f = new AreaFrame(plan.FootprintOf(place), PlanSide.South, IslandPlan.FloorHeights[plan.FloorOf(place)]);
+        var f = plan.FrameOf(place);
         var area = PlanKit.Node(TargetAreaName, anchor, layer, f.At(0f, 1.6f)).AddComponent<ElderAreaTargetArea>();
         area.playerCustomerLine = followers;
         area.incomeLayer = layer;

@@ -51,7 +51,7 @@ public static class HallServicesBuild
         const IslandArea place = IslandArea.WelcomeDesk;
         var anchor = plan.Claim(place);
         int layer = plan.LayerOf(place);
-        var f = Frame(plan, place);
+        var f = plan.FrameOf(place);
         float deskDepth = f.Depth - 1.6f;
         var desk = StationKit.Point("Welcome desk", anchor, layer, f.At(0f, deskDepth), f);
         // Off while it is filled: an active object wakes its components as they are added.
@@ -96,7 +96,7 @@ public static class HallServicesBuild
         const IslandArea place = IslandArea.LostAndFound;
         var anchor = plan.Claim(place);
         int layer = plan.LayerOf(place);
-        var f = Frame(plan, place);
+        var f = plan.FrameOf(place);
         float deskDepth = f.Depth - 1.6f;
         var office = PlanKit.Node("Lost and found office", anchor, layer, f.At(0f, deskDepth));
         office.SetActive(false);
@@ -142,7 +142,7 @@ public static class HallServicesBuild
     {
         var anchor = plan.Claim(place);
         int layer = plan.LayerOf(place);
-        var f = Frame(plan, place);
+        var f = plan.FrameOf(place);
         var root = PlanKit.Node("Waiting chairs", anchor, layer, anchor.Position);
         root.SetActive(false);
         var area = root.AddComponent<WaitingArea>();
@@ -189,7 +189,7 @@ public static class HallServicesBuild
     {
         var anchor = plan.Claim(place);
         int layer = plan.LayerOf(place);
-        var f = Frame(plan, place);
+        var f = plan.FrameOf(place);
         var at = f.At(0f, f.Depth * 0.5f);
         var o = PlanKit.Node("Trash bin", anchor, layer, at);
         PlanKit.MakeSolid(kit.Piece("Bin", o.Transform, layer, PrimitiveShape.Cylinder, Leaves, at + new Vector3(0f, 0.45f, 0f), new Vector3(0.7f, 0.9f, 0.7f)));
@@ -202,13 +202,6 @@ public static class HallServicesBuild
         trigger.IsTrigger = true;
         trigger.Center = new Vector3(0f, 1f, 0f);
         trigger.Size = new Vector3(2.2f, 2f, 2.2f);
-    }
-
-    static AreaFrame Frame(IslandPlan plan, IslandArea area)
-    {
-        foreach (var placement in IslandOnePlan.Areas)
-            if (placement.Area == area) return new AreaFrame(plan.FootprintOf(area), placement.Front, plan.PositionOf(area).Y);
-        throw new InvalidOperationException(area + " is not laid out by the island's plan");
     }
 
     /// <summary>A counter with its top and a screen turned towards the staff side.</summary>

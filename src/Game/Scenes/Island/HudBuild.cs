@@ -257,6 +257,7 @@ public static class HudBuild
 
         header.moneyText = Counter(bar, "Money", CurrencyType.Money, Margin, 300f);
         header.moneyTargetPosition = TargetIcon(bar, "Money icon", "money", Margin);
+        IslandThemes.MoneyIcon(header.moneyTargetPosition.SceneObject.GetComponent<UiImage>()!);
         Counter(bar, "Gems", CurrencyType.Gem, 430f, 250f);
         header.gemTargetPosition = TargetIcon(bar, "Gem icon", "gem", 430f);
 

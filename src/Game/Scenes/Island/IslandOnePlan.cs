@@ -3,29 +3,70 @@ using static PalmTerminal.Game.Scenes.PlanColors;
 namespace PalmTerminal.Game.Scenes;
 
 /// <summary>
-/// The airport of the first island, on three floors 5 m apart inside a 40 by 24 m terminal, on a 56 by 70 m
-/// island with its pier. North is airside: the bus from the planes stops at the arrivals gate, and three
-/// boarding bridges lead from the gates upstairs to the planes. South is landside: exits, taxis, car rental
-/// and the beach. Floor 0 is the arrival hall, floor 1 the gates with shops and bars, floor 2 the check-in
-/// hall with its own entrance. Escalators join 0 to 1 and 1 to 2; the elevator shaft runs through all three.
+/// The airport of the first island, inside a 40 by 24 m terminal on a 56 by 70 m island with its pier. North is
+/// airside: the bus from the planes stops at the arrivals gate, and three boarding bridges lead from the gates
+/// upstairs to the planes. South is landside: exits, taxis, car rental and the beach. Floor 0 is the arrival
+/// hall, floor 1 the gates with shops and bars, floor 2 the check-in hall with its own entrance. The
+/// escalators run side by side across the middle of the hall, 0 to 1 climbing east and 1 to 2 climbing west.
 /// </summary>
-public static partial class IslandOnePlan
+public static class IslandOnePlan
 {
     /// <summary>Where the plan's own origin (the middle of the terminal) stands in the world.</summary>
     public static readonly Vector3 Origin = new(7f, 0f, -12f);
 
-    // The terminal's outer walls.
-    const float West = -20f, East = 20f, South = -12f, North = 12f;
+    public static readonly AirportShape Shape = new()
+    {
+        Hall = new(-20f, -12f, 20f, 12f),
+        Land = new(-28f, -32f, 28f, 38f),
+        Pier = new(4.5f, -41f, 7.5f, -31.9f),
+        Shaft = new(-1.5f, 9.7f, 1.5f, 12f),
+        EscalatorZ = -1.75f,
+        Escalator1 = (4f, 12f),
+        Escalator2 = (-4f, -12f),
+        Bridges = new[] { (-17.25f, -14.25f), (-8.5f, -5.5f), (5.5f, 8.5f) },
+        Balcony = (-4f, 4f),
+        NorthDoors = new[] { (-12f, -8f), (14f, 17f) },
+        SouthDoors = new[] { (-10f, -6f), (6f, 10f) },
+        BaggageHatchX = -4.25f,
+        Plants = new[]
+        {
+            new Vector2[] { new(-4.6f, -11f), new(4.4f, -11f), new(-13f, 11f), new(10.5f, 11f) },
+            new Vector2[] { new(-12.6f, -5.2f), new(19f, 11f), new(-19f, 5.6f) },
+            new Vector2[] { new(-19f, 1f), new(4.6f, 11f), new(-5f, -11f) },
+        },
+        Palms = new Vector2[]
+        {
+            new(-24f, -10f), new(-23f, -2f), new(-25f, 6f), new(-23.5f, 13f), new(-26f, 20f),
+            new(24f, -9f), new(25f, -1f), new(23f, 8f), new(25.5f, 15f), new(26f, 24f),
+            new(-10f, -22.5f), new(6f, -22.5f), new(-15.5f, -30f), new(10f, -30.5f), new(-2f, -30.5f),
+            new(-18f, 15f), new(19f, 18f),
+        },
+        Umbrellas = new Vector2[] { new(-4f, -29.5f), new(0.5f, -30.2f), new(-15.5f, -27f) },
+        Rocks = new[] { (-27.5f, 36.5f, 1.6f), (27f, 36f, 1.3f), (-28f, -31f, 1.4f), (27.5f, -31.5f, 1.8f), (28f, 5f, 1.2f), (-28.3f, 26f, 1.5f) },
+        BoosterPoints = new[] { (-12f, 0, -1f), (9.5f, 0, 3f), (9f, 0, -7.5f), (12f, 1, -2f) },
+        MoneyBagPoints = new[]
+        {
+            (0, 4.5f, 1f, 1), (0, -0.5f, -1.5f, 0), (0, 8f, -4.5f, -1), (0, -12.5f, -10.5f, -2),
+            (1, 18.5f, 6f, 1), (1, 1f, 5.5f, 0), (1, 14f, 6.5f, -1),
+            (2, -11.5f, -7f, 1), (2, -1.5f, -4f, 0), (2, 3f, 6f, -1), (2, -17.5f, 1.5f, -2),
+        },
+        // On the apron east of the planes, a plane ready for the next island.
+        Exit = new(21f, 30f),
+        EndPad = new(21f, 25f),
+    };
 
     /// <summary>Every area of the island, floor by floor. Rectangles are (min X, min Z, max X, max Z).</summary>
     public static readonly AreaPlacement[] Areas =
     {
         // Floor 0, arrivals (zone 0): off the bus, through the gate, to the belts.
         new(IslandArea.BusStop, "Bus stop", "Bus stop", 0, 0, new(-16f, 16.8f, -4f, 18.6f), PlanSide.South, StandInKind.BusShelter, Patch: ArrivalPatch, Anchor: new(-10f, 17.6f)),
-        new(IslandArea.EntranceGate, "Entrance gate", "Arrivals", 0, 0, new(-12f, 12.2f, -8f, 16.8f), PlanSide.North, StandInKind.GateDoor, Patch: GatePatch, Anchor: new(-10f, 12f)),
-        new(IslandArea.WelcomeDesk, "Welcome desk", "Welcome", 0, 0, new(-19.5f, 6f, -14f, 11.5f), PlanSide.East, StandInKind.Desks, 1, ServicePatch),
+        new(IslandArea.EntranceGate, "Entrance gate", "Arrivals", 0, 0, new(-12f, 12.2f, -8f, 16.8f), PlanSide.North, StandInKind.GateDoor, Patch: GatePatch, Anchor: new(-10f, 12f),
+            HelperPad: new(-7.3f, 10.2f)),
+        new(IslandArea.WelcomeDesk, "Welcome desk", "Welcome", 0, 0, new(-19.5f, 6f, -14f, 11.5f), PlanSide.East, StandInKind.Desks, 1, ServicePatch,
+            HelperAcross: -AreaPlacement.HelperStep),
         new(IslandArea.BaggageSpawner, "Baggage spawner", "Baggage\nunloading", 0, 0, new(-6.5f, 8f, -2f, 11.5f), PlanSide.South, StandInKind.Chute, Patch: BaggagePatch),
-        new(IslandArea.BaggageBelt1, "Baggage belt 1", "Belt 1", 0, 0, new(-13f, 0f, -5f, 5f), PlanSide.South, StandInKind.Belt, Patch: BaggagePatch),
+        new(IslandArea.BaggageBelt1, "Baggage belt 1", "Belt 1", 0, 0, new(-13f, 0f, -5f, 5f), PlanSide.South, StandInKind.Belt, Patch: BaggagePatch,
+            UpgradePad: new(-10.8f, 4.6f)),
         new(IslandArea.BaggageBelt2, "Baggage belt 2", "Belt 2", 0, 0, new(-13f, -7f, -5f, -2f), PlanSide.North, StandInKind.Belt, Patch: BaggagePatch),
 
         // Floor 0, arrivals with passports (zone 2), in by the east door of the north wall.
@@ -48,7 +89,8 @@ public static partial class IslandOnePlan
         // Floor 0, outdoors: landside transport, and the beach (zone 1).
         new(IslandArea.TaxiRank, "Taxi rank", "Taxi", 0, -1, new(12f, -19.5f, 20f, -12.5f), PlanSide.North, StandInKind.Taxis, 2, TransportPatch, new(16f, -13.6f)),
         new(IslandArea.CarRental, "Car rental", "Car rental", 0, -1, new(-27f, -28f, -17f, -21.5f), PlanSide.North, StandInKind.RentalCars, 3, TransportPatch),
-        new(IslandArea.JetSkiRental, "Jet ski rental", "Jet skis", 0, 1, new(-27f, -32f, -17f, -28.5f), PlanSide.North, StandInKind.JetSkis, 3, LeisurePatch),
+        new(IslandArea.JetSkiRental, "Jet ski rental", "Jet skis", 0, 1, new(-27f, -32f, -17f, -28.5f), PlanSide.North, StandInKind.JetSkis, 3, LeisurePatch,
+            HelperAcross: -AreaPlacement.HelperStep),
         new(IslandArea.BoatPier, "Boat pier", "Boat taxi", 0, 1, new(3f, -32f, 8f, -27.5f), PlanSide.North, StandInKind.Boat, Patch: TransportPatch),
         new(IslandArea.PhotoSpot, "Photo spot", "Photo spot", 0, 1, new(-4f, -27f, 2f, -21.5f), PlanSide.North, StandInKind.PhotoFrame, Patch: LeisurePatch),
         new(IslandArea.BeachBar, "Beach bar", "Beach bar", 0, 1, new(-14f, -31f, -6f, -24f), PlanSide.North, StandInKind.Bar, 2, FoodPatch),
@@ -80,7 +122,9 @@ public static partial class IslandOnePlan
         new(IslandArea.LegoStore, "Toy store", "Toys", 1, -1, new(-2.7f, -11.5f, 2.5f, -6f), PlanSide.North, StandInKind.Shop, Patch: ShopPatch),
         new(IslandArea.PerfumeShop, "Perfume shop", "Perfume", 1, -1, new(2.9f, -11.5f, 8.1f, -6f), PlanSide.North, StandInKind.Shop, Patch: ShopPatch),
         new(IslandArea.RolexShop, "Watch shop", "Watches", 1, -1, new(8.5f, -11.5f, 13.7f, -6f), PlanSide.North, StandInKind.Shop, Patch: ShopPatch),
-        new(IslandArea.SurfStore, "Surf store", "Surf shop", 1, -1, new(14.1f, -11.5f, 19.5f, -6f), PlanSide.North, StandInKind.Shop, Patch: ShopPatch),
+        // The last shop of the row has no room beside it: its helper's pad stands in front.
+        new(IslandArea.SurfStore, "Surf store", "Surf shop", 1, -1, new(14.1f, -11.5f, 19.5f, -6f), PlanSide.North, StandInKind.Shop, Patch: ShopPatch,
+            HelperPad: new(16.8f, -4.7f)),
 
         // Floor 2, the check-in hall (zone 6) with its own entrance from the south.
         new(IslandArea.PlayerSpawnFloor2, "Player spawn floor 2", null, 2, -1, PlanRect.Around(0f, 2f, 1f, 1f), PlanSide.South, Anchor: new(0f, 2f)),
@@ -97,75 +141,5 @@ public static partial class IslandOnePlan
     };
 
     /// <summary>Lays out the first island and answers its plan (on the object "Island plan").</summary>
-    public static IslandPlan Build()
-    {
-        var kit = new PlanKit("Island 1");
-        var root = new SceneObject("Island plan");
-        var plan = root.AddComponent<IslandPlan>();
-        var floors = new Transform[IslandPlan.FloorCount];
-        for (int f = 0; f < floors.Length; f++)
-        {
-            floors[f] = PlanKit.Node("Floor " + f, root.Transform, PhysicsLayers.Floor(f), new Vector3(0f, IslandPlan.FloorHeights[f], 0f)).Transform;
-            plan.SetFloorRoot(f, floors[f]);
-        }
-        BuildOutdoors(kit, root.Transform);
-        BuildTerminal(kit, plan, root.Transform, floors);
-        PlaceAreas(kit, plan, floors);
-        // Drawn round the terminal's middle; placed so the island opens on the arrivals gate, the belts and the bus.
-        root.Transform.Position = Origin;
-        return plan;
-    }
-
-    static void PlaceAreas(PlanKit kit, IslandPlan plan, Transform[] floors)
-    {
-        var zoneRoots = new Transform?[IslandPlan.ZoneCount];
-        for (int zone = 0; zone < IslandPlan.ZoneCount; zone++)
-        {
-            int floor = -1;
-            PlanRect? extent = null;
-            foreach (var a in Areas)
-            {
-                if (a.Zone != zone) continue;
-                floor = a.Floor;
-                extent = extent is PlanRect e ? new PlanRect(MathF.Min(e.MinX, a.Rect.MinX), MathF.Min(e.MinZ, a.Rect.MinZ), MathF.Max(e.MaxX, a.Rect.MaxX), MathF.Max(e.MaxZ, a.Rect.MaxZ)) : a.Rect;
-            }
-            if (extent is not PlanRect r) continue;
-            var c = r.Center;
-            var root = PlanKit.Node("Zone " + zone, floors[floor], PhysicsLayers.Floor(floor), new Vector3(c.X, IslandPlan.FloorHeights[floor], c.Y));
-            zoneRoots[zone] = root.Transform;
-            plan.SetZoneRoot(zone, root.Transform);
-        }
-
-        foreach (var a in Areas)
-        {
-            int layer = PhysicsLayers.Floor(a.Floor);
-            var parent = a.Zone >= 0 ? zoneRoots[a.Zone]! : floors[a.Floor];
-            var anchor = PlanKit.Node(a.Name, parent, layer, a.AnchorPosition);
-            plan.AddArea(a.Area, anchor.Transform, a.Floor, a.Zone, a.Rect);
-            var frame = a.Frame;
-            if (a.Patch is Color patch)
-            {
-                var c = a.Rect.Center;
-                kit.Box(IslandPlan.PatchName, anchor.Transform, layer, patch, new Vector3(c.X, frame.Y + PatchLift, c.Y), new Vector3(a.Rect.Width, PatchThickness, a.Rect.Depth));
-            }
-            if (a.Sign is not null)
-            {
-                var at = frame.At(0f, MathF.Max(frame.Depth - 0.4f, frame.Depth * 0.5f), SignHeight);
-                // The board runs east-west: kept inside the area, so a wall beside it does not cut it.
-                float half = PlanKit.SignWidth(a.Sign) * 0.5f;
-                at.X = a.Rect.Width > 2f * half ? Math.Clamp(at.X, a.Rect.MinX + half, a.Rect.MaxX - half) : a.Rect.Center.X;
-                kit.Sign(IslandPlan.SignName, anchor.Transform, layer, a.Sign, at, Shade(a.Patch ?? WallAccent, 0.55f));
-            }
-            if (a.Kind != StandInKind.None)
-            {
-                var standIn = PlanKit.Node(IslandPlan.StandInName, anchor.Transform, layer, anchor.Transform.Position);
-                StandIns.Build(kit, standIn.Transform, layer, a.Kind, frame, a.Count);
-            }
-        }
-    }
-
-    // Patches sit just above the floor slabs (floor 0's indoor tiles top out at 0.02).
-    const float PatchLift = 0.045f;
-    const float PatchThickness = 0.03f;
-    const float SignHeight = 2.7f;
+    public static IslandPlan Build() => AirportKit.Build("Island 1", Shape, Areas, Origin);
 }

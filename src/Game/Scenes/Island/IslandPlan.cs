@@ -45,7 +45,11 @@ public sealed class IslandPlan : Component
     readonly Transform?[] floorRoots = new Transform?[FloorCount];
     readonly SceneObject?[] floorBlocks = new SceneObject?[FloorCount - 1];
     readonly NavLink?[] escalatorLinks = new NavLink?[FloorCount - 1];
+    readonly AreaPlacement?[] placements = new AreaPlacement?[AreaCount];
     readonly Dictionary<Transform, IslandArea> areaOfAnchor = new();
+
+    /// <summary>The island's drawn shape: its walls, land, bridges and the points that are no area's.</summary>
+    public AirportShape? Shape { get; internal set; }
 
     protected override void Awake() => RunStatistics.AreaNameOf = AreaNameOf;
 
@@ -104,6 +108,29 @@ public sealed class IslandPlan : Component
         return new PlanRect(r.MinX + o.X, r.MinZ + o.Z, r.MaxX + o.X, r.MaxZ + o.Z);
     }
 
+    /// <summary>The line of the plan's table that laid the area out, or null for a passage between floors.</summary>
+    public AreaPlacement? PlacementOf(IslandArea area) => placements[(int)area];
+
+    /// <summary>The side of the area people come in from.</summary>
+    public PlanSide FrontOf(IslandArea area) =>
+        PlacementOf(area) is AreaPlacement placement ? placement.Front : throw new InvalidOperationException(area + " is laid out without a front");
+
+    /// <summary>How many of its things (desks, lanes, cabins) the plan gives the area; 1 for a passage.</summary>
+    public int CountOf(IslandArea area) => PlacementOf(area) is AreaPlacement placement ? placement.Count : 1;
+
+    /// <summary>The area's footprint in world coordinates seen from its entrance, at the height of its anchor.</summary>
+    public AreaFrame FrameOf(IslandArea area) => new(FootprintOf(area), FrontOf(area), PositionOf(area).Y);
+
+    /// <summary>A point given in the plan's own coordinates (X, Z), in the world at height <paramref name="y"/>.</summary>
+    public Vector3 PlanPoint(Vector2 at, float y)
+    {
+        var origin = Transform.Position;
+        return new Vector3(at.X + origin.X, y, at.Y + origin.Z);
+    }
+
+    /// <summary>A point of floor <paramref name="floor"/> given in the plan's own coordinates.</summary>
+    public Vector3 PlanPoint(float x, float z, int floor = 0) => PlanPoint(new Vector2(x, z), FloorHeights[floor]);
+
     /// <summary>The object the zone's areas hang below (where the zone marker goes), or null for a zone the plan has no areas for.</summary>
     public Transform? Zone(int zone) => zone is >= 0 and < ZoneCount ? zoneRoots[zone] : null;
 
@@ -159,8 +186,15 @@ public sealed class IslandPlan : Component
         return value;
     }
 
+    internal void AddArea(AreaPlacement placement, Transform anchor)
+    {
+        AddPassage(placement.Area, anchor, placement.Floor, placement.Rect, placement.Zone);
+        placements[(int)placement.Area] = placement;
+    }
+
+    /// <summary>A way between floors (an escalator, the elevator shaft), in no zone and with no front.</summary>
     /// <param name="footprint">In the plan's own coordinates (relative to its root).</param>
-    internal void AddArea(IslandArea area, Transform anchor, int floor, int zone, PlanRect footprint)
+    internal void AddPassage(IslandArea area, Transform anchor, int floor, PlanRect footprint, int zone = -1)
     {
         int i = (int)area;
         if (anchors[i] != null) throw new InvalidOperationException(area + " is placed twice");

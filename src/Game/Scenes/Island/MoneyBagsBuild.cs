@@ -24,19 +24,6 @@ public static class MoneyBagsBuild
     /// <summary>The bag's trigger radius, in the bag's own units (the bag stands at scale 2).</summary>
     public const float TriggerRadius = 0.6f;
 
-    /// <summary>
-    /// Spawn points in the plan's coordinates, below the floor roots (open before anything is bought), on open
-    /// floor between the areas, clear of every payment pad, money stack, work spot and doorway, so taking a
-    /// bag never pays into a purchase and the panel never opens where the player goes about the work. Names
-    /// are whole numbers: the points named 0 or less also take a bag that follows a player who walked away.
-    /// </summary>
-    static readonly (int Floor, float X, float Z, int Name)[] Points =
-    {
-        (0, 4.5f, 1f, 1), (0, -0.5f, -1.5f, 0), (0, 8f, -4.5f, -1), (0, -12.5f, -10.5f, -2),
-        (1, 18.5f, 6f, 1), (1, 1f, 5.5f, 0), (1, 14f, 6.5f, -1),
-        (2, -11.5f, -7f, 1), (2, -1.5f, -4f, 0), (2, 3f, 6f, -1), (2, -17.5f, 1.5f, -2),
-    };
-
     /// <summary>The cash offers: gem price, discounted price and size against the money-bag reward base.</summary>
     static readonly (int Price, int Discounted, float Multiplier)[] Offers =
     {
@@ -77,14 +64,14 @@ public static class MoneyBagsBuild
     {
         var list = new List<Transform>();
         var holders = new Transform?[IslandPlan.FloorCount];
-        foreach (var p in Points)
+        if (plan == null || plan.Shape == null) return list;
+        foreach (var p in plan.Shape.MoneyBagPoints)
         {
             var holder = holders[p.Floor];
             if (holder == null)
             {
                 holder = new SceneObject(PointsName).Transform;
-                if (plan != null) holder.SetParent(plan.FloorRoot(p.Floor), keepWorldTransform: false);
-                else holder.Position = new Vector3(0f, IslandPlan.FloorHeights[p.Floor], 0f);
+                holder.SetParent(plan.FloorRoot(p.Floor), keepWorldTransform: false);
                 holders[p.Floor] = holder;
             }
             var point = new SceneObject(p.Name.ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -31,7 +31,7 @@ public static class PhotoSpotBuild
         const IslandArea place = IslandArea.PhotoSpot;
         var anchor = plan.Claim(place);
         int layer = plan.LayerOf(place);
-        var f = new AreaFrame(plan.FootprintOf(place), PlanSide.North, IslandPlan.FloorHeights[0]);
+        var f = plan.FrameOf(place);
         float back = f.Depth - 0.6f;
 
         var area = PlanKit.Node("Photo area", anchor, layer, anchor.Position).AddComponent<PhotoArea>();

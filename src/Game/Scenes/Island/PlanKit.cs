@@ -25,7 +25,14 @@ public sealed class PlanKit
     readonly ShapeKit shapes;
     Transform? navigationRoot;
 
-    public PlanKit(string prefix) => shapes = new ShapeKit(prefix);
+    public PlanKit(string prefix)
+    {
+        Name = prefix;
+        shapes = new ShapeKit(prefix);
+    }
+
+    /// <summary>What the kit's materials are named after.</summary>
+    public string Name { get; }
 
     public Material MaterialFor(Color color, bool unlit = false) => shapes.MaterialFor(color, unlit);
 

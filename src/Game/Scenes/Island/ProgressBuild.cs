@@ -22,6 +22,17 @@ public static class ProgressBuild
     /// </summary>
     public static readonly int[] FirstIslandMilestones = { 3, 8, 15, 25, 38, 55, 75, 95, 115, 140 };
 
+    /// <summary>
+    /// Each island's milestones, by island. A later island's purchases give more experience (its table's "exp"),
+    /// and its levels ask for as much more, so every level opens at the same point of the island's road.
+    /// </summary>
+    static readonly int[][] IslandMilestones =
+    {
+        FirstIslandMilestones,
+        new[] { 6, 16, 30, 50, 76, 110, 150, 190, 230, 280 },
+        new[] { 9, 24, 45, 75, 114, 165, 225, 285, 345, 420 },
+    };
+
     /// <summary>Cost multipliers for prestige 0, 1, 2; each further prestige adds <see cref="PrestigeIncrease"/>.</summary>
     public static readonly int[] PrestigeMultipliers = { 1, 2, 3 };
     public const int PrestigeIncrease = 1;
@@ -39,8 +50,8 @@ public static class ProgressBuild
         return datas;
     }
 
-    /// <summary>The island's level milestones; none yet past the first island.</summary>
-    public static int[] Milestones(int island) => island == 0 ? FirstIslandMilestones : Array.Empty<int>();
+    /// <summary>The island's level milestones; none for an island the game does not have.</summary>
+    public static int[] Milestones(int island) => island >= 0 && island < IslandMilestones.Length ? IslandMilestones[island] : Array.Empty<int>();
 
     /// <summary>The islands' level data for the header and the map.</summary>
     public static ExpManager Levels()
@@ -51,7 +62,7 @@ public static class ProgressBuild
     }
 
     /// <summary>Call early in the island's build: the multiplier must wake before any ownership reads its cost.</summary>
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, int island = 0)
     {
         Levels();
         var rewards = new SceneObject("Exp rewards").AddComponent<ExpRewards>();
@@ -60,7 +71,7 @@ public static class ProgressBuild
 
         var manager = new SceneObject("Progress").AddComponent<ProgressManager>();
         var level = new ProgressData { progressType = ProgressType.Level };
-        foreach (int target in FirstIslandMilestones) level.mileStones.Add(new ProgressMileStone(target));
+        foreach (int target in Milestones(island)) level.mileStones.Add(new ProgressMileStone(target));
         manager.progressDatas.Add(level);
         manager.progressLockInfo = LockInfo();
 

@@ -73,7 +73,7 @@ public static class ShopsBuild
     {
         var anchor = plan.Claim(kind.Area);
         int layer = plan.LayerOf(kind.Area);
-        var f = Frame(plan, kind.Area);
+        var f = plan.FrameOf(kind.Area);
         float mainDepth = f.Depth - MainDepthFromBack;
         float halfAcross = f.Across * 0.5f;
 
@@ -262,12 +262,5 @@ public static class ShopsBuild
                 if (j != i) t.AddTransition(name, "Work " + j).WhenEquals("IsWorking", j).WithDuration(0.15f);
         }
         return t;
-    }
-
-    static AreaFrame Frame(IslandPlan plan, IslandArea area)
-    {
-        foreach (var placement in IslandOnePlan.Areas)
-            if (placement.Area == area) return new AreaFrame(plan.FootprintOf(area), placement.Front, plan.PositionOf(area).Y);
-        throw new InvalidOperationException(area + " is not laid out by the island's plan");
     }
 }

@@ -15,14 +15,8 @@ public static class StagesBuild
     /// <summary>The island's exit; the island's end ownership switches it on.</summary>
     public const string ExitName = "Island exit";
 
-    /// <summary>What an island earns an hour while away before it has a rate of its own.</summary>
+    /// <summary>What the first island earns an hour while away before it has a rate of its own; a richer island earns more.</summary>
     public const int DefaultEarnPerHour = 600;
-
-    /// <summary>The first island's exit: on the apron east of the planes, a plane ready for the next island.</summary>
-    public static readonly Vector3 IslandOneExit = IslandOnePlan.Origin + new Vector3(21f, 0f, 30f);
-
-    /// <summary>The pad of the first island's end, short of its exit so that the exit does not open under the player.</summary>
-    public static readonly Vector3 IslandOneEndPad = IslandOnePlan.Origin + new Vector3(21f, 0f, 25f);
 
     static readonly ShapeKit kit = new("Island exit");
     static readonly Color Deck = new(0.92f, 0.9f, 0.82f);
@@ -33,7 +27,8 @@ public static class StagesBuild
     public static void Build(Scene scene, int island, bool interactive)
     {
         Managers(island, interactive);
-        if (island == 0) Exit(IslandOneExit);
+        var plan = IslandPlan.Find(scene) ?? throw new InvalidOperationException("Build the island's plan before its stages: the exit stands on it");
+        Exit(plan.PlanPoint(plan.Shape!.Exit, IslandPlan.FloorHeights[0]));
     }
 
     /// <summary>The island's stage manager with the player's stats, the prestige earner and the money stacks' manager, one list entry per island.</summary>
@@ -52,7 +47,7 @@ public static class StagesBuild
         stacks.island = island;
         for (int i = 0; i < GameScenes.IslandCount; i++)
         {
-            earner.defaultEarningPerHourValues.Add(DefaultEarnPerHour);
+            earner.defaultEarningPerHourValues.Add(DefaultEarnPerHour * IslandEconomy.Of(i));
             earner.prestigeStageDatas.Add(new PrestigeStageData());
             stacks.moneyStoragePrefs.Add(new MoneyStoragePrefs());
         }

@@ -32,7 +32,7 @@ public static class StationHelpersBuild
         foreach (var area in StationAreas)
         {
             var anchor = plan.Get(area);
-            var spot = anchor.Find(IslandOneOwnerships.HelperName);
+            var spot = anchor.Find(IslandOwnerships.HelperName);
             if (spot == null) continue;
             int layer = plan.LayerOf(area);
             bool staffed = false;

@@ -45,7 +45,7 @@ public static class ToiletsBuild
         const IslandArea place = IslandArea.Toilets;
         var anchor = plan.Claim(place);
         int layer = plan.LayerOf(place);
-        var f = new AreaFrame(plan.FootprintOf(place), PlanSide.West, IslandPlan.FloorHeights[plan.FloorOf(place)]);
+        var f = plan.FrameOf(place);
         var area = PlanKit.Node("Toilet area", anchor, layer, anchor.Position).AddComponent<ToiletArea>();
         area.incomeLayer = layer;
 

@@ -57,11 +57,9 @@ public static class TransferAreaBuild
     /// <summary>Where the transfer passengers come in: inside the wait area's door from their plane.</summary>
     public static Vector3 ArrivalPoint(IslandPlan plan) => WaitFrame(plan).At(DoorAcross - 0.9f, LineDepth);
 
-    static AreaFrame WaitFrame(IslandPlan plan) =>
-        new(plan.FootprintOf(IslandArea.TransferWait), PlanSide.East, IslandPlan.FloorHeights[plan.FloorOf(IslandArea.TransferWait)]);
+    static AreaFrame WaitFrame(IslandPlan plan) => plan.FrameOf(IslandArea.TransferWait);
 
-    static AreaFrame TargetFrame(IslandPlan plan) =>
-        new(plan.FootprintOf(IslandArea.TransferTarget), PlanSide.East, IslandPlan.FloorHeights[plan.FloorOf(IslandArea.TransferTarget)]);
+    static AreaFrame TargetFrame(IslandPlan plan) => plan.FrameOf(IslandArea.TransferTarget);
 
     static TransferWaitArea WaitArea(PlanKit kit, IslandPlan plan, CustomerLine followers)
     {
@@ -141,7 +139,7 @@ public static class TransferAreaBuild
         road.AddPoint(Vector3.Zero);
         road.AddPoint(end - start);
 
-        var spot = PlanKit.Node(IslandOneOwnerships.HelperName, anchor, layer, start);
+        var spot = PlanKit.Node(IslandOwnerships.HelperName, anchor, layer, start);
         var root = PlanKit.Node(VehicleName, spot.Transform, layer, start);
         var follower = root.AddComponent<PathFollower>();
         follower.TurnAlongPath = true;

@@ -29,14 +29,16 @@ public static partial class TransportBuild
     const float BoatSpacing = 5.5f;
     const float PierBoarding = 1.5f;
 
-    // The boats' line (plan X along the pier's east side, Z of the head mooring beside the pier's end).
-    const float MooringX = 8.75f;
-    const float HeadMooringZ = -38.6f;
+    // The boats' line off the pier's east side, the head mooring beside the pier's end.
+    const float MooringOut = 1.25f;
+    const float HeadMooringIn = 2.4f;
 
-    // Out at sea: where the boats leave to, where they come back round, where the skis ride out to.
-    static readonly Vector2 BoatExit = new(24f, -44f);
-    static readonly Vector2 BoatReturn = new(16f, -60f);
-    static readonly Vector2[] SkiRideOut = { new(-40f, -55f), new(-12f, -60f) };
+    // Out at sea, from the pier's east side and end: where the boats leave to and where they come back round.
+    static readonly Vector2 BoatExit = new(16.5f, -3f);
+    static readonly Vector2 BoatReturn = new(8.5f, -19f);
+
+    // Where the skis ride out to, from the rental's south-west and south-east corners.
+    static readonly Vector2[] SkiRideOut = { new(-13f, -23f), new(5f, -28f) };
 
     static readonly Color[] JetSkiColors = { new(0.95f, 0.45f, 0.1f), new(0.15f, 0.7f, 0.65f) };
     static readonly Color Hull = new(0.97f, 0.97f, 0.95f);
@@ -47,7 +49,7 @@ public static partial class TransportBuild
         const IslandArea place = IslandArea.JetSkiRental;
         var anchor = plan.Claim(place);
         int layer = plan.LayerOf(place);
-        var f = new AreaFrame(plan.FootprintOf(place), PlanSide.North, IslandPlan.FloorHeights[0]);
+        var f = plan.FrameOf(place);
         var area = PlanKit.Node("Rent jet ski area", anchor, layer, anchor.Position).AddComponent<RentJetSkiArea>();
         area.customerInstantSpawnPoint = Point("First customer", anchor, layer, f.At(3.5f, 0.6f));
         for (int i = 0; i < JetSkiDesks; i++)
@@ -89,7 +91,9 @@ public static partial class TransportBuild
         jetSki.carReversePoint = Point("Ski turning point", desk, layer, f.At(ski, SkiTurning, WaterLine), f.FacingYaw);
         jetSki.carStartPoint = Point("Ski start point", desk, layer, f.At(ski, SkiComingIn, WaterLine), f.FacingYaw);
         var rideOut = SkiRideOut[index % SkiRideOut.Length];
-        jetSki.carFinalPoint = Point("Ski final point", desk, layer, At(plan, rideOut.X, rideOut.Y) + new Vector3(0f, WaterLine, 0f));
+        var rental = plan.PlacementOf(IslandArea.JetSkiRental)!.Rect;
+        float from = index % 2 == 0 ? rental.MinX : rental.MaxX;
+        jetSki.carFinalPoint = Point("Ski final point", desk, layer, At(plan, from + rideOut.X, rental.MinZ + rideOut.Y) + new Vector3(0f, WaterLine, 0f));
         station.vehicle = jetSki;
         station.dirts = dirts;
         station.bubbleParticle = Bubbles(jetSki.Transform, layer);
@@ -190,28 +194,33 @@ public static partial class TransportBuild
         int layer = plan.LayerOf(place);
         var area = PlanKit.Node("Ship taxi area", anchor, layer, anchor.Position).AddComponent<ShipTaxiArea>();
         area.incomeLayer = layer;
+        var pier = plan.Shape!.Pier;
+        var ground = plan.PlacementOf(place)!.Rect;
 
         // The moorings off the pier's east side, bows to the shore; the head one lies beside the pier's end.
+        float mooringX = pier.MaxX + MooringOut, headMooringZ = pier.MinZ + HeadMooringIn;
         for (int i = 0; i < BoatCount; i++)
-            area.linePoints.Add(Point("Mooring " + i, anchor, layer, At(plan, MooringX, HeadMooringZ - BoatSpacing * i) + new Vector3(0f, WaterLine, 0f)));
+            area.linePoints.Add(Point("Mooring " + i, anchor, layer, At(plan, mooringX, headMooringZ - BoatSpacing * i) + new Vector3(0f, WaterLine, 0f)));
 
         // The customers queue up the pier's east edge, facing the sign at its end.
-        var sign = Point("Pier sign", anchor, layer, At(plan, 6f, -40.4f));
+        var sign = Point("Pier sign", anchor, layer, At(plan, pier.Center.X, pier.MinZ + 0.6f));
         kit.SolidBox("Sign post", sign, layer, Steel, sign.Position + new Vector3(0f, 1.1f, 0f), new Vector3(0.12f, 2.2f, 0.12f));
         kit.Box("Sign board", sign, layer, WallAccent, sign.Position + new Vector3(0f, 2.1f, 0f), new Vector3(0.9f, 0.5f, 0.08f));
         for (int i = 0; i < BoatCount; i++)
-            area.lineCustomerPoints.Add(Point("Customer point " + i, i == 0 ? sign : anchor, layer, At(plan, 6.9f - 0.15f * i, -38.6f + 0.9f * i)));
+            area.lineCustomerPoints.Add(Point("Customer point " + i, i == 0 ? sign : anchor, layer, At(plan, pier.MaxX - 0.6f - 0.15f * i, headMooringZ + 0.9f * i)));
 
-        area.task = StationKit.WorkSpot("Boarding spot", anchor, layer, At(plan, 5.3f, -39.2f), area.linePoints[0].Position, PierBoarding);
-        area.moneyStorage = StationKit.MoneyStack(kit, anchor, layer, At(plan, 3.8f, -30.6f), Stack);
-        area.customerInstantSpawnPoint = Point("First customer", anchor, layer, At(plan, 4f, -28.6f));
-        area.exitPoint = Point("Boat exit", anchor, layer, At(plan, BoatExit.X, BoatExit.Y) + new Vector3(0f, WaterLine, 0f), 90f);
-        area.taxiStartPoint = Point("Boat return", anchor, layer, At(plan, BoatReturn.X, BoatReturn.Y) + new Vector3(0f, WaterLine, 0f));
+        area.task = StationKit.WorkSpot("Boarding spot", anchor, layer, At(plan, pier.MinX + 0.8f, pier.MinZ + 1.8f), area.linePoints[0].Position, PierBoarding);
+        area.moneyStorage = StationKit.MoneyStack(kit, anchor, layer, At(plan, ground.MinX + 0.8f, ground.MinZ + 1.4f), Stack);
+        area.customerInstantSpawnPoint = Point("First customer", anchor, layer, At(plan, ground.MinX + 1f, ground.MinZ + 3.4f));
+        var boatExit = new Vector2(pier.MaxX + BoatExit.X, pier.MinZ + BoatExit.Y);
+        var boatReturn = new Vector2(pier.MaxX + BoatReturn.X, pier.MinZ + BoatReturn.Y);
+        area.exitPoint = Point("Boat exit", anchor, layer, At(plan, boatExit.X, boatExit.Y) + new Vector3(0f, WaterLine, 0f), 90f);
+        area.taxiStartPoint = Point("Boat return", anchor, layer, At(plan, boatReturn.X, boatReturn.Y) + new Vector3(0f, WaterLine, 0f));
 
         // The boats wait out at sea until the pier calls them in.
         for (int i = 0; i < BoatCount; i++)
         {
-            var at = At(plan, BoatReturn.X + 4f * i, BoatReturn.Y - 3f * i) + new Vector3(0f, WaterLine, 0f);
+            var at = At(plan, boatReturn.X + 4f * i, boatReturn.Y - 3f * i) + new Vector3(0f, WaterLine, 0f);
             area.taxiList.Add(Boat("Boat " + (i + 1), anchor, layer, at));
         }
         return area;

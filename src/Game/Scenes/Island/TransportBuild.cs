@@ -10,29 +10,23 @@ namespace PalmTerminal.Game.Scenes;
 /// line of taxis in the kerb lane of the landside road, the customers' line on the pavement beside it, the
 /// boarding spot and a barrier the taxis leave through, eastwards along the road) and the car rental (two
 /// desks, each with its car parked nose-in beside it, a desk spot and a wash spot; the cars back out onto the
-/// road and drive off east). Road positions are given in the plan's own coordinates.
+/// road and drive off east). The road's lanes are the plan's; the rank stands at its area's east end and the
+/// rental's cars drive off along the road from theirs.
 /// </summary>
 public static partial class TransportBuild
 {
-    // The landside road's lanes (plan Z): the kerb lane by the pavement and the far lane.
-    const float KerbLane = -17.3f;
-    const float FarLane = -19.7f;
-
-    // The pavement's line of waiting customers (plan Z) and the kerb's edge.
-    const float PavementLine = -15.2f;
-    const float KerbEdge = -16.1f;
-
     const int TaxiCount = 3;
     const float TaxiSpacing = 4.5f;
 
-    // Plan X of the head taxi slot, of the barrier and of the far end of the exit road.
-    const float HeadSlotX = 19f;
-    const float BarrierX = 21.2f;
-    const float ExitX = 27.5f;
+    // How far the head taxi slot stands in from the rank's east end, and the barrier out past it.
+    const float HeadSlotIn = 1f;
+    const float BarrierOut = 1.2f;
 
-    // Plan X where a taxi that has left comes back onto the road, and where rental cars drive out to.
-    const float TaxiReturnX = 3f;
-    const float RentalExitX = 3f;
+    // How far behind the last waiting taxi a taxi that has left comes back onto the road.
+    const float TaxiReturnBehind = 7f;
+
+    // How far east of the rental its cars drive off to.
+    const float RentalDriveOff = 20f;
 
     const float BoardingWork = 1.5f;
     const float DeskWork = 1.5f;
@@ -90,30 +84,36 @@ public static partial class TransportBuild
         int layer = plan.LayerOf(place);
         var area = PlanKit.Node("Taxi area", anchor, layer, anchor.Position).AddComponent<TaxiArea>();
         area.incomeLayer = layer;
+        var shape = plan.Shape!;
+        var rank = plan.PlacementOf(place)!.Rect;
+        float kerbLane = shape.KerbLane, farLane = shape.FarLane, pavementLine = shape.PavementLine, south = shape.South;
+        float headSlotX = rank.MaxX - HeadSlotIn, barrierX = rank.MaxX + BarrierOut, exitX = shape.Land.MaxX - 0.5f;
+        float taxiReturnX = headSlotX - TaxiSpacing * (TaxiCount - 1) - TaxiReturnBehind;
 
         // Taxi slots along the kerb lane, head at the east end, all facing east.
         for (int i = 0; i < TaxiCount; i++)
-            area.linePoints.Add(Point("Taxi slot " + i, anchor, layer, At(plan, HeadSlotX - TaxiSpacing * i, KerbLane), 90f));
-        kit.Box("Rank marking", anchor, layer, Marking, At(plan, HeadSlotX - TaxiSpacing, KerbLane) + new Vector3(0f, 0.015f, 0f),
+            area.linePoints.Add(Point("Taxi slot " + i, anchor, layer, At(plan, headSlotX - TaxiSpacing * i, kerbLane), 90f));
+        kit.Box("Rank marking", anchor, layer, Marking, At(plan, headSlotX - TaxiSpacing, kerbLane) + new Vector3(0f, 0.015f, 0f),
             new Vector3(TaxiSpacing * TaxiCount, 0.01f, 0.12f));
 
         // The customers queue on the pavement, facing the rank's sign at the head.
-        var sign = Point("Rank sign", anchor, layer, At(plan, HeadSlotX + 1.6f, PavementLine));
+        var sign = Point("Rank sign", anchor, layer, At(plan, headSlotX + 1.6f, pavementLine));
         kit.SolidBox("Sign post", sign, layer, Steel, sign.Position + new Vector3(0f, 1.2f, 0f), new Vector3(0.12f, 2.4f, 0.12f));
         kit.Box("Sign board", sign, layer, PlanColors.Taxi, sign.Position + new Vector3(0f, 2.3f, 0f), new Vector3(0.9f, 0.5f, 0.08f));
         for (int i = 0; i < 3; i++)
         {
-            var p = Point("Customer point " + i, i == 0 ? sign : anchor, layer, At(plan, HeadSlotX - 0.2f - 0.9f * i, PavementLine), 90f);
+            var p = Point("Customer point " + i, i == 0 ? sign : anchor, layer, At(plan, headSlotX - 0.2f - 0.9f * i, pavementLine), 90f);
             area.lineCustomerPoints.Add(p);
         }
 
-        var taskAt = At(plan, 14.2f, -14.3f);
-        area.task = StationKit.WorkSpot("Boarding spot", anchor, layer, taskAt, At(plan, 14.2f, KerbLane), BoardingWork);
-        area.moneyStorage = StationKit.MoneyStack(kit, anchor, layer, At(plan, 12.6f, -15.4f), Stack);
-        area.customerInstantSpawnPoint = Point("First customer", anchor, layer, At(plan, 9.5f, -13.6f));
+        float boardingX = rank.MaxX - 5.8f;
+        var taskAt = At(plan, boardingX, south - 2.3f);
+        area.task = StationKit.WorkSpot("Boarding spot", anchor, layer, taskAt, At(plan, boardingX, kerbLane), BoardingWork);
+        area.moneyStorage = StationKit.MoneyStack(kit, anchor, layer, At(plan, rank.MinX + 0.6f, south - 3.4f), Stack);
+        area.customerInstantSpawnPoint = Point("First customer", anchor, layer, At(plan, rank.MinX - 2.5f, south - 1.6f));
 
         // The barrier: a post on the kerb, its arm across the lane; the arm swings up about its own Z.
-        var post = Point("Barrier post", anchor, layer, At(plan, BarrierX, KerbEdge), -90f);
+        var post = Point("Barrier post", anchor, layer, At(plan, barrierX, shape.KerbEdge), -90f);
         kit.SolidBox("Barrier pillar", post, layer, Steel, post.Position + new Vector3(0f, 0.5f, 0f), new Vector3(0.35f, 1f, 0.35f));
         var arm = PlanKit.Node("Barrier", post, layer, post.Position + new Vector3(0f, 0.9f, 0f));
         arm.Transform.LocalRotation = Quaternion.Identity;
@@ -126,18 +126,18 @@ public static partial class TransportBuild
         area.barrierTransform = arm.Transform;
 
         // Out through the barrier, easing into the middle of the road.
-        area.exitPoint = Point("Taxi exit", anchor, layer, At(plan, ExitX, -18.2f), 90f);
+        area.exitPoint = Point("Taxi exit", anchor, layer, At(plan, exitX, south - 6.2f), 90f);
         var road = PlanKit.Node("Exit road", anchor, layer, Vector3.Zero).AddComponent<SplinePath>();
         road.Transform.Position = Vector3.Zero;
         road.Mode = SplineMode.CatmullRom;
-        road.SetPoints(new[] { area.linePoints[0].Position, At(plan, BarrierX + 1.5f, -17.6f), area.exitPoint.Position });
+        road.SetPoints(new[] { area.linePoints[0].Position, At(plan, barrierX + 1.5f, south - 5.6f), area.exitPoint.Position });
         area.exitRoad = road;
-        area.taxiStartPoint = Point("Taxi return", anchor, layer, At(plan, TaxiReturnX, KerbLane), 90f);
+        area.taxiStartPoint = Point("Taxi return", anchor, layer, At(plan, taxiReturnX, kerbLane), 90f);
 
         // The taxis wait across the road until the rank calls them in.
         for (int i = 0; i < TaxiCount; i++)
         {
-            var taxi = TaxiCarBody("Taxi " + (i + 1), anchor, layer, At(plan, HeadSlotX + 1f - TaxiSpacing * i, FarLane));
+            var taxi = TaxiCarBody("Taxi " + (i + 1), anchor, layer, At(plan, headSlotX + 1f - TaxiSpacing * i, farLane));
             area.taxiList.Add(taxi);
         }
         return area;
@@ -185,19 +185,22 @@ public static partial class TransportBuild
         const IslandArea place = IslandArea.CarRental;
         var anchor = plan.Claim(place);
         int layer = plan.LayerOf(place);
-        var f = new AreaFrame(plan.FootprintOf(place), PlanSide.North, IslandPlan.FloorHeights[0]);
+        var f = plan.FrameOf(place);
         var area = PlanKit.Node("Rent car area", anchor, layer, anchor.Position).AddComponent<RentCarArea>();
-        area.customerInstantSpawnPoint = Point("First customer", anchor, layer, At(plan, -9.5f, -13.6f));
-        float roadDepth = f.Rect.MaxZ - At(plan, 0f, FarLane).Z;
+        // The first customer stands just outside the hall's first exit, the way to the rental.
+        area.customerInstantSpawnPoint = Point("First customer", anchor, layer, plan.PositionOf(IslandArea.ExitPoint1) + new Vector3(-1.5f, 0f, 0.4f));
+        float farLane = plan.Shape!.FarLane;
+        float roadDepth = f.Rect.MaxZ - At(plan, 0f, farLane).Z;
+        var driveOff = At(plan, plan.PlacementOf(place)!.Rect.MaxX + RentalDriveOff, farLane);
         for (int i = 0; i < RentalDesks; i++)
         {
             float u = -f.Across * 0.25f + f.Across * 0.5f * i;
-            area.rentCarStations.Add(RentalDesk(kit, plan, anchor, layer, f, "Rental desk " + (i + 1), u, roadDepth, RentalColors[i % RentalColors.Length]));
+            area.rentCarStations.Add(RentalDesk(kit, anchor, layer, f, "Rental desk " + (i + 1), u, roadDepth, driveOff, RentalColors[i % RentalColors.Length]));
         }
         return area;
     }
 
-    static RentCarStation RentalDesk(PlanKit kit, IslandPlan plan, Transform anchor, int layer, AreaFrame f, string name, float u, float roadDepth, Color carColor)
+    static RentCarStation RentalDesk(PlanKit kit, Transform anchor, int layer, AreaFrame f, string name, float u, float roadDepth, Vector3 driveOff, Color carColor)
     {
         // The car drives in between the area's pad and its helper's.
         float deskAcross = u + 1.2f, carAcross = u - 1.2f;
@@ -217,7 +220,7 @@ public static partial class TransportBuild
         station.moneyStorage = StationKit.MoneyStack(kit, desk, layer, f.At(u + 2.4f, 2.6f), Stack);
         kit.Box("Bay line", desk, layer, Marking, f.At(carAcross + 1.15f, CarDepth, 0.015f), f.Size(0.12f, 0.01f, 4.4f));
 
-        var car = RentalCar(name + " car", desk, layer, carColor, f, carAcross, roadDepth, At(plan, RentalExitX, FarLane), out var dirts, out var bubbles);
+        var car = RentalCar(name + " car", desk, layer, carColor, f, carAcross, roadDepth, driveOff, out var dirts, out var bubbles);
         car.carWaitPoint = Point("Car wait point", desk, layer, f.At(carAcross + 1.05f, CarDepth - 0.8f));
         station.vehicle = car;
         station.dirts = dirts;

@@ -20,7 +20,7 @@ public static class TutorialsBuild
     public const string FingerName = "Guide finger";
 
     /// <summary>The road's first purchase: the ownership the buying lesson teaches.</summary>
-    public const string FirstOwnershipId = IslandOneOwnerships.FirstPurchaseId;
+    public const string FirstOwnershipId = IslandOwnerships.FirstPurchaseId;
 
     public static readonly Tutorial[] Chain =
     {

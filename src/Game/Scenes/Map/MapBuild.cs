@@ -14,8 +14,8 @@ public static class MapBuild
     public const string ButtonName = "Map button";
     public const string HintName = "Map hint";
 
-    /// <summary>Islands shown on the map: those with a scene, then the ones to come, locked.</summary>
-    public const int ShownIslands = 4;
+    /// <summary>Islands shown on the map: every island the game has.</summary>
+    public const int ShownIslands = GameScenes.IslandCount;
 
     public const float Spacing = 16f;
     public const int CanvasOrder = 40;
@@ -28,13 +28,14 @@ public static class MapBuild
     /// <summary>The name of the island at <paramref name="index"/> as the map and the header show it.</summary>
     public static string IslandName(int index) => Names[index % Names.Length];
     static readonly Vector3 CameraOffset = new(0f, 17f, -15f);
+
+    // How the map shrinks an island's land and terminal: the first island's land is 9 by 7.
+    const float LandScale = 9f / 56f;
+    const float HallScale = 3f / 40f;
     static readonly ShapeKit kit = new("Island map");
     static readonly Color SeaBlue = new(0.1f, 0.45f, 0.72f);
-    static readonly Color Beach = new(0.96f, 0.87f, 0.64f);
-    static readonly Color Grass = new(0.35f, 0.7f, 0.35f);
     static readonly Color Trunk = new(0.55f, 0.38f, 0.22f);
     static readonly Color Terminal = new(0.92f, 0.94f, 0.98f);
-    static readonly Color Roof = new(0.2f, 0.6f, 0.85f);
     static readonly Color Grey = new(0.55f, 0.57f, 0.6f);
     static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
     static readonly Color Card = new(1f, 0.98f, 0.94f);
@@ -91,6 +92,10 @@ public static class MapBuild
         hint.SceneObject.SetActive(false);
         rect.SceneObject.SetActive(false);
         manager.enablerButton = rect.SceneObject;
+        // The button comes once the first game's lessons are over.
+        var activator = new SceneObject("Map button activator").AddComponent<PrestigeObjectsActivator>();
+        activator.mapButton = rect.SceneObject;
+        activator.tutorialForMapButton = Tutorial.LastArrivalTutorial;
 
         root.SetActive(false);
         return overlay;
@@ -136,21 +141,28 @@ public static class MapBuild
         island.islandIndex = index;
         island.islandName = IslandName(index);
         island.comingSoon = index >= GameScenes.IslandCount;
-        island.diamondPrizes.AddRange(new[] { 10, 15, 20 });
-        island.moneyPrizes.AddRange(new[] { 5000, 10000, 20000 });
-        island.maxMoneyValue.AddRange(new[] { 10000, 20000, 40000 });
+        // A richer island pays richer prizes and keeps more while away.
+        island.diamondPrizes.AddRange(new[] { 10 + 5 * index, 15 + 5 * index, 20 + 5 * index });
+        island.moneyPrizes.AddRange(IslandEconomy.Scaled(index, 5000, 10000, 20000));
+        island.moneyPrizeIncreasePerPrestige = 5000 * IslandEconomy.Of(index);
+        island.maxMoneyValue.AddRange(IslandEconomy.Scaled(index, 10000, 20000, 40000));
+        island.maxMoneyIncreasePerPrestige = 5000 * IslandEconomy.Of(index);
         island._currentMissionIdToSet = 0;
         island.islandPanelDatas = Cards(index);
 
-        // Child 0: the open island's pieces; child 1: its locked look.
+        // Child 0: the open island's pieces; child 1: its locked look. Each island looks like its airport: the
+        // shape of its land and terminal, in its own colours.
+        var shape = IslandPlans.Shape(index);
+        var land = new Vector3(shape.Land.Width * LandScale, 0.5f, shape.Land.Depth * LandScale);
+        var hall = new Vector3(shape.Hall.Width * HallScale, 1.2f, shape.Hall.Depth * HallScale);
         var open = Node("Open", root.Transform, at);
-        island.mapAnimGroups.Add(Piece(open.Transform, "Beach", PrimitiveShape.Cylinder, Beach, at, new Vector3(9f, 0.5f, 7f)));
-        island.mapAnimGroups.Add(Piece(open.Transform, "Meadow", PrimitiveShape.Cylinder, Grass, at + new Vector3(0f, 0.35f, 0.5f), new Vector3(6f, 0.4f, 4.5f)));
-        var terminal = Piece(open.Transform, "Terminal", PrimitiveShape.Box, Terminal, at + new Vector3(-0.8f, 1.1f, 0.8f), new Vector3(3f, 1.2f, 1.6f));
-        Part(terminal.Transform, "Roof", PrimitiveShape.Box, Roof, at + new Vector3(-0.8f, 1.8f, 0.8f), new Vector3(3.2f, 0.2f, 1.8f));
+        island.mapAnimGroups.Add(Piece(open.Transform, "Beach", PrimitiveShape.Cylinder, IslandThemes.Paint(PlanColors.Sand, index), at, land));
+        island.mapAnimGroups.Add(Piece(open.Transform, "Meadow", PrimitiveShape.Cylinder, IslandThemes.Paint(PlanColors.Grass, index), at + new Vector3(0f, 0.35f, 0.5f), new Vector3(land.X * 0.67f, 0.4f, land.Z * 0.64f)));
+        var terminal = Piece(open.Transform, "Terminal", PrimitiveShape.Box, Terminal, at + new Vector3(-0.8f, 1.1f, 0.8f), hall);
+        Part(terminal.Transform, "Roof", PrimitiveShape.Box, IslandThemes.Paint(PlanColors.WallAccent, index), at + new Vector3(-0.8f, 1.8f, 0.8f), new Vector3(hall.X + 0.2f, 0.2f, hall.Z + 0.2f));
         island.mapAnimGroups.Add(terminal);
         var palm = Piece(open.Transform, "Palm", PrimitiveShape.Cylinder, Trunk, at + new Vector3(2.4f, 1.4f, -0.8f), new Vector3(0.25f, 2.2f, 0.25f));
-        Part(palm.Transform, "Leaves", PrimitiveShape.Sphere, Grass, at + new Vector3(2.4f, 2.6f, -0.8f), new Vector3(1.6f, 0.6f, 1.6f));
+        Part(palm.Transform, "Leaves", PrimitiveShape.Sphere, IslandThemes.Paint(PlanColors.Leaves, index), at + new Vector3(2.4f, 2.6f, -0.8f), new Vector3(1.6f, 0.6f, 1.6f));
         island.mapAnimGroups.Add(palm);
         foreach (var piece in island.mapAnimGroups) piece.SetActive(false);
 
@@ -190,10 +202,11 @@ public static class MapBuild
     static IslandPanelDatas Cards(int island)
     {
         var cards = new IslandPanelDatas { stageIndex = island };
-        cards.Add(0, "Faster boarding", 5, 300);
-        cards.Add(1, "Bigger duty free", 10, 600);
-        cards.Add(2, "Express lane", 20, 1200);
-        cards.Add(3, "Runway lights", 35, 2000);
+        int rate = IslandEconomy.Of(island);
+        cards.Add(0, "Faster boarding", 5 + 5 * island, 300 * rate);
+        cards.Add(1, "Bigger duty free", 10 + 5 * island, 600 * rate);
+        cards.Add(2, "Express lane", 20 + 5 * island, 1200 * rate);
+        cards.Add(3, "Runway lights", 35 + 5 * island, 2000 * rate);
         return cards;
     }
 
@@ -220,6 +233,8 @@ public static class MapBuild
         panel.islandLevelText = Label(Rect("Level", c, new Vector2(0.5f, 1f), new Vector2(0, -180), new Vector2(800, 70)), "", 48, Ink);
         panel.moneyText = Label(Rect("Money", c, new Vector2(0.25f, 1f), new Vector2(0, -270), new Vector2(400, 70)), "", 50, Ink, bold: true);
         panel.diamondText = Label(Rect("Gems", c, new Vector2(0.75f, 1f), new Vector2(0, -270), new Vector2(400, 70)), "", 50, Gem, bold: true);
+        panel.moneySpriteList = IslandThemes.MoneySprites();
+        panel.moneyImage = MoneyIcon(panel.moneyText.Transform);
         panel.moneySpriteTransform = panel.moneyText.Transform;
         panel.diamondSpriteTransform = panel.diamondText.Transform;
         ui.MoneyHolder = panel.moneyText.Transform;
@@ -243,6 +258,7 @@ public static class MapBuild
         earning.islandPanel = panel;
         var e = earning.Transform;
         earning.moneyText = Label(Rect("Amount", e, new Vector2(0.4f, 1f), new Vector2(0, -800), new Vector2(400, 80)), "", 56, Ink, bold: true);
+        panel.moneyImage2 = MoneyIcon(earning.moneyText.Transform);
         earning.maxMoneyText = Label(Rect("Cap", e, new Vector2(0.7f, 1f), new Vector2(0, -800), new Vector2(300, 80)), "", 56, Ink);
         earning.earningPerHourText = Label(Rect("Rate", e, new Vector2(0.5f, 1f), new Vector2(0, -880), new Vector2(600, 60)), "", 44, Go);
         var claimAd = Button("Claim for video", e, new Vector2(0.3f, 1f), new Vector2(0, -990), new Vector2(380, 120), "CLAIM (AD)", Go);
@@ -268,6 +284,9 @@ public static class MapBuild
         Label(Rect("Offer", offer.Transform, new Vector2(0.5f, 1f), new Vector2(0, -480), new Vector2(800, 100)), "Start over for prizes!", 52, Ink, bold: true);
         panel.diamondPrizeTxt = Label(Rect("Gem prize", offer.Transform, new Vector2(0.3f, 1f), new Vector2(0, -620), new Vector2(360, 90)), "", 60, Gem, bold: true);
         panel.moneyPrizeTxt = Label(Rect("Money prize", offer.Transform, new Vector2(0.7f, 1f), new Vector2(0, -620), new Vector2(360, 90)), "", 60, Go, bold: true);
+        var prize = offer.SceneObject.AddComponent<MapMoneySpriteDecorator>();
+        prize.imageRef = MoneyIcon(panel.moneyPrizeTxt.Transform);
+        prize.spriteList = IslandThemes.MoneySprites();
         Listen(Button("Lets go", offer.Transform, new Vector2(0.5f, 1f), new Vector2(0, -800), new Vector2(600, 140), "LET'S GO", Go), panel.LetsGoButtonClicked);
         Listen(Button("Later", offer.Transform, new Vector2(0.5f, 1f), new Vector2(0, -980), new Vector2(400, 110), "LATER", Grey), panel.LaterButtonClicked);
         offer.SceneObject.SetActive(false);
@@ -275,6 +294,14 @@ public static class MapBuild
         Listen(Button("Close", c, new Vector2(1f, 1f), new Vector2(-70, -70), new Vector2(110, 110), "X", Red), panel.CloseButtonClicked);
         panelRect.SceneObject.SetActive(false);
         return (canvas.SceneObject, panel);
+    }
+
+    /// <summary>A money icon at the left of a label, the island's own once the panel picks it.</summary>
+    static UiImage MoneyIcon(Transform label)
+    {
+        var icon = Image(Rect("Money icon", label, new Vector2(0f, 0.5f), new Vector2(-10, 0), new Vector2(80, 80)), "money", Color.White);
+        icon.RaycastTarget = false;
+        return icon;
     }
 
     static IslandUpgradeElement CardTemplate(Transform parent)

@@ -11,12 +11,14 @@ public class IslandButton : Component
     ButtonCollider? button;
     Action? clicked;
 
-    /// <summary>Opens the panel for this island, unless the map is still animating, the panel is open or the island is yet to come.</summary>
+    /// <summary>Opens the panel for this island, unless the map is still animating, the panel is open or the island is not reached yet.</summary>
     public void Pick()
     {
         selectedIsland = island;
         var manager = IslandGroupManager.instance;
         if (island == null || manager == null || IslandGroupManager.isAniming || island.comingSoon) return;
+        // A locked island has nothing to enter, collect or prestige.
+        if (island.islandIndex > manager.lastOpenedStage) return;
         var panel = manager._islandPanel;
         if (panel == null || panel.SceneObject.ActiveSelf) return;
         panel.OpenIslandPanel(island);

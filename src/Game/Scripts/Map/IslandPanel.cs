@@ -36,6 +36,11 @@ public class IslandPanel : Component
     public UiText? moneyText;
     public UiText? diamondText;
 
+    /// <summary>The islands' money sprites, by island, shown on both money images for the selected island.</summary>
+    public SpriteList? moneySpriteList;
+    public UiImage? moneyImage;
+    public UiImage? moneyImage2;
+
     /// <summary>The level count of each island, by island.</summary>
     public List<int> levelCounts = new();
 
@@ -231,5 +236,10 @@ public class IslandPanel : Component
         if (selectedIsland == null) return;
         if (moneyText != null) moneyText.Text = ValueConvertor.FormatNumber(GetMoneyValueForIsland(selectedIsland.islandIndex));
         RefreshGems();
+        var sprites = moneySpriteList;
+        int island = selectedIsland.islandIndex;
+        if (sprites == null || island < 0 || island >= sprites.sprites.Count) return;
+        if (moneyImage != null) moneyImage.Sprite = sprites.sprites[island];
+        if (moneyImage2 != null) moneyImage2.Sprite = sprites.sprites[island];
     }
 }

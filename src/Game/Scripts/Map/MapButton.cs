@@ -3,8 +3,8 @@ namespace PalmTerminal.Game;
 /// <summary>
 /// The island HUD's map button. It opens the map overlay over the island, the island's money stacks saved
 /// first so the map can show and claim them; when the next island is reached but not played yet, it leaves
-/// for the map's own scene instead, which plays that island's unlock. Shown once the map is open to the
-/// player: the island finished or prestiged once.
+/// for the map's own scene instead, which plays that island's unlock. The island's
+/// <see cref="PrestigeObjectsActivator"/> shows it once the map is open to the player.
 /// </summary>
 public class MapButton : Component
 {
@@ -16,9 +16,6 @@ public class MapButton : Component
     public static MapButton? instance;
 
     public bool shouldLoadNextStage;
-
-    public static bool MapUnlocked(int island) =>
-        Preferences.GetInt(MapEnabledKey, 0) == 1 || SaveManager.GetPrestigeCount(island) > 0 || SaveManager.GetCanPrestige(island);
 
     public void MapButtonClick()
     {
@@ -72,7 +69,6 @@ public class MapButton : Component
         int last = Playerstats.lastOpenedStage;
         int current = Playerstats.instance.currentStage;
         Log.Info("last opened island: " + last + ", CurrentLevel" + last + ", current island: " + current, this);
-        StartRoutine(ShowWhenUnlocked(current));
         // Whatever road leaves the island, the map scene must know what a prestige of it resets.
         var stages = StageManager.instance;
         if (stages != null)
@@ -90,14 +86,4 @@ public class MapButton : Component
         Preferences.Save();
     }
 
-    IEnumerator ShowWhenUnlocked(int island)
-    {
-        if (mapButton == null) yield break;
-        while (!MapUnlocked(island))
-        {
-            mapButton.SetActive(false);
-            yield return StaticRoutines.wait_1;
-        }
-        mapButton.SetActive(true);
-    }
 }

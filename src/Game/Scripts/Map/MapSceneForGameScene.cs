@@ -69,6 +69,9 @@ public class MapSceneForGameScene : Component
             if (o != null) o.SetActive(true);
         foreach (var o in panelsToDisableOnStart)
             if (o != null) o.SetActive(false);
+        foreach (var money in MapMoneySpriteDecorator.activeMapMoneys)
+            if (money != null) money.SceneObject.SetActive(false);
+        MapMoneySpriteDecorator.activeMapMoneys.Clear();
         if (mapCamera != null) mapCamera.IsMain = false;
         foreach (var camera in setAside)
             if (camera != null) camera.IsMain = true;

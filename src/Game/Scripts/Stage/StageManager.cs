@@ -41,7 +41,8 @@ public class StageManager : Component
 
     public IEnumerator OnStageFinisherMissionCompleteCR()
     {
-        // The island map's "completed here" marker reads the current island; it joins with the map.
+        // The island map's "completed here" marker stands on this island.
+        IslandGroupManager.mapNeedAnimIndex = CurrentStage();
         yield return StaticRoutines.wait_01;
         // The island after this one, the first after the last.
         lastCurrentStage = mapCount > 0 ? (lastCurrentStage + 1) % mapCount : lastCurrentStage + 1;

@@ -3,8 +3,9 @@ using PalmTerminal.Engine.Input;
 namespace PalmTerminal.Game;
 
 /// <summary>
-/// Cheat keys of the developer build: money flies to the header, experience plays the stars, and income is
-/// paid into the money stack nearest the player, as a served customer would.
+/// Cheat keys of the developer build: money flies to the header, experience plays the stars, income is paid
+/// into the money stack nearest the player, as a served customer would, and the island is finished as if its
+/// end had been bought. S walks the player too, so the finish takes the left shift with it.
 /// </summary>
 public class EditorCheats : Component
 {
@@ -23,12 +24,25 @@ public class EditorCheats : Component
     public Key incomeCheatKey = Key.E;
     public int incomeCheatValue = 100;
 
+    public Key finishIslandKey = Key.S;
+    public Key finishIslandModifier = Key.LeftShift;
+
     protected override void Update()
     {
         if (GameInput.State.WasPressed(moneyCheatKey) && UIManager.instance != null) UIManager.instance.GiveFlyMoney(moneyCheatValue);
         var progress = ProgressManager.instance;
         if (GameInput.State.WasPressed(progressCheatKey) && progress != null) progress.AddProgressWithEffect(progressCheatValue);
         if (GameInput.State.WasPressed(incomeCheatKey)) GiveIncomeToNearestStack();
+        if (GameInput.State.WasPressed(finishIslandKey) && GameInput.State.IsHeld(finishIslandModifier)) FinishIsland();
+    }
+
+    /// <summary>Runs the island-finished road, as buying the island's end does.</summary>
+    public void FinishIsland()
+    {
+        var stages = StageManager.instance;
+        if (stages == null) return;
+        Log.Info("Cheat: island finished", this);
+        stages.OnStageFinisherMissionComplete();
     }
 
     /// <summary>Money stacks are the grid storages that are not the player's own.</summary>

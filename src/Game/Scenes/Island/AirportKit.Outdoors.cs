@@ -3,103 +3,104 @@ using static PalmTerminal.Game.Scenes.PlanColors;
 
 namespace PalmTerminal.Game.Scenes;
 
-public static partial class IslandOnePlan
+public sealed partial class AirportKit
 {
-    /// <summary>The island's dry land, walkable everywhere the buildings leave free.</summary>
-    static readonly PlanRect Land = new(-28f, -32f, 28f, 38f);
-
-    /// <summary>The boat pier, reaching south into the sea.</summary>
-    static readonly PlanRect Pier = new(4.5f, -41f, 7.5f, -31.9f);
-
-    static readonly Vector2[] Palms =
-    {
-        new(-24f, -10f), new(-23f, -2f), new(-25f, 6f), new(-23.5f, 13f), new(-26f, 20f),
-        new(24f, -9f), new(25f, -1f), new(23f, 8f), new(25.5f, 15f), new(26f, 24f),
-        new(-10f, -22.5f), new(6f, -22.5f), new(-15.5f, -30f), new(10f, -30.5f), new(-2f, -30.5f),
-        new(-18f, 15f), new(19f, 18f),
-    };
+    static readonly Color[] UmbrellaColors = { Cushion, Taxi, WallAccent };
 
     /// <summary>The sea, the sand, the roads, the apron with its planes, the pier and the palms: drawn on every floor.</summary>
-    static void BuildOutdoors(PlanKit kit, Transform root)
+    void BuildOutdoors()
     {
         int layer = Layers.Default;
         var o = PlanKit.Node("Outdoors", root, layer, Vector3.Zero).Transform;
+        var land = shape.Land;
 
-        var sea = new Material("Island 1 sea", Sea) { Texture = "waves" };
-        var water = ShapeKit.Shape("Sea", PrimitiveShape.Plane, sea, new Vector3(0f, -0.45f, 0f), new Vector3(30f, 1f, 30f));
+        var sea = new Material(kit.Name + " sea", Sea) { Texture = "waves" };
+        var water = ShapeKit.Shape("Sea", PrimitiveShape.Plane, sea, new Vector3(land.Center.X, -0.45f, land.Center.Y), new Vector3(30f, 1f, 30f));
         water.Transform.SetParent(o, keepWorldTransform: true);
         water.AddComponent<EndGame.Sea>();
-        var shallows = Land.Grown(5f);
+        var shallows = land.Grown(5f);
         kit.Box("Shallows", o, layer, Shallows, new Vector3(shallows.Center.X, -0.4f, shallows.Center.Y), new Vector3(shallows.Width, 0.1f, shallows.Depth));
 
         // The ground itself: the one collider every floor-0 foot stands on.
-        var ground = kit.Box("Island", o, layer, Sand, new Vector3(Land.Center.X, -0.5f, Land.Center.Y), new Vector3(Land.Width, 1f, Land.Depth));
+        var ground = kit.Box("Island", o, layer, Sand, new Vector3(land.Center.X, -0.5f, land.Center.Y), new Vector3(land.Width, 1f, land.Depth));
         ground.AddComponent<BoxCollider>();
-        Ground(kit, o, "Beach", WetSand, new(Land.MinX, Land.MinZ, Land.MaxX, Land.MinZ + 2.5f), 0.004f);
-        Ground(kit, o, "West garden", Grass, new(Land.MinX + 1f, South + 1f, West - 0.4f, North + 4f), 0.006f);
-        Ground(kit, o, "East garden", Grass, new(East + 0.4f, South + 1f, Land.MaxX - 1f, North + 4f), 0.006f);
+        Ground(o, "Beach", WetSand, new(land.MinX, land.MinZ, land.MaxX, land.MinZ + 2.5f), 0.004f);
+        Ground(o, "West garden", Grass, new(land.MinX + 1f, South + 1f, West - 0.4f, North + 4f), 0.006f);
+        Ground(o, "East garden", Grass, new(East + 0.4f, South + 1f, land.MaxX - 1f, North + 4f), 0.006f);
 
         // Airside: the plaza at the gate, the bus road, the apron and a runway.
-        Ground(kit, o, "Gate plaza", Kerb, new(West, North, East, 16.8f), 0.008f);
-        Ground(kit, o, "Bus road", Road, new(Land.MinX, 18.6f, Land.MaxX, 22.4f), 0.008f);
-        Ground(kit, o, "Plaza kerb", Kerb, new(Land.MinX + 6f, 16.8f, Land.MaxX - 6f, 18.6f), 0.012f);
-        Ground(kit, o, "Apron", Tarmac, new(Land.MinX, 22.4f, Land.MaxX, Land.MaxZ), 0.008f);
-        Ground(kit, o, "Runway", Road, new(Land.MinX, 34.5f, Land.MaxX, 37.5f), 0.012f);
-        for (int i = 0; i < 9; i++)
+        Ground(o, "Gate plaza", Kerb, new(West, North, East, shape.PlazaEdge), 0.008f);
+        Ground(o, "Bus road", Road, new(land.MinX, shape.BusRoadSouth, land.MaxX, shape.BusRoadNorth), 0.008f);
+        Ground(o, "Plaza kerb", Kerb, new(land.MinX + 6f, shape.PlazaEdge, land.MaxX - 6f, shape.BusRoadSouth), 0.012f);
+        Ground(o, "Apron", Tarmac, new(land.MinX, shape.BusRoadNorth, land.MaxX, land.MaxZ), 0.008f);
+        Ground(o, "Runway", Road, new(land.MinX, shape.RunwaySouth, land.MaxX, shape.RunwayNorth), 0.012f);
+        float runwayMiddle = (shape.RunwaySouth + shape.RunwayNorth) * 0.5f;
+        float busRoadMiddle = (shape.BusRoadSouth + shape.BusRoadNorth) * 0.5f;
+        for (float x = land.MinX + 4f; x <= land.MaxX - 4f + 0.01f; x += 6f)
         {
-            Ground(kit, o, "Runway mark", Marking, PlanRect.Around(-24f + i * 6f, 36f, 3f, 0.3f), 0.016f);
-            Ground(kit, o, "Bus road mark", Marking, PlanRect.Around(-24f + i * 6f, 20.5f, 2.4f, 0.15f), 0.012f);
+            Ground(o, "Runway mark", Marking, PlanRect.Around(x, runwayMiddle, 3f, 0.3f), 0.016f);
+            Ground(o, "Bus road mark", Marking, PlanRect.Around(x, busRoadMiddle, 2.4f, 0.15f), 0.012f);
         }
-        for (int i = 0; i < Bridges.Length; i++)
+        for (int i = 0; i < shape.Bridges.Length; i++)
         {
-            var b = Bridges[i];
-            Ground(kit, o, "Lead-in line", Taxi, PlanRect.Around(b.Center.X, 28f, 0.2f, 10f), 0.012f);
-            Plane(kit, o, new Vector3(b.Center.X, 0f, b.MaxZ + 0.9f));
+            var b = shape.Bridge(i);
+            Ground(o, "Lead-in line", Taxi, PlanRect.Around(b.Center.X, North + 16f, 0.2f, 10f), 0.012f);
+            Plane(o, new Vector3(b.Center.X, 0f, b.MaxZ + 0.9f));
         }
 
         // Landside: the pavement in front of the exits, the road with the taxis, the pier.
-        Ground(kit, o, "Pavement", Kerb, new(Land.MinX, -16f, Land.MaxX, South), 0.012f);
-        Ground(kit, o, "Landside road", Road, new(Land.MinX, -21f, Land.MaxX, -16f), 0.008f);
-        for (int i = 0; i < 9; i++)
-            Ground(kit, o, "Road mark", Marking, PlanRect.Around(-24f + i * 6f, -18.5f, 2.4f, 0.15f), 0.012f);
-        for (int i = 0; i < 3; i++)
-            Ground(kit, o, "Parking bay", Marking, PlanRect.Around(-25.6f + i * 3.3f, -24.6f, 0.12f, 5f), 0.012f);
-        BuildPier(kit, o);
+        Ground(o, "Pavement", Kerb, new(land.MinX, shape.PavementSouth, land.MaxX, South), 0.012f);
+        Ground(o, "Landside road", Road, new(land.MinX, shape.LandsideRoadSouth, land.MaxX, shape.PavementSouth), 0.008f);
+        float roadMiddle = (shape.LandsideRoadSouth + shape.PavementSouth) * 0.5f;
+        for (float x = land.MinX + 4f; x <= land.MaxX - 4f + 0.01f; x += 6f)
+            Ground(o, "Road mark", Marking, PlanRect.Around(x, roadMiddle, 2.4f, 0.15f), 0.012f);
+        ParkingBays(o);
+        BuildPier(o);
 
-        foreach (var p in Palms) Palm(kit, o, new Vector3(p.X, 0f, p.Y), (int)(MathF.Abs(p.X * 7f + p.Y * 3f)) % 5);
-        Umbrella(kit, o, new Vector3(-4f, 0f, -29.5f), Cushion);
-        Umbrella(kit, o, new Vector3(0.5f, 0f, -30.2f), Taxi);
-        Umbrella(kit, o, new Vector3(-15.5f, 0f, -27f), WallAccent);
-        foreach (var (x, z, s) in new[] { (-27.5f, 36.5f, 1.6f), (27f, 36f, 1.3f), (-28f, -31f, 1.4f), (27.5f, -31.5f, 1.8f), (28f, 5f, 1.2f), (-28.3f, 26f, 1.5f) })
+        foreach (var p in shape.Palms) Palm(o, new Vector3(p.X, 0f, p.Y), (int)(MathF.Abs(p.X * 7f + p.Y * 3f)) % 5);
+        for (int i = 0; i < shape.Umbrellas.Length; i++)
+            Umbrella(o, new Vector3(shape.Umbrellas[i].X, 0f, shape.Umbrellas[i].Y), UmbrellaColors[i % UmbrellaColors.Length]);
+        foreach (var (x, z, s) in shape.Rocks)
             kit.Piece("Rock", o, layer, PrimitiveShape.Sphere, Rock, new Vector3(x, -0.1f, z), new Vector3(s * 1.3f, s * 0.7f, s));
 
         CoastGuard(o);
     }
 
+    /// <summary>The car rental's bays, marked across its ground.</summary>
+    void ParkingBays(Transform o)
+    {
+        foreach (var a in areas)
+        {
+            if (a.Area != IslandArea.CarRental) continue;
+            for (int i = 0; i < 3; i++)
+                Ground(o, "Parking bay", Marking, PlanRect.Around(a.Rect.MinX + 1.4f + i * 3.3f, a.Rect.MinZ + 3.4f, 0.12f, 5f), 0.012f);
+        }
+    }
+
     /// <summary>A flat ground cover lying on the sand, its top <paramref name="top"/> above it.</summary>
-    static void Ground(PlanKit kit, Transform parent, string name, Color color, PlanRect r, float top)
+    void Ground(Transform parent, string name, Color color, PlanRect r, float top)
     {
         kit.Box(name, parent, Layers.Default, color, new Vector3(r.Center.X, top - 0.01f, r.Center.Y), new Vector3(r.Width, 0.02f, r.Depth));
     }
 
-    static void BuildPier(PlanKit kit, Transform o)
+    void BuildPier(Transform o)
     {
         int layer = Layers.Default;
-        var deck = kit.Box("Pier deck", o, layer, Planks, new Vector3(Pier.Center.X, -0.1f, Pier.Center.Y), new Vector3(Pier.Width, 0.2f, Pier.Depth));
+        var pier = shape.Pier;
+        var deck = kit.Box("Pier deck", o, layer, Planks, new Vector3(pier.Center.X, -0.1f, pier.Center.Y), new Vector3(pier.Width, 0.2f, pier.Depth));
         deck.AddComponent<BoxCollider>();
-        for (int i = 0; i < 5; i++)
+        for (float z = pier.MinZ + 0.4f; z < pier.MaxZ; z += 2.1f)
         {
-            float z = Pier.MinZ + 0.4f + i * 2.1f;
-            kit.Piece("Pier post", o, layer, PrimitiveShape.Cylinder, Trunk, new Vector3(Pier.MinX + 0.2f, -0.2f, z), new Vector3(0.3f, 1f, 0.3f));
-            kit.Piece("Pier post", o, layer, PrimitiveShape.Cylinder, Trunk, new Vector3(Pier.MaxX - 0.2f, -0.2f, z), new Vector3(0.3f, 1f, 0.3f));
+            kit.Piece("Pier post", o, layer, PrimitiveShape.Cylinder, Trunk, new Vector3(pier.MinX + 0.2f, -0.2f, z), new Vector3(0.3f, 1f, 0.3f));
+            kit.Piece("Pier post", o, layer, PrimitiveShape.Cylinder, Trunk, new Vector3(pier.MaxX - 0.2f, -0.2f, z), new Vector3(0.3f, 1f, 0.3f));
         }
-        kit.SolidBox("Pier rail west", o, layer, Wood, new Vector3(Pier.MinX - 0.05f, 0.35f, Pier.Center.Y), new Vector3(0.1f, 0.7f, Pier.Depth));
-        kit.SolidBox("Pier rail east", o, layer, Wood, new Vector3(Pier.MaxX + 0.05f, 0.35f, Pier.Center.Y), new Vector3(0.1f, 0.7f, Pier.Depth));
-        kit.SolidBox("Pier rail end", o, layer, Wood, new Vector3(Pier.Center.X, 0.35f, Pier.MinZ - 0.05f), new Vector3(Pier.Width + 0.2f, 0.7f, 0.1f));
+        kit.SolidBox("Pier rail west", o, layer, Wood, new Vector3(pier.MinX - 0.05f, 0.35f, pier.Center.Y), new Vector3(0.1f, 0.7f, pier.Depth));
+        kit.SolidBox("Pier rail east", o, layer, Wood, new Vector3(pier.MaxX + 0.05f, 0.35f, pier.Center.Y), new Vector3(0.1f, 0.7f, pier.Depth));
+        kit.SolidBox("Pier rail end", o, layer, Wood, new Vector3(pier.Center.X, 0.35f, pier.MinZ - 0.05f), new Vector3(pier.Width + 0.2f, 0.7f, 0.1f));
     }
 
     /// <summary>A small island-hopper parked nose-in at a boarding bridge; the nose is at <paramref name="nose"/>.</summary>
-    static void Plane(PlanKit kit, Transform o, Vector3 nose)
+    void Plane(Transform o, Vector3 nose)
     {
         int layer = Layers.Default;
         const float length = 10f, y = 2.6f;
@@ -130,7 +131,7 @@ public static partial class IslandOnePlan
         kit.Box("Main wheels", o, layer, Rubber, nose + new Vector3(0f, 0.6f, 4.4f), new Vector3(2.6f, 1.2f, 0.5f));
     }
 
-    static void Palm(PlanKit kit, Transform o, Vector3 at, int variant)
+    void Palm(Transform o, Vector3 at, int variant)
     {
         int layer = Layers.Default;
         float height = 3.4f + variant * 0.35f;
@@ -148,7 +149,7 @@ public static partial class IslandOnePlan
         kit.Piece("Coconuts", o, layer, PrimitiveShape.Sphere, Trunk, crown + new Vector3(0f, -0.25f, 0f), new Vector3(0.45f, 0.35f, 0.45f));
     }
 
-    static void Umbrella(PlanKit kit, Transform o, Vector3 at, Color color)
+    void Umbrella(Transform o, Vector3 at, Color color)
     {
         int layer = Layers.Default;
         PlanKit.MakeSolid(kit.Piece("Umbrella pole", o, layer, PrimitiveShape.Cylinder, Desk, at + new Vector3(0f, 1.1f, 0f), new Vector3(0.1f, 2.2f, 0.1f)));
@@ -157,8 +158,10 @@ public static partial class IslandOnePlan
     }
 
     /// <summary>Unseen walls just off the shore, so nobody walks into the sea.</summary>
-    static void CoastGuard(Transform o)
+    void CoastGuard(Transform o)
     {
+        var land = shape.Land;
+        var pier = shape.Pier;
         void Guard(string name, Vector3 center, Vector3 size)
         {
             var g = PlanKit.Node(name, o, PhysicsLayers.Obstacle, center);
@@ -166,12 +169,12 @@ public static partial class IslandOnePlan
             g.AddComponent<BoxCollider>();
         }
         const float h = 2f, t = 0.5f;
-        Guard("Coast north", new Vector3(Land.Center.X, h * 0.5f, Land.MaxZ + t * 0.5f), new Vector3(Land.Width + 2f * t, h, t));
-        Guard("Coast west", new Vector3(Land.MinX - t * 0.5f, h * 0.5f, Land.Center.Y), new Vector3(t, h, Land.Depth + 2f * t));
-        Guard("Coast east", new Vector3(Land.MaxX + t * 0.5f, h * 0.5f, Land.Center.Y), new Vector3(t, h, Land.Depth + 2f * t));
+        Guard("Coast north", new Vector3(land.Center.X, h * 0.5f, land.MaxZ + t * 0.5f), new Vector3(land.Width + 2f * t, h, t));
+        Guard("Coast west", new Vector3(land.MinX - t * 0.5f, h * 0.5f, land.Center.Y), new Vector3(t, h, land.Depth + 2f * t));
+        Guard("Coast east", new Vector3(land.MaxX + t * 0.5f, h * 0.5f, land.Center.Y), new Vector3(t, h, land.Depth + 2f * t));
         // The south shore stays open where the pier leaves it.
-        float westLength = Pier.MinX - Land.MinX, eastLength = Land.MaxX - Pier.MaxX;
-        Guard("Coast south west", new Vector3(Land.MinX + westLength * 0.5f, h * 0.5f, Land.MinZ - t * 0.5f), new Vector3(westLength, h, t));
-        Guard("Coast south east", new Vector3(Pier.MaxX + eastLength * 0.5f, h * 0.5f, Land.MinZ - t * 0.5f), new Vector3(eastLength, h, t));
+        float westLength = pier.MinX - land.MinX, eastLength = land.MaxX - pier.MaxX;
+        Guard("Coast south west", new Vector3(land.MinX + westLength * 0.5f, h * 0.5f, land.MinZ - t * 0.5f), new Vector3(westLength, h, t));
+        Guard("Coast south east", new Vector3(pier.MaxX + eastLength * 0.5f, h * 0.5f, land.MinZ - t * 0.5f), new Vector3(eastLength, h, t));
     }
 }

@@ -5,41 +5,30 @@ using static PalmTerminal.Game.Scenes.PlanColors;
 
 namespace PalmTerminal.Game.Scenes;
 
-public static partial class IslandOnePlan
+public sealed partial class AirportKit
 {
-    // The escalators: 0 to 1 climbs east, 1 to 2 climbs west, side by side across the middle of the hall.
-    const float EscalatorZ = -1.75f, EscalatorWidth = 3f;
-    const float Escalator1Foot = 4f, Escalator1Top = 12f;
-    const float Escalator2Foot = -4f, Escalator2Top = -12f;
+    const float EscalatorWidth = 3f;
+    const float WindowSpacing = 5f;
     const float StepOn = 1.2f;
 
-    /// <summary>The elevator shaft, against the north wall, through all floors.</summary>
-    static readonly PlanRect Shaft = new(-1.5f, 9.7f, 1.5f, 12f);
+    PlanRect Hall => shape.Hall;
+    float West => shape.West;
+    float East => shape.East;
+    float South => shape.South;
+    float North => shape.North;
+    float EscalatorZ => shape.EscalatorZ;
 
-    /// <summary>The boarding bridges from the gates of floor 1 out to the planes.</summary>
-    static readonly PlanRect[] Bridges =
-    {
-        new(-17.25f, North, -14.25f, 22.8f),
-        new(-8.5f, North, -5.5f, 22.8f),
-        new(5.5f, North, 8.5f, 22.8f),
-    };
-
-    /// <summary>The walkway outside floor 2's south door where departing passengers arrive.</summary>
-    static readonly PlanRect Balcony = new(-4f, -15.5f, 4f, South);
-
-    static PlanRect Hall => new(West, South, East, North);
-
-    static PlanRect EscalatorRect(float foot, float top) =>
+    PlanRect EscalatorRect(float foot, float top) =>
         new(MathF.Min(foot, top), EscalatorZ - EscalatorWidth * 0.5f, MathF.Max(foot, top), EscalatorZ + EscalatorWidth * 0.5f);
 
     /// <summary>The opening an escalator rises through: its steps plus room for the rails either side.</summary>
-    static PlanRect Stairwell(float foot, float top)
+    PlanRect Stairwell(float foot, float top)
     {
         var r = EscalatorRect(foot, top);
         return r with { MinZ = r.MinZ - 0.25f, MaxZ = r.MaxZ + 0.25f };
     }
 
-    static void BuildTerminal(PlanKit kit, IslandPlan plan, Transform root, Transform[] floors)
+    void BuildTerminal()
     {
         var blocks = new SceneObject[IslandPlan.FloorCount - 1];
         for (int b = 0; b < blocks.Length; b++)
@@ -48,61 +37,60 @@ public static partial class IslandOnePlan
             plan.SetFloorBlock(b, blocks[b]);
         }
 
-        BuildGroundFloor(kit, root, floors[0]);
-        BuildGateFloor(kit, root, floors[1]);
-        BuildCheckInFloor(kit, root, floors[2]);
-        Escalator(kit, plan, root, floors, blocks[0], IslandArea.EscalatorUp1, "Escalator 1", 0, Escalator1Foot, Escalator1Top);
-        Escalator(kit, plan, root, floors, blocks[1], IslandArea.EscalatorUp2, "Escalator 2", 1, Escalator2Foot, Escalator2Top);
-        ElevatorShaft(kit, plan, floors);
-        BuildFloorBlocks(kit, blocks);
+        BuildGroundFloor(floors[0]);
+        BuildGateFloor(floors[1]);
+        BuildCheckInFloor(floors[2]);
+        Escalator(blocks[0], IslandArea.EscalatorUp1, "Escalator 1", 0, shape.Escalator1.Foot, shape.Escalator1.Top);
+        Escalator(blocks[1], IslandArea.EscalatorUp2, "Escalator 2", 1, shape.Escalator2.Foot, shape.Escalator2.Top);
+        ElevatorShaft();
+        BuildFloorBlocks(blocks);
 
         // The blocks show only while the player is above their floor; the island opens on floor 0.
         foreach (var b in blocks) b.SetActive(false);
     }
 
-    static void BuildGroundFloor(PlanKit kit, Transform root, Transform floor)
+    void BuildGroundFloor(Transform floor)
     {
         int layer = PhysicsLayers.Floor(0);
         var hall = Hall;
         // The tiles are drawn just above the island's sand, which is what the player walks on here.
-        kit.Box("Hall floor", floor, layer, FloorTile0, new Vector3(0f, -0.03f, 0f), new Vector3(hall.Width, 0.1f, hall.Depth));
-        TileSeams(kit, floor, layer, hall, 0.02f);
-        kit.Walkable(root, 0, Land, 0f);
-        kit.Walkable(root, 0, Pier, 0f);
+        kit.Box("Hall floor", floor, layer, FloorTile0, new Vector3(hall.Center.X, -0.03f, hall.Center.Y), new Vector3(hall.Width, 0.1f, hall.Depth));
+        TileSeams(floor, layer, hall, 0.02f);
+        kit.Walkable(root, 0, shape.Land, 0f);
+        kit.Walkable(root, 0, shape.Pier, 0f);
 
-        // North: the arrivals gate and the international arrivals door; south: the two exits.
-        kit.Wall("North wall", floor, layer, WallOuter, new(West, North), new(East, North), 0f, 2f, (-12f, -8f), (14f, 17f));
-        kit.Wall("South wall", floor, layer, WallOuter, new(West, South), new(East, South), 0f, PlanKit.LowWall, (-10f, -6f), (6f, 10f));
+        // North: the arrivals gate and the international arrivals door, each under its arch; south: the exits.
+        kit.Wall("North wall", floor, layer, WallOuter, new(West, North), new(East, North), 0f, 2f, shape.NorthDoors);
+        kit.Wall("South wall", floor, layer, WallOuter, new(West, South), new(East, South), 0f, PlanKit.LowWall, shape.SouthDoors);
         kit.Wall("West wall", floor, layer, WallOuter, new(West, South), new(West, North), 0f, PlanKit.TallWall);
         kit.Wall("East wall", floor, layer, WallOuter, new(East, South), new(East, North), 0f, PlanKit.TallWall);
-        kit.Box("Gate arch", floor, layer, WallAccent, new Vector3(-10f, 2.2f, North), new Vector3(4.6f, 0.4f, 0.5f));
-        kit.Box("Arrivals arch", floor, layer, WallAccent, new Vector3(15.5f, 2.2f, North), new Vector3(3.6f, 0.4f, 0.5f));
-        kit.Box("Baggage hatch", floor, layer, Dark, new Vector3(-4.25f, 1.1f, North + 0.2f), new Vector3(2.6f, 1.4f, 0.1f));
-        kit.Box("Hatch flap", floor, layer, Rubber, new Vector3(-4.25f, 1.1f, North + 0.26f), new Vector3(2.4f, 1.2f, 0.02f));
-
-        Plant(kit, floor, layer, new Vector3(-4.6f, 0f, -11f));
-        Plant(kit, floor, layer, new Vector3(4.4f, 0f, -11f));
-        Plant(kit, floor, layer, new Vector3(-13f, 0f, 11f));
-        Plant(kit, floor, layer, new Vector3(10.5f, 0f, 11f));
+        for (int i = 0; i < shape.NorthDoors.Length; i++)
+        {
+            var (start, end) = shape.NorthDoors[i];
+            kit.Box(i == 0 ? "Gate arch" : "Arrivals arch", floor, layer, WallAccent, new Vector3((start + end) * 0.5f, 2.2f, North), new Vector3(end - start + 0.6f, 0.4f, 0.5f));
+        }
+        kit.Box("Baggage hatch", floor, layer, Dark, new Vector3(shape.BaggageHatchX, 1.1f, North + 0.2f), new Vector3(2.6f, 1.4f, 0.1f));
+        kit.Box("Hatch flap", floor, layer, Rubber, new Vector3(shape.BaggageHatchX, 1.1f, North + 0.26f), new Vector3(2.4f, 1.2f, 0.02f));
+        Plants(floor, layer, 0);
     }
 
-    static void BuildGateFloor(PlanKit kit, Transform root, Transform floor)
+    void BuildGateFloor(Transform floor)
     {
         const int f = 1;
         int layer = PhysicsLayers.Floor(f);
         float y = IslandPlan.FloorHeights[f];
-        var slab = Hall.Subtract(new[] { Stairwell(Escalator1Foot, Escalator1Top) });
+        var slab = Hall.Subtract(new[] { Stairwell(shape.Escalator1.Foot, shape.Escalator1.Top) });
         foreach (var r in slab)
         {
             kit.Slab("Gate floor", floor, layer, FloorTile1, r, y, 0.3f);
-            TileSeams(kit, floor, layer, r, y);
+            TileSeams(floor, layer, r, y);
             kit.Walkable(root, f, r, y);
         }
 
-        var openings = new (float, float)[Bridges.Length];
-        for (int i = 0; i < Bridges.Length; i++)
+        var openings = new (float, float)[shape.Bridges.Length];
+        for (int i = 0; i < shape.Bridges.Length; i++)
         {
-            var b = Bridges[i];
+            var b = shape.Bridge(i);
             openings[i] = (b.MinX, b.MaxX);
             kit.Slab("Bridge " + (i + 1), floor, layer, Steel, b, y, 0.4f);
             kit.Walkable(root, f, b, y);
@@ -115,44 +103,46 @@ public static partial class IslandOnePlan
         kit.Wall("South wall", floor, layer, WallOuter, new(West, South), new(East, South), y, PlanKit.LowWall);
         kit.Wall("West wall", floor, layer, WallOuter, new(West, South), new(West, North), y, PlanKit.TallWall);
         kit.Wall("East wall", floor, layer, WallOuter, new(East, South), new(East, North), y, PlanKit.TallWall);
-        StairwellRails(kit, floor, layer, y, Escalator1Foot, Escalator1Top);
-
-        Plant(kit, floor, layer, new Vector3(-12.6f, y, -5.2f));
-        Plant(kit, floor, layer, new Vector3(19f, y, 11f));
-        Plant(kit, floor, layer, new Vector3(-19f, y, 5.6f));
+        StairwellRails(floor, layer, y, shape.Escalator1.Foot, shape.Escalator1.Top);
+        Plants(floor, layer, f);
     }
 
-    static void BuildCheckInFloor(PlanKit kit, Transform root, Transform floor)
+    void BuildCheckInFloor(Transform floor)
     {
         const int f = 2;
         int layer = PhysicsLayers.Floor(f);
         float y = IslandPlan.FloorHeights[f];
-        var slab = Hall.Subtract(new[] { Stairwell(Escalator2Foot, Escalator2Top) });
+        var slab = Hall.Subtract(new[] { Stairwell(shape.Escalator2.Foot, shape.Escalator2.Top) });
         foreach (var r in slab)
         {
             kit.Slab("Check-in floor", floor, layer, FloorTile2, r, y, 0.3f);
-            TileSeams(kit, floor, layer, r, y);
+            TileSeams(floor, layer, r, y);
             kit.Walkable(root, f, r, y);
         }
-        kit.Slab("Entrance walkway", floor, layer, Kerb, Balcony, y, 0.4f);
-        kit.Walkable(root, f, Balcony, y);
+        var balcony = shape.BalconyRect;
+        kit.Slab("Entrance walkway", floor, layer, Kerb, balcony, y, 0.4f);
+        kit.Walkable(root, f, balcony, y);
 
         kit.Wall("North wall", floor, layer, WallOuter, new(West, North), new(East, North), y, 2f);
-        kit.Wall("South wall", floor, layer, WallOuter, new(West, South), new(East, South), y, PlanKit.LowWall, (Balcony.MinX + 1f, Balcony.MaxX - 1f));
+        kit.Wall("South wall", floor, layer, WallOuter, new(West, South), new(East, South), y, PlanKit.LowWall, (balcony.MinX + 1f, balcony.MaxX - 1f));
         kit.Wall("West wall", floor, layer, WallOuter, new(West, South), new(West, North), y, PlanKit.TallWall);
         kit.Wall("East wall", floor, layer, WallOuter, new(East, South), new(East, North), y, PlanKit.TallWall);
-        kit.Wall("Walkway west rail", floor, layer, Glass, new(Balcony.MinX - 0.15f, Balcony.MinZ), new(Balcony.MinX - 0.15f, South), y, PlanKit.LowWall);
-        kit.Wall("Walkway east rail", floor, layer, Glass, new(Balcony.MaxX + 0.15f, Balcony.MinZ), new(Balcony.MaxX + 0.15f, South), y, PlanKit.LowWall);
-        kit.Wall("Walkway south rail", floor, layer, Glass, new(Balcony.MinX - 0.3f, Balcony.MinZ - 0.15f), new(Balcony.MaxX + 0.3f, Balcony.MinZ - 0.15f), y, PlanKit.LowWall);
-        StairwellRails(kit, floor, layer, y, Escalator2Foot, Escalator2Top);
+        kit.Wall("Walkway west rail", floor, layer, Glass, new(balcony.MinX - 0.15f, balcony.MinZ), new(balcony.MinX - 0.15f, South), y, PlanKit.LowWall);
+        kit.Wall("Walkway east rail", floor, layer, Glass, new(balcony.MaxX + 0.15f, balcony.MinZ), new(balcony.MaxX + 0.15f, South), y, PlanKit.LowWall);
+        kit.Wall("Walkway south rail", floor, layer, Glass, new(balcony.MinX - 0.3f, balcony.MinZ - 0.15f), new(balcony.MaxX + 0.3f, balcony.MinZ - 0.15f), y, PlanKit.LowWall);
+        StairwellRails(floor, layer, y, shape.Escalator2.Foot, shape.Escalator2.Top);
+        Plants(floor, layer, f);
+    }
 
-        Plant(kit, floor, layer, new Vector3(-19f, y, 1f));
-        Plant(kit, floor, layer, new Vector3(4.6f, y, 11f));
-        Plant(kit, floor, layer, new Vector3(-5f, y, -11f));
+    void Plants(Transform floor, int layer, int f)
+    {
+        float y = IslandPlan.FloorHeights[f];
+        if (f < shape.Plants.Length)
+            foreach (var p in shape.Plants[f]) Plant(floor, layer, new Vector3(p.X, y, p.Y));
     }
 
     /// <summary>Glass rails round a stairwell on the floor it arrives at, open only where the steps come up.</summary>
-    static void StairwellRails(PlanKit kit, Transform floor, int layer, float y, float foot, float top)
+    void StairwellRails(Transform floor, int layer, float y, float foot, float top)
     {
         var well = Stairwell(foot, top);
         float h = 1f, t = 0.12f;
@@ -169,7 +159,7 @@ public static partial class IslandOnePlan
     /// hang below "Visual" (what an escalator hides when it stands in the way); a copy of them in the floor
     /// block shows it from the floor above.
     /// </summary>
-    static void Escalator(PlanKit kit, IslandPlan plan, Transform root, Transform[] floors, SceneObject block, IslandArea area, string name, int fromFloor, float foot, float top)
+    void Escalator(SceneObject block, IslandArea area, string name, int fromFloor, float foot, float top)
     {
         int layer = PhysicsLayers.Floor(fromFloor);
         float y0 = IslandPlan.FloorHeights[fromFloor], rise = IslandPlan.FloorSpacing;
@@ -178,7 +168,7 @@ public static partial class IslandOnePlan
         var rect = EscalatorRect(foot, top);
         // The anchor is where agents step on, a little before the foot.
         var anchor = PlanKit.Node(name, floors[fromFloor], layer, new Vector3(foot - dir * StepOn, y0, EscalatorZ));
-        plan.AddArea(area, anchor.Transform, fromFloor, -1, rect);
+        plan.AddPassage(area, anchor.Transform, fromFloor, rect);
 
         // The slope: its top face runs from the foot at floor height to the top edge of the stairwell.
         const float thickness = 0.3f;
@@ -193,8 +183,8 @@ public static partial class IslandOnePlan
 
         var steps = new Material(name + " steps", Rubber) { Texture = "stripes" };
         var visual = PlanKit.Node("Visual", anchor.Transform, layer, anchor.Transform.Position);
-        EscalatorLook(kit, visual.Transform, layer, steps, middle, normal, euler, length, thickness);
-        EscalatorLook(kit, block.Transform, Layers.Default, steps, middle, normal, euler, length, thickness);
+        EscalatorLook(visual.Transform, layer, steps, middle, normal, euler, length, thickness);
+        EscalatorLook(block.Transform, Layers.Default, steps, middle, normal, euler, length, thickness);
         var scroller = visual.Transform.GetChild(0).SceneObject.AddComponent<TextureScroller>();
         scroller.Speed = new Vector2(0.5f * dir, 0f);
         scroller.ScrollSharedMaterial = true;
@@ -221,7 +211,7 @@ public static partial class IslandOnePlan
         plan.SetEscalatorLink(fromFloor, link);
     }
 
-    static void EscalatorLook(PlanKit kit, Transform parent, int layer, Material steps, Vector3 middle, Vector3 normal, Vector3 euler, float length, float thickness)
+    void EscalatorLook(Transform parent, int layer, Material steps, Vector3 middle, Vector3 normal, Vector3 euler, float length, float thickness)
     {
         var stepsPiece = ShapeKit.Shape("Steps", PrimitiveShape.Box, steps, middle - normal * (thickness * 0.5f - 0.01f), new Vector3(length, thickness, EscalatorWidth - 0.1f), euler);
         stepsPiece.Layer = layer;
@@ -236,21 +226,22 @@ public static partial class IslandOnePlan
     }
 
     /// <summary>The shaft through all floors, with a door on each; agents and the player walk round it.</summary>
-    static void ElevatorShaft(PlanKit kit, IslandPlan plan, Transform[] floors)
+    void ElevatorShaft()
     {
-        var c = Shaft.Center;
+        var shaft = shape.Shaft;
+        var c = shaft.Center;
         // The anchor stands in front of the ground floor's door.
-        var anchor = PlanKit.Node("Elevator shaft", floors[0], PhysicsLayers.Floor(0), new Vector3(c.X, 0f, Shaft.MinZ - 0.9f));
-        plan.AddArea(IslandArea.ElevatorShaft, anchor.Transform, 0, -1, Shaft);
+        var anchor = PlanKit.Node("Elevator shaft", floors[0], PhysicsLayers.Floor(0), new Vector3(c.X, 0f, shaft.MinZ - 0.9f));
+        plan.AddPassage(IslandArea.ElevatorShaft, anchor.Transform, 0, shaft);
         for (int f = 0; f < IslandPlan.FloorCount; f++)
         {
             int layer = PhysicsLayers.Floor(f);
             float y = IslandPlan.FloorHeights[f];
             var parent = f == 0 ? anchor.Transform : floors[f];
             float height = f == IslandPlan.FloorCount - 1 ? 3.4f : IslandPlan.FloorSpacing - 0.3f;
-            kit.SolidBox("Shaft " + f, parent, layer, WallAccent, new Vector3(c.X, y + height * 0.5f, c.Y), new Vector3(Shaft.Width, height, Shaft.Depth));
-            kit.Box("Shaft door " + f, parent, layer, Steel, new Vector3(c.X, y + 1.1f, Shaft.MinZ - 0.03f), new Vector3(1.4f, 2.2f, 0.06f));
-            kit.Box("Shaft door seam " + f, parent, layer, Dark, new Vector3(c.X, y + 1.1f, Shaft.MinZ - 0.07f), new Vector3(0.05f, 2.2f, 0.02f));
+            kit.SolidBox("Shaft " + f, parent, layer, WallAccent, new Vector3(c.X, y + height * 0.5f, c.Y), new Vector3(shaft.Width, height, shaft.Depth));
+            kit.Box("Shaft door " + f, parent, layer, Steel, new Vector3(c.X, y + 1.1f, shaft.MinZ - 0.03f), new Vector3(1.4f, 2.2f, 0.06f));
+            kit.Box("Shaft door seam " + f, parent, layer, Dark, new Vector3(c.X, y + 1.1f, shaft.MinZ - 0.07f), new Vector3(0.05f, 2.2f, 0.02f));
         }
     }
 
@@ -258,7 +249,7 @@ public static partial class IslandOnePlan
     /// What a floor looks like from the floors above it, while its own layer is hidden: its outer walls to
     /// full height, its floor seen down the stairwell, and the posts under the bridges and the walkway.
     /// </summary>
-    static void BuildFloorBlocks(PlanKit kit, SceneObject[] blocks)
+    void BuildFloorBlocks(SceneObject[] blocks)
     {
         for (int b = 0; b < blocks.Length; b++)
         {
@@ -266,24 +257,31 @@ public static partial class IslandOnePlan
             int layer = Layers.Default;
             float y = IslandPlan.FloorHeights[b], h = IslandPlan.FloorSpacing - 0.3f;
             var hall = Hall;
-            kit.Box("Floor seen from above", p, layer, b == 0 ? FloorTile0 : FloorTile1, new Vector3(0f, y + 0.03f, 0f), new Vector3(hall.Width - 0.4f, 0.02f, hall.Depth - 0.4f));
-            kit.Box("Facade north", p, layer, WallOuter, new Vector3(0f, y + h * 0.5f, North), new Vector3(hall.Width + 0.3f, h, 0.32f));
-            kit.Box("Facade south", p, layer, WallOuter, new Vector3(0f, y + h * 0.5f, South), new Vector3(hall.Width + 0.3f, h, 0.32f));
-            kit.Box("Facade west", p, layer, WallOuter, new Vector3(West, y + h * 0.5f, 0f), new Vector3(0.32f, h, hall.Depth + 0.3f));
-            kit.Box("Facade east", p, layer, WallOuter, new Vector3(East, y + h * 0.5f, 0f), new Vector3(0.32f, h, hall.Depth + 0.3f));
-            kit.Box("Facade band", p, layer, WallAccent, new Vector3(0f, y + h - 0.3f, South - 0.05f), new Vector3(hall.Width + 0.4f, 0.5f, 0.3f));
-            for (int w = 0; w < 8; w++)
-                kit.Box("Window " + w, p, layer, Glass, new Vector3(-17.5f + w * 5f, y + h * 0.5f, South - 0.18f), new Vector3(3.6f, h * 0.45f, 0.04f));
-            var posts = new List<Vector2> { new(Balcony.MinX + 0.4f, Balcony.MinZ + 0.4f), new(Balcony.MaxX - 0.4f, Balcony.MinZ + 0.4f) };
+            var c = hall.Center;
+            kit.Box("Floor seen from above", p, layer, b == 0 ? FloorTile0 : FloorTile1, new Vector3(c.X, y + 0.03f, c.Y), new Vector3(hall.Width - 0.4f, 0.02f, hall.Depth - 0.4f));
+            kit.Box("Facade north", p, layer, WallOuter, new Vector3(c.X, y + h * 0.5f, North), new Vector3(hall.Width + 0.3f, h, 0.32f));
+            kit.Box("Facade south", p, layer, WallOuter, new Vector3(c.X, y + h * 0.5f, South), new Vector3(hall.Width + 0.3f, h, 0.32f));
+            kit.Box("Facade west", p, layer, WallOuter, new Vector3(West, y + h * 0.5f, c.Y), new Vector3(0.32f, h, hall.Depth + 0.3f));
+            kit.Box("Facade east", p, layer, WallOuter, new Vector3(East, y + h * 0.5f, c.Y), new Vector3(0.32f, h, hall.Depth + 0.3f));
+            kit.Box("Facade band", p, layer, WallAccent, new Vector3(c.X, y + h - 0.3f, South - 0.05f), new Vector3(hall.Width + 0.4f, 0.5f, 0.3f));
+            int windows = (int)(hall.Width / WindowSpacing);
+            for (int w = 0; w < windows; w++)
+                kit.Box("Window " + w, p, layer, Glass, new Vector3(West + WindowSpacing * (w + 0.5f), y + h * 0.5f, South - 0.18f), new Vector3(3.6f, h * 0.45f, 0.04f));
+            var balcony = shape.BalconyRect;
+            var posts = new List<Vector2> { new(balcony.MinX + 0.4f, balcony.MinZ + 0.4f), new(balcony.MaxX - 0.4f, balcony.MinZ + 0.4f) };
             if (b == 0)
-                foreach (var bridge in Bridges) posts.Add(new(bridge.Center.X, bridge.MaxZ - 1f));
+                for (int i = 0; i < shape.Bridges.Length; i++)
+                {
+                    var bridge = shape.Bridge(i);
+                    posts.Add(new(bridge.Center.X, bridge.MaxZ - 1f));
+                }
             foreach (var post in posts)
                 kit.Piece("Post", p, layer, PrimitiveShape.Cylinder, Steel, new Vector3(post.X, y + h * 0.5f, post.Y), new Vector3(0.6f, h, 0.6f));
         }
     }
 
     /// <summary>Seams of 4 m floor tiles over a slab whose top is at <paramref name="top"/>, below the area patches.</summary>
-    static void TileSeams(PlanKit kit, Transform floor, int layer, PlanRect r, float top)
+    void TileSeams(Transform floor, int layer, PlanRect r, float top)
     {
         const float tile = 4f, width = 0.06f;
         float y = top + 0.005f;
@@ -294,7 +292,7 @@ public static partial class IslandOnePlan
     }
 
     /// <summary>A potted palm for the hall's corners.</summary>
-    static void Plant(PlanKit kit, Transform floor, int layer, Vector3 at)
+    void Plant(Transform floor, int layer, Vector3 at)
     {
         PlanKit.MakeSolid(kit.Piece("Pot", floor, layer, PrimitiveShape.Cylinder, Wood, at + new Vector3(0f, 0.35f, 0f), new Vector3(0.8f, 0.7f, 0.8f)));
         kit.Piece("Plant", floor, layer, PrimitiveShape.Sphere, Leaves, at + new Vector3(0f, 1.1f, 0f), new Vector3(1.1f, 1f, 1.1f));

@@ -4,14 +4,14 @@ using static PalmTerminal.Game.Scenes.RoadsBuild;
 namespace PalmTerminal.Game.Scenes;
 
 /// <summary>
-/// Where the first island's customers go. Arrivals: through the gate (perhaps by the welcome desk or the
+/// Where an island's customers go, the same on every island (each island's plan puts the places where they stand). Arrivals: through the gate (perhaps by the welcome desk or the
 /// toilets first), to their belt, then out, or on to the hall's services and the rides away, each leading only
 /// to those after it so nobody goes round in a ring. Passport arrivals claim at their own belt and leave.
 /// Departures: check-in, x-ray and passports upstairs, then perhaps a wait or the shops, then their gate; the
 /// shops send on only along the row. Passengers checked in for the elevator ride down from passports; those
 /// it brings up go to the waiting area or the shops, or straight to their gate.
 /// </summary>
-public static class IslandOneRoads
+public static class IslandRoads
 {
     static readonly CustomerCommands[] Shops =
     {

@@ -1,15 +1,16 @@
 namespace PalmTerminal.Game.Scenes;
 
 /// <summary>
-/// What the first island sells, in the order a player buys it: the arrival road (the gate off the bus, the
+/// What an island sells, in the order a player buys it, the same on every island: the arrival road (the gate off the bus, the
 /// belts and the hall's services), the departure road (check-in, x-ray, passport, the gates), the shops,
 /// then leisure and transport outside. Each area opens its plan anchors, so whatever a station's builder
 /// puts below an anchor appears with the purchase; its pad stands at the area's entry and shows once the
 /// area before it is owned. A hired helper is an ownership of its own, shown once its area is owned, that
-/// opens the <see cref="HelperName"/> spot below the area's anchor. Prices and experience are the rows of
-/// "Ownerships_Map1". Last comes the island's end, which opens the exit to the next island.
+/// opens the <see cref="HelperName"/> spot below the area's anchor. Where each pad stands is the island's plan's
+/// to say, and what each costs its table's ("Ownerships_Map" + (island + 1)), so ids repeat from island to
+/// island (their saved keys carry the island). Last comes the island's end, which opens the exit to the next island.
 /// </summary>
-public static class IslandOneOwnerships
+public static class IslandOwnerships
 {
     /// <summary>The spot below an area's anchor where its hired helper stands; a helper's builder puts it there.</summary>
     public const string HelperName = "Helper";
@@ -17,23 +18,17 @@ public static class IslandOneOwnerships
     /// <summary>Pads sit just above the areas' floor patches, which would otherwise cover a helper's pad.</summary>
     const float PadLift = 0.05f;
 
-    /// <summary>How far along the area's front a helper's pad stands from the area's own.</summary>
-    const float HelperStep = 2.6f;
-
     static readonly Color StaffShirt = new(0.14f, 0.62f, 0.66f);
     static readonly Color StaffTrousers = new(0.16f, 0.22f, 0.4f);
     static readonly Color Skin = new(0.93f, 0.76f, 0.6f);
 
-    static readonly ShapeKit kit = new("Island 1 helpers");
+    static readonly ShapeKit kit = new("Island helpers");
 
     /// <param name="Opens">The area's other anchors, opened with it.</param>
-    /// <param name="HelperAcross">Where the helper's pad stands along the front from the area's pad.</param>
-    /// <param name="HelperPad">Where the helper's pad stands (plan X, Z) when not along the front.</param>
     /// <param name="Level">The level (0-based) that shows the pad, in place of the purchase before it.</param>
     /// <param name="HelperOnly">The helper of an area open from the start: the purchase is the hire alone, its id and kind the purchase's own.</param>
     /// <param name="Upgrade">An upgrade of an area open from the start: the object of that name below the area's anchor is what it opens.</param>
     /// <param name="Replaces">The object below the area's anchor that the upgrade switches off.</param>
-    /// <param name="Pad">Where the purchase's pad stands (plan X, Z) when not at the area's anchor.</param>
     sealed record Purchase(
         string Id,
         OwnershipType Type,
@@ -42,13 +37,10 @@ public static class IslandOneOwnerships
         IslandArea[]? Opens = null,
         string? Helper = null,
         OwnershipType HelperType = OwnershipType.Conveyor,
-        float HelperAcross = HelperStep,
-        Vector2? HelperPad = null,
         int? Level = null,
         bool HelperOnly = false,
         string? Upgrade = null,
-        string? Replaces = null,
-        Vector2? Pad = null);
+        string? Replaces = null);
 
     /// <summary>
     /// Open from the first launch, before any purchase: the arrivals gate off the bus and the first belt with
@@ -78,8 +70,8 @@ public static class IslandOneOwnerships
     {
         // The arrival hall, round the gate and the first belt that stand from the start.
         new("welcomeDesk", OwnershipType.WelcomeArea, IslandArea.WelcomeDesk,
-            Helper: "welcomeHelper", HelperType: OwnershipType.WelcomeAreaHelper, HelperAcross: -HelperStep),
-        new("arrivalHelper", OwnershipType.ArrivalHelper, IslandArea.EntranceGate, HelperOnly: true, HelperPad: new(-7.3f, 10.2f)),
+            Helper: "welcomeHelper", HelperType: OwnershipType.WelcomeAreaHelper),
+        new("arrivalHelper", OwnershipType.ArrivalHelper, IslandArea.EntranceGate, HelperOnly: true),
         new("baggageHelper", OwnershipType.BaggageHelper, IslandArea.BaggageBelt1, HelperOnly: true),
         new("baggageBelt", OwnershipType.Conveyor, IslandArea.BaggageBelt2, Index: "2",
             Helper: "baggageHelper", HelperType: OwnershipType.BaggageHelper),
@@ -93,9 +85,9 @@ public static class IslandOneOwnerships
         new("arrivalPassport", OwnershipType.Passport, IslandArea.ArrivalPassport, Opens: new[] { IslandArea.ArrivalsCorridor },
             Helper: "arrivalPassportHelper", HelperType: OwnershipType.PassportHelper),
         new("baggageBelt", OwnershipType.Conveyor, IslandArea.BaggageBelt3, Index: "3", Opens: new[] { IslandArea.InternationalBaggageSpawner }),
-        // The first belt feeds itself: the upgrade stands in its place, its pad behind it, clear of the waiting customers.
+        // The first belt feeds itself: the upgrade stands in its place, its pad clear of the waiting customers.
         new("automaticBelt", OwnershipType.Conveyor, IslandArea.BaggageBelt1,
-            Upgrade: ArrivalHallBuild.AutomaticBeltName, Replaces: ArrivalHallBuild.BeltName, Pad: new(-10.8f, 4.6f)),
+            Upgrade: ArrivalHallBuild.AutomaticBeltName, Replaces: ArrivalHallBuild.BeltName),
 
         // The departure road: in on the top floor, through check-in, x-ray and passports, down to the gates.
         new("checkIn", OwnershipType.CheckIn, IslandArea.CheckIn, Opens: new[] { IslandArea.DepartureEntrance },
@@ -145,9 +137,8 @@ public static class IslandOneOwnerships
             Helper: "perfumeShopHelper", HelperType: OwnershipType.PerfumeAreaHelper),
         new("watchShop", OwnershipType.RolexArea, IslandArea.RolexShop,
             Helper: "watchShopHelper", HelperType: OwnershipType.RolexAreaHelper),
-        // The last shop of the row has no room beside it: its helper's pad stands in front.
         new("surfStore", OwnershipType.SurfStore, IslandArea.SurfStore,
-            Helper: "surfStoreHelper", HelperType: OwnershipType.SurfStoreHelper, HelperPad: new(16.8f, -4.7f)),
+            Helper: "surfStoreHelper", HelperType: OwnershipType.SurfStoreHelper),
 
         // Outside: the landside rides away, opened by the player's level, then the photo spot on the beach.
         new("taxiRank", OwnershipType.TaxiArea, IslandArea.TaxiRank, Level: TransportLevel,
@@ -162,7 +153,7 @@ public static class IslandOneOwnerships
         new("boatPier", OwnershipType.ShipTaxiArea, IslandArea.BoatPier,
             Helper: "boatHelper", HelperType: OwnershipType.ShipTaxiAreaHelper),
         new("jetSkiRental", OwnershipType.RentJetSki, IslandArea.JetSkiRental,
-            Helper: "jetSkiHelper", HelperType: OwnershipType.RentJetSkiHelper, HelperAcross: -HelperStep),
+            Helper: "jetSkiHelper", HelperType: OwnershipType.RentJetSkiHelper),
         new("aquaPark", OwnershipType.Aquapark, IslandArea.AquaPark,
             Helper: "aquaParkHelper", HelperType: OwnershipType.AquaparkHelper),
     };
@@ -214,7 +205,9 @@ public static class IslandOneOwnerships
     static void IslandEnd(Scene scene, OwnershipBase previous)
     {
         var exit = StagesBuild.FindExit(scene) ?? throw new InvalidOperationException("Build the island's stages before its ownerships: the end opens the exit");
-        var end = OwnershipBuild.Ownership("nextMap", "1", OwnershipType.NextMap, Lifted(StagesBuild.IslandOneEndPad), new[] { previous },
+        var plan = IslandPlan.Find(scene)!;
+        var pad = plan.PlanPoint(plan.Shape!.EndPad, IslandPlan.FloorHeights[0]);
+        var end = OwnershipBuild.Ownership("nextMap", "1", OwnershipType.NextMap, Lifted(pad), new[] { previous },
             new[] { OwnershipBuild.Opens(exit) });
         end.isNextMap = true;
         LayerSetter.SetLayerRecursively(end.Transform, PhysicsLayers.Floor(0));
@@ -232,7 +225,7 @@ public static class IslandOneOwnerships
             foreach (var other in purchase.Opens)
                 connections.Add(OwnershipBuild.Opens(plan.Get(other).SceneObject, withScaleAnimation: false, showWithCamera: false));
         var requirements = previous == null ? null : new[] { previous };
-        var pad = purchase.Pad is Vector2 at ? PlanPoint(plan, at, anchor.Position.Y) : anchor.Position;
+        var pad = purchase.Upgrade is not null && plan.PlacementOf(purchase.Area)?.UpgradePad is Vector2 at ? plan.PlanPoint(at, anchor.Position.Y) : anchor.Position;
         var area = OwnershipBuild.Ownership(purchase.Id, purchase.Index, purchase.Type, Lifted(pad), requirements, connections);
         // The island opens looking at the first pad: no camera show needed to find it.
         if (previous == null) area.dontShowWithCamera = true;
@@ -266,16 +259,10 @@ public static class IslandOneOwnerships
 
     static Vector3 HelperPosition(IslandPlan plan, Purchase purchase, Vector3 areaPad)
     {
-        if (purchase.HelperPad is Vector2 at) return PlanPoint(plan, at, areaPad.Y);
-        var frame = new AreaFrame(plan.FootprintOf(purchase.Area), FrontOf(purchase.Area), areaPad.Y);
-        return areaPad + frame.At(purchase.HelperAcross, 0f) - frame.At(0f, 0f);
-    }
-
-    /// <summary>A point given in the plan's own coordinates, at height <paramref name="y"/>.</summary>
-    static Vector3 PlanPoint(IslandPlan plan, Vector2 at, float y)
-    {
-        var origin = plan.Transform.Position;
-        return new Vector3(at.X + origin.X, y, at.Y + origin.Z);
+        var placement = plan.PlacementOf(purchase.Area) ?? throw new InvalidOperationException(purchase.Area + " has no line in the island's plan");
+        if (placement.HelperPad is Vector2 at) return plan.PlanPoint(at, areaPad.Y);
+        var frame = plan.FrameOf(purchase.Area);
+        return areaPad + frame.At(placement.HelperAcross, 0f) - frame.At(0f, 0f);
     }
 
     static SceneObject Below(Transform anchor, string name)
@@ -283,13 +270,6 @@ public static class IslandOneOwnerships
         var found = anchor.Find(name);
         if (found == null) throw new InvalidOperationException("Nothing named " + name + " stands below " + anchor.SceneObject.Name);
         return found.SceneObject;
-    }
-
-    static PlanSide FrontOf(IslandArea area)
-    {
-        foreach (var placement in IslandOnePlan.Areas)
-            if (placement.Area == area) return placement.Front;
-        throw new InvalidOperationException(area + " is not laid out by the first island's plan");
     }
 
     static Vector3 Lifted(Vector3 floorPoint) => floorPoint + new Vector3(0f, PadLift, 0f);
