@@ -32,9 +32,7 @@ public partial class Customer
         baggageClaimTransform = manager == null ? null : manager.GetAvailableWaitPoint(stageIndex);
         if (manager != null && baggageClaimTransform != null)
         {
-            var point = baggageClaimTransform;
-            var facing = point.Parent != null ? point.Parent.Position : Vector3.Zero;
-            if (aiMovement != null) yield return aiMovement.MoveToPoint(point.Position, facing);
+            yield return WalkToClaimPoint(baggageClaimTransform);
             yield return BetterWaitForSeconds.Wait(ClaimSettle);
             yield return SelectBaggageToClaim(manager);
             manager.MakeWaitPointAvaiable(baggageClaimTransform, closestBant);
@@ -45,13 +43,43 @@ public partial class Customer
     }
 
     /// <summary>
+    /// From a belt that is gone to the zone's nearest belt: the place held at <paramref name="gone"/> is freed and
+    /// the customer walks to the new belt's nearest place, as bags are claimed only within reach. No belt left in
+    /// the zone leaves <see cref="closestBant"/> empty.
+    /// </summary>
+    IEnumerator TurnToNextBelt(BaggageClaimManager manager, BaggageBant? gone)
+    {
+        manager.MakeWaitPointAvaiable(baggageClaimTransform, gone);
+        baggageClaimTransform = null;
+        closestBant = manager.ClosestBant(Transform.Position, stageIndex);
+        if (closestBant == null) yield break;
+        baggageClaimTransform = manager.GetClosestWaitPointInBant(Transform, closestBant);
+        if (baggageClaimTransform != null) yield return WalkToClaimPoint(baggageClaimTransform);
+    }
+
+    /// <summary>To a wait point at a belt, facing the belt (the point's parent); done once there.</summary>
+    IEnumerator WalkToClaimPoint(Transform point)
+    {
+        var facing = point.Parent != null ? point.Parent.Position : Vector3.Zero;
+        if (aiMovement != null) yield return aiMovement.MoveToPoint(point.Position, facing);
+    }
+
+    /// <summary>
     /// Waits at the nearest belt for a claimable bag within reach and takes it. When that belt goes away the
-    /// customer turns to the zone's nearest belt and a wait point there, freeing the one it held; with no belt
-    /// left in the zone it gives up and leaves without a bag.
+    /// customer turns to the zone's nearest belt and walks to a wait point there, freeing the one it held (bags
+    /// are claimed only within reach, so one left standing by a belt that is gone would wait for ever); with no
+    /// belt left in the zone it gives up and leaves without a bag.
     /// </summary>
     IEnumerator SelectBaggageToClaim(BaggageClaimManager manager)
     {
         closestBant = manager.ClosestBant(Transform.Position, stageIndex);
+        // The belt of the place it walked to may have gone on the way (an upgrade stands in its stead once shown).
+        var placeOf = baggageClaimTransform == null ? null : baggageClaimTransform.SceneObject.GetComponentInParent<BaggageBant>(includeInactive: true);
+        if (placeOf != null && !placeOf.SceneObject.ActiveInHierarchy)
+        {
+            yield return TurnToNextBelt(manager, placeOf);
+            if (closestBant == null) yield break;
+        }
         yield return CoroutineUtils.WaitUntilBool(BeltHasBagOrIsGone);
         SceneObject? bag;
         while (true)
@@ -65,11 +93,8 @@ public partial class Customer
             else
             {
                 yield return BetterWaitForSeconds.Wait(LostBeltWait);
-                manager.MakeWaitPointAvaiable(baggageClaimTransform, closestBant);
-                baggageClaimTransform = null;
-                closestBant = manager.ClosestBant(Transform.Position, stageIndex);
+                yield return TurnToNextBelt(manager, closestBant);
                 if (closestBant == null) yield break;
-                baggageClaimTransform = manager.GetClosestWaitPointInBant(Transform, closestBant);
                 yield return BetterWaitForSeconds.Wait(closestBant.GetBaggageTakeTime());
             }
             if (closestBant == null) continue;
