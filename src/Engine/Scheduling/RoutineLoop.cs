@@ -28,6 +28,9 @@ public sealed class RoutineLoop<TArgs>
         return run;
     }
 
+    /// <summary>A run of a body that takes no arguments (a loop of <see cref="ValueTuple"/>).</summary>
+    public IEnumerator Get() => Get(default!);
+
     /// <summary>One slot: its arguments while a run goes on, and the body's iterator kept between runs.</summary>
     public sealed class Run : IEnumerator, IDisposable
     {

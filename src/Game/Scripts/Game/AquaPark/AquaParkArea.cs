@@ -96,48 +96,65 @@ public class AquaParkArea : Component, ICustomerArea
         for (int i = 0; i < customerList.Count; i++) Walk(customerList[i], i);
     }
 
-    IEnumerator WaitRoutineForCustomer(Customer customer)
+    IEnumerator WaitRoutineForCustomer(Customer customer) => (waitRoutineForCustomerRuns ??= new(WaitRoutineForCustomerLoop)).Get(customer);
+
+    RoutineLoop<Customer>? waitRoutineForCustomerRuns;
+
+    IEnumerator WaitRoutineForCustomerLoop(RoutineLoop<Customer>.Run run)
     {
-        customerList.Add(customer);
-        Walk(customer, customerList.Count - 1);
-        yield return BetterWaitForSeconds.Wait(JoinWait);
-        while (customerList.Count == 0 || customerList[0] != customer) yield return null;
-        var head = lineCustomerPoints.Count > 0 ? lineCustomerPoints[0].Position : Transform.Position;
-        while (DistanceControl.GetDistanceWithoutY(customer.Transform.Position, head) >= HeadDistance)
+        while (true)
         {
-            yield return null;
-            yield return null;
-        }
-        yield return WaitForFreeSlide();
-        if (task != null)
-        {
-            headTaskComplete = false;
-            task.OnTaskComplete += headTaskDone;
-            task.TaskReady();
-            try
+            var customer = run.Args;
+            customerList.Add(customer);
+            Walk(customer, customerList.Count - 1);
+            yield return BetterWaitForSeconds.Wait(JoinWait);
+            while (customerList.Count == 0 || customerList[0] != customer) yield return null;
+            var head = lineCustomerPoints.Count > 0 ? lineCustomerPoints[0].Position : Transform.Position;
+            while (DistanceControl.GetDistanceWithoutY(customer.Transform.Position, head) >= HeadDistance)
             {
-                while (!headTaskComplete) yield return null;
+                yield return null;
+                yield return null;
             }
-            finally
+            yield return WaitForFreeSlide();
+            if (task != null)
             {
-                task.OnTaskComplete -= headTaskDone;
+                headTaskComplete = false;
+                task.OnTaskComplete += headTaskDone;
+                task.TaskReady();
+                try
+                {
+                    while (!headTaskComplete) yield return null;
+                }
+                finally
+                {
+                    task.OnTaskComplete -= headTaskDone;
+                }
             }
+            // The free slide may have been put away during the work: the head waits for another.
+            yield return WaitForFreeSlide();
+            var slide = GetAvailableSlider()!;
+            StartRoutine(slide.SendCustomerToSlideWaiting(customer));
+            customerList.Remove(customer);
+            AdjustCustomerLineMembers();
+            yield return BetterWaitForSeconds.Wait(LeaveWait);
+            yield return run.End;
         }
-        // The free slide may have been put away during the work: the head waits for another.
-        yield return WaitForFreeSlide();
-        var slide = GetAvailableSlider()!;
-        StartRoutine(slide.SendCustomerToSlideWaiting(customer));
-        customerList.Remove(customer);
-        AdjustCustomerLineMembers();
-        yield return BetterWaitForSeconds.Wait(LeaveWait);
     }
 
-    IEnumerator WaitForFreeSlide()
+    IEnumerator WaitForFreeSlide() => (waitForFreeSlideRuns ??= new(WaitForFreeSlideLoop)).Get();
+
+    RoutineLoop<ValueTuple>? waitForFreeSlideRuns;
+
+    IEnumerator WaitForFreeSlideLoop(RoutineLoop<ValueTuple>.Run run)
     {
-        while (GetAvailableSlider() == null)
+        while (true)
         {
-            yield return null;
-            yield return null;
+            while (GetAvailableSlider() == null)
+            {
+                yield return null;
+                yield return null;
+            }
+            yield return run.End;
         }
     }
 

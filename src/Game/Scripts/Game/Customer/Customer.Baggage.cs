@@ -25,23 +25,31 @@ public partial class Customer
     /// of its zone, a bag claimed there, the point freed and on with the claim's leave command. Without a free
     /// wait point it goes straight on.
     /// </summary>
-    public override IEnumerator BaggageClaimCoroutine()
+    public override IEnumerator BaggageClaimCoroutine() => (baggageClaimCoroutineRuns ??= new(BaggageClaimCoroutineLoop)).Get();
+
+    RoutineLoop<ValueTuple>? baggageClaimCoroutineRuns;
+
+    IEnumerator BaggageClaimCoroutineLoop(RoutineLoop<ValueTuple>.Run run)
     {
-        var manager = BaggageClaimManager.Instance();
-        closestBant = null;
-        baggageClaimTransform = manager == null ? null : manager.GetAvailableWaitPoint(stageIndex);
-        if (manager != null && baggageClaimTransform != null)
+        while (true)
         {
-            var point = baggageClaimTransform;
-            var facing = point.Parent != null ? point.Parent.Position : Vector3.Zero;
-            if (aiMovement != null) yield return aiMovement.MoveToPoint(point.Position, facing);
-            yield return BetterWaitForSeconds.Wait(ClaimSettle);
-            yield return SelectBaggageToClaim(manager);
-            manager.MakeWaitPointAvaiable(baggageClaimTransform, closestBant);
-            baggageClaimTransform = null;
+            var manager = BaggageClaimManager.Instance();
+            closestBant = null;
+            baggageClaimTransform = manager == null ? null : manager.GetAvailableWaitPoint(stageIndex);
+            if (manager != null && baggageClaimTransform != null)
+            {
+                var point = baggageClaimTransform;
+                var facing = point.Parent != null ? point.Parent.Position : Vector3.Zero;
+                if (aiMovement != null) yield return aiMovement.MoveToPoint(point.Position, facing);
+                yield return BetterWaitForSeconds.Wait(ClaimSettle);
+                yield return SelectBaggageToClaim(manager);
+                manager.MakeWaitPointAvaiable(baggageClaimTransform, closestBant);
+                baggageClaimTransform = null;
+            }
+            var leave = manager == null ? CustomerCommands.LeaveAirport : manager.GetLeaveCommand(stageIndex);
+            GiveCustomerCommand(leave);
+            yield return run.End;
         }
-        var leave = manager == null ? CustomerCommands.LeaveAirport : manager.GetLeaveCommand(stageIndex);
-        GiveCustomerCommand(leave);
     }
 
     /// <summary>
@@ -49,37 +57,47 @@ public partial class Customer
     /// customer turns to the zone's nearest belt and a wait point there, freeing the one it held; with no belt
     /// left in the zone it gives up and leaves without a bag.
     /// </summary>
-    IEnumerator SelectBaggageToClaim(BaggageClaimManager manager)
+    IEnumerator SelectBaggageToClaim(BaggageClaimManager manager) => (selectBaggageToClaimRuns ??= new(SelectBaggageToClaimLoop)).Get(manager);
+
+    RoutineLoop<BaggageClaimManager>? selectBaggageToClaimRuns;
+
+    IEnumerator SelectBaggageToClaimLoop(RoutineLoop<BaggageClaimManager>.Run run)
     {
-        closestBant = manager.ClosestBant(Transform.Position, stageIndex);
-        yield return CoroutineUtils.WaitUntilBool(BeltHasBagOrIsGone);
-        SceneObject? bag;
         while (true)
         {
-            yield return null;
-            yield return null;
-            if (closestBant != null && closestBant.SceneObject.ActiveInHierarchy)
+            var manager = run.Args;
+            closestBant = manager.ClosestBant(Transform.Position, stageIndex);
+            yield return CoroutineUtils.WaitUntilBool(BeltHasBagOrIsGone);
+            SceneObject? bag;
+            while (true)
             {
-                yield return BetterWaitForSeconds.Wait(closestBant.GetBaggageTakeTime());
+                yield return null;
+                yield return null;
+                if (closestBant != null && closestBant.SceneObject.ActiveInHierarchy)
+                {
+                    yield return BetterWaitForSeconds.Wait(closestBant.GetBaggageTakeTime());
+                }
+                else
+                {
+                    yield return BetterWaitForSeconds.Wait(LostBeltWait);
+                    manager.MakeWaitPointAvaiable(baggageClaimTransform, closestBant);
+                    baggageClaimTransform = null;
+                    closestBant = manager.ClosestBant(Transform.Position, stageIndex);
+                    if (closestBant == null) goto end;
+                    baggageClaimTransform = manager.GetClosestWaitPointInBant(Transform, closestBant);
+                    yield return BetterWaitForSeconds.Wait(closestBant.GetBaggageTakeTime());
+                }
+                if (closestBant == null) continue;
+                bag = closestBant.ClosestBaggage(Transform.Position);
+                if (bag != null) break;
             }
-            else
-            {
-                yield return BetterWaitForSeconds.Wait(LostBeltWait);
-                manager.MakeWaitPointAvaiable(baggageClaimTransform, closestBant);
-                baggageClaimTransform = null;
-                closestBant = manager.ClosestBant(Transform.Position, stageIndex);
-                if (closestBant == null) yield break;
-                baggageClaimTransform = manager.GetClosestWaitPointInBant(Transform, closestBant);
-                yield return BetterWaitForSeconds.Wait(closestBant.GetBaggageTakeTime());
-            }
-            if (closestBant == null) continue;
-            bag = closestBant.ClosestBaggage(Transform.Position);
-            if (bag != null) break;
+            ShowFirstClaim();
+            StartRoutine(TakeBaggage(bag, false));
+            closestBant.RemoveBaggage(bag);
+            yield return BetterWaitForSeconds.Wait(1f);
+            end:
+            yield return run.End;
         }
-        ShowFirstClaim();
-        StartRoutine(TakeBaggage(bag, false));
-        closestBant.RemoveBaggage(bag);
-        yield return BetterWaitForSeconds.Wait(1f);
     }
 
     /// <summary>
@@ -101,43 +119,59 @@ public partial class Customer
     bool BeltHasBagOrIsGone() => closestBant == null || !closestBant.SceneObject.ActiveInHierarchy || closestBant.currentCount > 0;
 
     /// <summary>A fresh bag from the pool into the hands (check-in and x-ray give one on arrival).</summary>
-    public IEnumerator SpawnBaggageInCustomer()
+    public IEnumerator SpawnBaggageInCustomer() => (spawnBaggageInCustomerRuns ??= new(SpawnBaggageInCustomerLoop)).Get();
+
+    RoutineLoop<ValueTuple>? spawnBaggageInCustomerRuns;
+
+    IEnumerator SpawnBaggageInCustomerLoop(RoutineLoop<ValueTuple>.Run run)
     {
-        var pool = Pool.Instance;
-        var bag = pool == null ? null : pool.Get(PoolObjectType.Baggage, 0);
-        if (bag == null) yield break;
-        cachedBaggages.Add(bag);
-        yield return BetterWaitForSeconds.Wait(0.1f);
-        if (bag == null || !cachedBaggages.Contains(bag)) yield break;
-        int layer = customerVisualing == null ? PhysicsLayers.Floor0 : customerVisualing.GetFloorLayer();
-        bool large = ActiveBaggageVisualIndex(bag, layer) >= FirstLargeVariant;
-        var t = bag.Transform;
-        t.SetParent(large ? baggageCarryTransform : handCarryTransform, keepWorldTransform: false);
-        if (large && customerVisualing != null) customerVisualing.BaggageCarryAnimation(true, 0);
-        t.LocalPosition = Vector3.Zero;
-        t.LocalRotation = Quaternion.Identity;
-        t.LocalScale = Vector3.One;
+        while (true)
+        {
+            var pool = Pool.Instance;
+            var bag = pool == null ? null : pool.Get(PoolObjectType.Baggage, 0);
+            if (bag == null) { yield return run.End; continue; }
+            cachedBaggages.Add(bag);
+            yield return BetterWaitForSeconds.Wait(0.1f);
+            if (bag == null || !cachedBaggages.Contains(bag)) { yield return run.End; continue; }
+            int layer = customerVisualing == null ? PhysicsLayers.Floor0 : customerVisualing.GetFloorLayer();
+            bool large = ActiveBaggageVisualIndex(bag, layer) >= FirstLargeVariant;
+            var t = bag.Transform;
+            t.SetParent(large ? baggageCarryTransform : handCarryTransform, keepWorldTransform: false);
+            if (large && customerVisualing != null) customerVisualing.BaggageCarryAnimation(true, 0);
+            t.LocalPosition = Vector3.Zero;
+            t.LocalRotation = Quaternion.Identity;
+            t.LocalScale = Vector3.One;
+            yield return run.End;
+        }
     }
 
     /// <summary>
     /// Takes a bag into the hands with a short hop: a suitcase with the carry pose, a small bag hanging from
     /// the hand; both on the left side when it comes from lost and found.
     /// </summary>
-    public IEnumerator TakeBaggage(SceneObject baggage, bool sourceLostFound)
+    public IEnumerator TakeBaggage(SceneObject baggage, bool sourceLostFound) => (takeBaggageRuns ??= new(TakeBaggageLoop)).Get((baggage, sourceLostFound));
+
+    RoutineLoop<(SceneObject baggage, bool sourceLostFound)>? takeBaggageRuns;
+
+    IEnumerator TakeBaggageLoop(RoutineLoop<(SceneObject baggage, bool sourceLostFound)>.Run run)
     {
-        // Drawn with its new carrier's floor, wherever it lay before.
-        int layer = customerVisualing == null ? PhysicsLayers.Floor0 : customerVisualing.GetFloorLayer();
-        bool large = ActiveBaggageVisualIndex(baggage, layer) >= FirstLargeVariant;
-        Transform? anchor = large
-            ? (sourceLostFound ? baggageCarryTransformLeft : baggageCarryTransform)
-            : (sourceLostFound ? handCarryTransformLeft : handCarryTransform);
-        if (large && customerVisualing != null) customerVisualing.BaggageCarryAnimation(true, sourceLostFound ? 1 : 0);
-        var t = baggage.Transform;
-        t.SetParent(anchor);
-        t.LocalJumpTo(Vector3.Zero, -1f, 1, TakeTime).SetEase(Ease.Linear);
-        t.LocalRotateTo(Quaternion.Identity, TakeTime).SetEase(Ease.Linear);
-        cachedBaggages.Add(baggage);
-        yield break;
+        while (true)
+        {
+            var (baggage, sourceLostFound) = run.Args;
+            // Drawn with its new carrier's floor, wherever it lay before.
+            int layer = customerVisualing == null ? PhysicsLayers.Floor0 : customerVisualing.GetFloorLayer();
+            bool large = ActiveBaggageVisualIndex(baggage, layer) >= FirstLargeVariant;
+            Transform? anchor = large
+                ? (sourceLostFound ? baggageCarryTransformLeft : baggageCarryTransform)
+                : (sourceLostFound ? handCarryTransformLeft : handCarryTransform);
+            if (large && customerVisualing != null) customerVisualing.BaggageCarryAnimation(true, sourceLostFound ? 1 : 0);
+            var t = baggage.Transform;
+            t.SetParent(anchor);
+            t.LocalJumpTo(Vector3.Zero, -1f, 1, TakeTime).SetEase(Ease.Linear);
+            t.LocalRotateTo(Quaternion.Identity, TakeTime).SetEase(Ease.Linear);
+            cachedBaggages.Add(baggage);
+            yield return run.End;
+        }
     }
 
     /// <summary>

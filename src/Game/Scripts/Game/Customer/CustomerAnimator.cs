@@ -42,13 +42,22 @@ public class CustomerAnimator : Component
     }
 
     /// <summary>Plays the animation and waits as long as it lasts (the length of the state it started, read a frame later).</summary>
-    public IEnumerator WaitForCustomAnimation(CustomAnimationType type)
+    public IEnumerator WaitForCustomAnimation(CustomAnimationType type) => (waitForCustomAnimationRuns ??= new(WaitForCustomAnimationLoop)).Get(type);
+
+    RoutineLoop<CustomAnimationType>? waitForCustomAnimationRuns;
+
+    IEnumerator WaitForCustomAnimationLoop(RoutineLoop<CustomAnimationType>.Run run)
     {
-        PlayCustomAnimation(type);
-        yield return null;
-        float length = animator == null ? 0f : animator.GetCurrentStateInfo(0).Length;
-        Log.Warning("Anim '" + type + "' Duration: " + length.ToString(System.Globalization.CultureInfo.InvariantCulture), this);
-        yield return BetterWaitForSeconds.Wait(length);
+        while (true)
+        {
+            var type = run.Args;
+            PlayCustomAnimation(type);
+            yield return null;
+            float length = animator == null ? 0f : animator.GetCurrentStateInfo(0).Length;
+            Log.Warning("Anim '" + type + "' Duration: " + length.ToString(System.Globalization.CultureInfo.InvariantCulture), this);
+            yield return BetterWaitForSeconds.Wait(length);
+            yield return run.End;
+        }
     }
 
     /// <summary>Fires a named trigger (the toilet's "toiletBegun", "toiletSit", "toiletGetup", "washHands", "washDone").</summary>

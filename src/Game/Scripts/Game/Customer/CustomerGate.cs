@@ -125,38 +125,47 @@ public class CustomerGate : Component, ICustomerArea
         }
     }
 
-    IEnumerator WaitRoutineForCustomer(Customer customer)
+    IEnumerator WaitRoutineForCustomer(Customer customer) => (waitRoutineForCustomerRuns ??= new(WaitRoutineForCustomerLoop)).Get(customer);
+
+    RoutineLoop<Customer>? waitRoutineForCustomerRuns;
+
+    IEnumerator WaitRoutineForCustomerLoop(RoutineLoop<Customer>.Run run)
     {
-        lineList.Add(customer);
-        Walk(customer, LinePoint(lineList.Count - 1), Facing());
-        if (oneByOne)
+        while (true)
         {
-            while (!(IsFirstOrder(customer) && !controlPointFull)) yield return null;
-            yield return SendCustomerToControlPoint(customer);
-            while (controlPointFull)
+            var customer = run.Args;
+            lineList.Add(customer);
+            Walk(customer, LinePoint(lineList.Count - 1), Facing());
+            if (oneByOne)
             {
-                yield return null;
-                yield return null;
+                while (!(IsFirstOrder(customer) && !controlPointFull)) yield return null;
+                yield return SendCustomerToControlPoint(customer);
+                while (controlPointFull)
+                {
+                    yield return null;
+                    yield return null;
+                }
             }
+            else
+            {
+                // Tested every 3rd frame; the frames are yielded here rather than by a nested routine, which would be one more object per test.
+                while (lineList.IndexOf(customer) > 1)
+                {
+                    yield return null;
+                    yield return null;
+                    yield return null;
+                }
+                int seen = completions;
+                while (!(completions > seen && CanComeIn() && customerTick < maxCustomerAtSameTime))
+                {
+                    yield return null;
+                    yield return null;
+                    yield return null;
+                }
+            }
+            Admit(customer);
+            yield return run.End;
         }
-        else
-        {
-            // Tested every 3rd frame; the frames are yielded here rather than by a nested routine, which would be one more object per test.
-            while (lineList.IndexOf(customer) > 1)
-            {
-                yield return null;
-                yield return null;
-                yield return null;
-            }
-            int seen = completions;
-            while (!(completions > seen && CanComeIn() && customerTick < maxCustomerAtSameTime))
-            {
-                yield return null;
-                yield return null;
-                yield return null;
-            }
-        }
-        Admit(customer);
     }
 
     /// <summary>One-by-one mode: the head steps onto the control point, facing the task, and opens it on arrival.</summary>

@@ -93,34 +93,52 @@ public class MultiStationShop : StationLine, ICustomerArea
         Log.Error("Only customers shop at '" + Name + "', not '" + agent.Name + "'", this);
     }
 
-    protected override IEnumerator Serve(Customer customer)
+    protected override IEnumerator Serve(Customer customer) => (serveRuns ??= new(ServeLoop)).Get(customer);
+
+    RoutineLoop<Customer>? serveRuns;
+
+    IEnumerator ServeLoop(RoutineLoop<Customer>.Run run)
     {
-        headSuccess = false;
-        OnSuccess += headSucceeded;
-        try
+        while (true)
         {
-            StartAllTasks();
-            // A service that opened no work spot at all would hold the line for ever: it ends at once instead.
-            if (!headSuccess && NothingOpen()) RaiseSuccess(null);
-            while (!headSuccess) yield return null;
-        }
-        finally
-        {
-            OnSuccess -= headSucceeded;
+            var customer = run.Args;
+            headSuccess = false;
+            OnSuccess += headSucceeded;
+            try
+            {
+                StartAllTasks();
+                // A service that opened no work spot at all would hold the line for ever: it ends at once instead.
+                if (!headSuccess && NothingOpen()) RaiseSuccess(null);
+                while (!headSuccess) yield return null;
+            }
+            finally
+            {
+                OnSuccess -= headSucceeded;
+            }
+            yield return run.End;
         }
     }
 
     void HeadSucceeded() => headSuccess = true;
 
-    protected override IEnumerator Release(Customer customer)
+    protected override IEnumerator Release(Customer customer) => (releaseRuns ??= new(ReleaseLoop)).Get(customer);
+
+    RoutineLoop<Customer>? releaseRuns;
+
+    IEnumerator ReleaseLoop(RoutineLoop<Customer>.Run run)
     {
-        if (releasePause > 0f) yield return BetterWaitForSeconds.Wait(releasePause);
-        lineList.Remove(customer);
-        // Read first: a customer sent straight out of the airport is parked by the pool at once.
-        var at = customer.Transform.Position + Vector3.UnitY * IncomeLift;
-        customer.GiveCustomerCommand(NextCommand(customer));
-        GenerateIncome(at);
-        AdjustLineMembers();
+        while (true)
+        {
+            var customer = run.Args;
+            if (releasePause > 0f) yield return BetterWaitForSeconds.Wait(releasePause);
+            lineList.Remove(customer);
+            // Read first: a customer sent straight out of the airport is parked by the pool at once.
+            var at = customer.Transform.Position + Vector3.UnitY * IncomeLift;
+            customer.GiveCustomerCommand(NextCommand(customer));
+            GenerateIncome(at);
+            AdjustLineMembers();
+            yield return run.End;
+        }
     }
 
     CustomerCommands NextCommand(Customer customer)

@@ -53,53 +53,81 @@ public class TicketControlArea : StationLine, ICustomerArea
     }
 
     /// <summary>Opens the ticket check and waits for its next completion only.</summary>
-    protected override IEnumerator Serve(Customer customer)
+    protected override IEnumerator Serve(Customer customer) => (serveRuns ??= new(ServeLoop)).Get(customer);
+
+    RoutineLoop<Customer>? serveRuns;
+
+    IEnumerator ServeLoop(RoutineLoop<Customer>.Run run)
     {
-        if (ticketCheckTask == null)
+        while (true)
         {
-            Log.Error("Ticket control '" + Name + "' has no ticket check", this);
-            yield break;
-        }
-        checkDone = false;
-        ticketCheckTask.OnTaskComplete += ticketChecked;
-        try
-        {
-            ticketCheckTask.TaskReady();
-            while (!checkDone)
+            var customer = run.Args;
+            if (ticketCheckTask == null)
             {
-                yield return null;
-                yield return null;
+                Log.Error("Ticket control '" + Name + "' has no ticket check", this);
+                yield return run.End;
+                continue;
             }
-        }
-        finally
-        {
-            ticketCheckTask.OnTaskComplete -= ticketChecked;
+            checkDone = false;
+            ticketCheckTask.OnTaskComplete += ticketChecked;
+            try
+            {
+                ticketCheckTask.TaskReady();
+                while (!checkDone)
+                {
+                    yield return null;
+                    yield return null;
+                }
+            }
+            finally
+            {
+                ticketCheckTask.OnTaskComplete -= ticketChecked;
+            }
+            yield return run.End;
         }
     }
 
     void TicketChecked() => checkDone = true;
 
-    protected override IEnumerator Release(Customer customer)
+    protected override IEnumerator Release(Customer customer) => (releaseRuns ??= new(ReleaseLoop)).Get(customer);
+
+    RoutineLoop<Customer>? releaseRuns;
+
+    IEnumerator ReleaseLoop(RoutineLoop<Customer>.Run run)
     {
-        StartRoutine(SendCustomerToPlane(customer));
-        lineList.Remove(customer);
-        yield return BetterWaitForSeconds.Wait(0.5f);
-        GenerateIncome(customer.Transform.Position);
-        AdjustLineMembers();
+        while (true)
+        {
+            var customer = run.Args;
+            StartRoutine(SendCustomerToPlane(customer));
+            lineList.Remove(customer);
+            yield return BetterWaitForSeconds.Wait(0.5f);
+            GenerateIncome(customer.Transform.Position);
+            AdjustLineMembers();
+            yield return run.End;
+        }
     }
 
     /// <summary>Out of its zone at once, then the walk to the boarding point, then gone.</summary>
-    public IEnumerator SendCustomerToPlane(Customer customer)
+    public IEnumerator SendCustomerToPlane(Customer customer) => (sendCustomerToPlaneRuns ??= new(SendCustomerToPlaneLoop)).Get(customer);
+
+    RoutineLoop<Customer>? sendCustomerToPlaneRuns;
+
+    IEnumerator SendCustomerToPlaneLoop(RoutineLoop<Customer>.Run run)
     {
-        var manager = CustomerManager.Instance();
-        if (manager != null) manager.DecreaseStageInsideCount(customer.stageIndex);
-        var mover = customer.aiMovement;
-        if (boardingPoint != null && mover != null)
+        while (true)
         {
-            var door = boardingPoint.Parent;
-            yield return mover.MoveToPoint(boardingPoint.Position, door != null ? door.Position : boardingPoint.Position);
+            var customer = run.Args;
+            var manager = CustomerManager.Instance();
+            if (manager != null) manager.DecreaseStageInsideCount(customer.stageIndex);
+            var mover = customer.aiMovement;
+            if (boardingPoint != null && mover != null)
+            {
+                var door = boardingPoint.Parent;
+                yield return mover.MoveToPoint(boardingPoint.Position, door != null ? door.Position : boardingPoint.Position);
+            }
+            RunStatistics.RecordBoarded();
+            customer.RemoveCustomerByTaxi();
+            yield return run.End;
         }
-        RunStatistics.RecordBoarded();
-        customer.RemoveCustomerByTaxi();
     }
 }
