@@ -21,6 +21,9 @@ public abstract class TaskStation : StationLine
 
     Action? checkIsSuccess, headSucceeded;
     bool headSuccess;
+    // Heads waiting for a success: the handler stays subscribed and counts only while one listens.
+    int headListeners;
+    bool headSubscribed;
 
     /// <summary>The next command when nothing of <see cref="commandsList"/> can be drawn.</summary>
     protected abstract CustomerCommands DefaultNextCommand { get; }
@@ -113,7 +116,9 @@ public abstract class TaskStation : StationLine
         {
             var everyFrame = run.Args;
             headSuccess = false;
-            OnSuccess += headSucceeded;
+            if (!headSubscribed) OnSuccess += headSucceeded;
+            headSubscribed = true;
+            headListeners++;
             try
             {
                 while (!headSuccess)
@@ -124,13 +129,16 @@ public abstract class TaskStation : StationLine
             }
             finally
             {
-                OnSuccess -= headSucceeded;
+                headListeners--;
             }
             yield return run.End;
         }
     }
 
-    void HeadSucceeded() => headSuccess = true;
+    void HeadSucceeded()
+    {
+        if (headListeners > 0) headSuccess = true;
+    }
 
     /// <summary>
     /// The common release: out of the line, its next command given (which sends it on at once), the income

@@ -31,6 +31,8 @@ public class AquaParkArea : Component, ICustomerArea
 
     Action? headTaskDone;
     bool headTaskComplete;
+    Task? listenedTask;
+    int headListeners;
 
     protected override void Awake() => headTaskDone = HeadTaskDone;
 
@@ -119,7 +121,8 @@ public class AquaParkArea : Component, ICustomerArea
             if (task != null)
             {
                 headTaskComplete = false;
-                task.OnTaskComplete += headTaskDone;
+                ListenTo(task);
+                headListeners++;
                 task.TaskReady();
                 try
                 {
@@ -127,7 +130,7 @@ public class AquaParkArea : Component, ICustomerArea
                 }
                 finally
                 {
-                    task.OnTaskComplete -= headTaskDone;
+                    headListeners--;
                 }
             }
             // The free slide may have been put away during the work: the head waits for another.
@@ -166,5 +169,18 @@ public class AquaParkArea : Component, ICustomerArea
         StartRoutine(customer.aiMovement.MoveToPoint(point.Position, desk != null ? desk.Position : lineCustomerPoints[0].Position));
     }
 
-    void HeadTaskDone() => headTaskComplete = true;
+    void HeadTaskDone()
+    {
+        if (headListeners > 0) headTaskComplete = true;
+    }
+
+    // The handler is subscribed once for good and counts only while a routine listens: adding and removing
+    // it per customer would make a new delegate each time.
+    void ListenTo(Task source)
+    {
+        if (listenedTask == source) return;
+        if (listenedTask != null) listenedTask.OnTaskComplete -= headTaskDone;
+        source.OnTaskComplete += headTaskDone;
+        listenedTask = source;
+    }
 }

@@ -430,9 +430,18 @@ public class BaggageBant : Component
     void Door(float from, float to)
     {
         if (bantSkin == null) return;
-        var skin = bantSkin;
+        doorSkin = bantSkin;
         doorTween.Kill();
-        doorTween = Tweens.Value(from, to, 0.3f, v => skin.SetWeight(0, v)).SetEase(Ease.Linear);
+        doorTween = Tweens.Value(from, to, 0.3f, setDoorWeight ??= SetDoorWeight).SetEase(Ease.Linear);
+    }
+
+    // The skin the running door tween moves; the setter is made once, as the door opens and closes all day.
+    BlendShapes? doorSkin;
+    Action<float>? setDoorWeight;
+
+    void SetDoorWeight(float weight)
+    {
+        if (doorSkin != null) doorSkin.SetWeight(0, weight);
     }
 
     /// <summary>The baggage-drop tutorial's hurry: the belt runs 2.5 times faster for 10 s.</summary>

@@ -67,7 +67,11 @@ public partial class Customer
         {
             var manager = run.Args;
             closestBant = manager.ClosestBant(Transform.Position, stageIndex);
-            yield return CoroutineUtils.WaitUntilBool(BeltHasBagOrIsGone);
+            while (!BeltHasBagOrIsGone())
+            {
+                yield return null;
+                yield return null;
+            }
             SceneObject? bag;
             while (true)
             {

@@ -35,7 +35,8 @@ public class CustomerAnimator : Component
 
     public void PlayCustomAnimation(CustomAnimationType type)
     {
-        Log.Warning("anim triggered: " + type + ", " + (int)type, this);
+        // Built only for a listener: customers start animations all the time on a muted island.
+        if (Log.Hears(LogLevel.Warning)) Log.Warning("anim triggered: " + type + ", " + (int)type, this);
         if (animator == null) return;
         animator.SetTrigger(CustomAnimation);
         animator.SetFloat(CustomBlend, (int)type);
@@ -54,7 +55,7 @@ public class CustomerAnimator : Component
             PlayCustomAnimation(type);
             yield return null;
             float length = animator == null ? 0f : animator.GetCurrentStateInfo(0).Length;
-            Log.Warning("Anim '" + type + "' Duration: " + length.ToString(System.Globalization.CultureInfo.InvariantCulture), this);
+            if (Log.Hears(LogLevel.Warning)) Log.Warning("Anim '" + type + "' Duration: " + length.ToString(System.Globalization.CultureInfo.InvariantCulture), this);
             yield return BetterWaitForSeconds.Wait(length);
             yield return run.End;
         }

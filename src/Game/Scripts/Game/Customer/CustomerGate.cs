@@ -250,7 +250,7 @@ public class CustomerGate : Component, ICustomerArea
         var haptics = VoqVibration.Instance;
         if (haptics != null) haptics.VibrateLight();
         doorTween.Kill();
-        doorTween = Tweens.To(this, () => doorCurrentFloat, SetDoor, 100f, DoorTime).SetEase(Ease.Linear).OnComplete(DoorOpened);
+        doorTween = Tweens.To(this, getDoor ??= GetDoor, setDoor ??= SetDoor, 100f, DoorTime).SetEase(Ease.Linear).OnComplete(doorOpened ??= DoorOpened);
     }
 
     /// <summary>Closes the door unless it is closed already or customers are still passing.</summary>
@@ -259,12 +259,19 @@ public class CustomerGate : Component, ICustomerArea
         if (!doorIsOpen || customersPassing) return;
         doorIsOpen = false;
         doorTween.Kill();
-        doorTween = Tweens.To(this, () => doorCurrentFloat, SetDoor, 0f, DoorTime).SetEase(Ease.Linear);
+        doorTween = Tweens.To(this, getDoor ??= GetDoor, setDoor ??= SetDoor, 0f, DoorTime).SetEase(Ease.Linear);
     }
 
     public void DisablePassing() => customersPassing = false;
 
     void DoorOpened() => doorIsOpen = true;
+
+    // Made once: the gate opens and closes for every group of customers.
+    Func<float>? getDoor;
+    Action<float>? setDoor;
+    Action? doorOpened;
+
+    float GetDoor() => doorCurrentFloat;
 
     void SetDoor(float value)
     {

@@ -40,7 +40,9 @@ public class LostFoundArea : StationLine, ICustomerArea
 
     readonly List<float> shuffleKeys = new();
     Action? headSucceeded;
-    bool headSuccess;
+    bool headSuccess, headSubscribed;
+    // Heads waiting for a success: the handler stays subscribed and counts only while one listens.
+    int headListeners;
 
     public LostFoundArea() => incomeLayer = PhysicsLayers.Floor0;
 
@@ -156,14 +158,16 @@ public class LostFoundArea : StationLine, ICustomerArea
             var customer = run.Args;
             StartAllTasks();
             headSuccess = false;
-            OnSuccess += headSucceeded;
+            if (!headSubscribed) OnSuccess += headSucceeded;
+            headSubscribed = true;
+            headListeners++;
             try
             {
                 while (!headSuccess) yield return null;
             }
             finally
             {
-                OnSuccess -= headSucceeded;
+                headListeners--;
             }
             yield return GiveItemToCustomer(customer);
             yield return BetterWaitForSeconds.Wait(PauseAfterBag);
@@ -171,7 +175,10 @@ public class LostFoundArea : StationLine, ICustomerArea
         }
     }
 
-    void HeadSucceeded() => headSuccess = true;
+    void HeadSucceeded()
+    {
+        if (headListeners > 0) headSuccess = true;
+    }
 
     /// <summary>A bag from the shelf at counter 1 hops over to the customer, who takes it in its left hand.</summary>
     public IEnumerator GiveItemToCustomer(Customer customer) => (giveItemToCustomerRuns ??= new(GiveItemToCustomerLoop)).Get(customer);

@@ -17,6 +17,8 @@ public class PassportStation : TaskStation
 
     Action<bool>? progressListener;
     bool handOverProgress;
+    TaskFill? listenedFill;
+    int progressListeners;
 
     public PassportStation() => incomeLayer = PhysicsLayers.Floor0;
 
@@ -62,7 +64,8 @@ public class PassportStation : TaskStation
             var (looks, passport) = run.Args;
             var fill = taskList.Count > 0 && taskList[0] != null ? taskList[0].taskFill : null;
             handOverProgress = false;
-            if (fill != null) fill.OnProgress += progressListener;
+            if (fill != null) ListenTo(fill);
+            progressListeners++;
             passport.SetParent(passportHolder);
             if (passportHolder != null) passport.JumpTo(passportHolder.Position, 2f, 1, HandOverTime);
             passport.LocalRotateTo(Quaternion.Identity, HandOverTime);
@@ -77,7 +80,7 @@ public class PassportStation : TaskStation
             }
             finally
             {
-                if (fill != null) fill.OnProgress -= progressListener;
+                progressListeners--;
             }
             passport.KillTweens();
             var pool = Pool.Instance;
@@ -87,5 +90,18 @@ public class PassportStation : TaskStation
         }
     }
 
-    void OnTaskProgress(bool progressing) => handOverProgress = progressing;
+    void OnTaskProgress(bool progressing)
+    {
+        if (progressListeners > 0) handOverProgress = progressing;
+    }
+
+    // The handler is subscribed once for good and counts only while a routine listens: adding and removing
+    // it per customer would make a new delegate each time.
+    void ListenTo(TaskFill source)
+    {
+        if (listenedFill == source) return;
+        if (listenedFill != null) listenedFill.OnProgress -= progressListener;
+        source.OnProgress += progressListener;
+        listenedFill = source;
+    }
 }

@@ -36,6 +36,8 @@ public class PhotoArea : TaskStation, ICustomerArea
 
     Action? photoTaken;
     bool photoDone;
+    Task? listenedTask;
+    int photoListeners;
 
     public PhotoArea() => incomeLayer = PhysicsLayers.Floor0;
 
@@ -125,7 +127,8 @@ public class PhotoArea : TaskStation, ICustomerArea
             yield return MoveCustomerToPhotoPoint(customer);
 
             photoDone = false;
-            if (photoTakeTask != null) photoTakeTask.OnTaskComplete += photoTaken;
+            if (photoTakeTask != null) ListenTo(photoTakeTask);
+            photoListeners++;
             StartPhotoTask();
             try
             {
@@ -138,7 +141,7 @@ public class PhotoArea : TaskStation, ICustomerArea
             }
             finally
             {
-                if (photoTakeTask != null) photoTakeTask.OnTaskComplete -= photoTaken;
+                photoListeners--;
             }
 
             var animator = customer.CustomerAnimator;
@@ -193,5 +196,18 @@ public class PhotoArea : TaskStation, ICustomerArea
         }
     }
 
-    void PhotoTaken() => photoDone = true;
+    void PhotoTaken()
+    {
+        if (photoListeners > 0) photoDone = true;
+    }
+
+    // The handler is subscribed once for good and counts only while a routine listens: adding and removing
+    // it per customer would make a new delegate each time.
+    void ListenTo(Task source)
+    {
+        if (listenedTask == source) return;
+        if (listenedTask != null) listenedTask.OnTaskComplete -= photoTaken;
+        source.OnTaskComplete += photoTaken;
+        listenedTask = source;
+    }
 }

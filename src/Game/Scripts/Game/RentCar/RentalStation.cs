@@ -106,12 +106,23 @@ public abstract class RentalStation : TaskStation
         {
             var customer = run.Args;
             var vehicle = Vehicle;
-            if (vehicle != null) yield return CoroutineUtils.WaitUntilBool(() => vehicle.parked);
+            if (vehicle != null)
+            {
+                while (!vehicle.parked)
+                {
+                    yield return null;
+                    yield return null;
+                }
+            }
             StartAllTasks();
             if (taskList.Count > 0 && taskList[0] != null)
             {
                 var desk = taskList[0];
-                yield return CoroutineUtils.WaitUntilBool(() => desk.taskCompleted);
+                while (!desk.taskCompleted)
+                {
+                    yield return null;
+                    yield return null;
+                }
             }
             // To the vehicle.
             var waitAt = vehicle != null ? vehicle.GetCarWaitPosition() : Transform.Position;

@@ -42,7 +42,9 @@ public class MultiStationShop : StationLine, ICustomerArea
     // Scratch for the draw: one key per candidate, sorted with them.
     readonly List<float> drawKeys = new();
     Action? headSucceeded;
-    bool headSuccess;
+    bool headSuccess, headSubscribed;
+    // Heads waiting for a success: the handler stays subscribed and counts only while one listens.
+    int headListeners;
 
     public MultiStationShop()
     {
@@ -103,7 +105,9 @@ public class MultiStationShop : StationLine, ICustomerArea
         {
             var customer = run.Args;
             headSuccess = false;
-            OnSuccess += headSucceeded;
+            if (!headSubscribed) OnSuccess += headSucceeded;
+            headSubscribed = true;
+            headListeners++;
             try
             {
                 StartAllTasks();
@@ -113,13 +117,16 @@ public class MultiStationShop : StationLine, ICustomerArea
             }
             finally
             {
-                OnSuccess -= headSucceeded;
+                headListeners--;
             }
             yield return run.End;
         }
     }
 
-    void HeadSucceeded() => headSuccess = true;
+    void HeadSucceeded()
+    {
+        if (headListeners > 0) headSuccess = true;
+    }
 
     protected override IEnumerator Release(Customer customer) => (releaseRuns ??= new(ReleaseLoop)).Get(customer);
 

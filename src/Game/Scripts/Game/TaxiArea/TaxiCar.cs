@@ -64,7 +64,11 @@ public class TaxiCar : RankVehicle
             var door = taxiEnterPoint != null ? taxiEnterPoint.Position : Transform.Position;
             if (customer.aiMovement != null) StartRoutine(customer.aiMovement.MoveToPoint(door, Vector3.Zero));
             yield return BetterWaitForSeconds.Wait(1f);
-            yield return CoroutineUtils.WaitUntilBool(() => DistanceControl.GetDistanceWithoutY(customer.Transform.Position, door) < 0.2f);
+            while (!(DistanceControl.GetDistanceWithoutY(customer.Transform.Position, door) < 0.2f))
+            {
+                yield return null;
+                yield return null;
+            }
             // The taxi does not wait: a late passenger sinks towards wherever it is now.
             var at = Transform.Position;
             var body = customer.Transform;

@@ -230,8 +230,16 @@ public abstract class VehicleRank<TVehicle> : Component, ICustomerArea where TVe
             yield return BetterWaitForSeconds.Wait(1f);
             while (customerList.Count == 0 || customerList[0] != customer) yield return null;
             var head = lineCustomerPoints[0].Position;
-            yield return CoroutineUtils.WaitUntilBool(() => DistanceControl.GetDistanceWithoutY(customer.Transform.Position, head) < 0.2f);
-            yield return CoroutineUtils.WaitUntilBool(() => GetAvailableTaxi() != null);
+            while (!(DistanceControl.GetDistanceWithoutY(customer.Transform.Position, head) < 0.2f))
+            {
+                yield return null;
+                yield return null;
+            }
+            while (GetAvailableTaxi() == null)
+            {
+                yield return null;
+                yield return null;
+            }
             var taxi = lineList[0];
             taxi.cachedCustomer = customer;
             taxi.TaxiOccupied();
@@ -266,28 +274,35 @@ public abstract class VehicleRank<TVehicle> : Component, ICustomerArea where TVe
         StartRoutine(customer.aiMovement.MoveToPoint(point.Position, face));
     }
 
-    /// <summary>Ends at the task's next completion; the listener goes with it, also when the routine is stopped.</summary>
-    static IEnumerator WaitForBoarding(Task boarding) => (waitForBoardingRuns ??= new(WaitForBoardingLoop)).Get(boarding);
+    /// <summary>Ends at the task's next completion after it began, also when vehicle and customer wait for the same one.</summary>
+    IEnumerator WaitForBoarding(Task boarding) => (waitForBoardingRuns ??= new(WaitForBoardingLoop)).Get(boarding);
 
-    static RoutineLoop<Task>? waitForBoardingRuns;
+    RoutineLoop<Task>? waitForBoardingRuns;
+    Task? listenedBoarding;
+    Action? boardingCompleted;
+    int boardingCompletions;
 
-    static IEnumerator WaitForBoardingLoop(RoutineLoop<Task>.Run run)
+    IEnumerator WaitForBoardingLoop(RoutineLoop<Task>.Run run)
     {
         while (true)
         {
             var boarding = run.Args;
-            bool done = false;
-            Action completed = () => done = true;
-            boarding.OnTaskComplete += completed;
-            try
-            {
-                while (!done) yield return null;
-            }
-            finally
-            {
-                boarding.OnTaskComplete -= completed;
-            }
+            ListenTo(boarding);
+            int seen = boardingCompletions;
+            while (boardingCompletions == seen) yield return null;
             yield return run.End;
         }
     }
+
+    // Subscribed once for good and counted: a handler added and removed per boarding makes a new delegate each time.
+    void ListenTo(Task boarding)
+    {
+        if (listenedBoarding == boarding) return;
+        boardingCompleted ??= CountBoarding;
+        if (listenedBoarding != null) listenedBoarding.OnTaskComplete -= boardingCompleted;
+        boarding.OnTaskComplete += boardingCompleted;
+        listenedBoarding = boarding;
+    }
+
+    void CountBoarding() => boardingCompletions++;
 }

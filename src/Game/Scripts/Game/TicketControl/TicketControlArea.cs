@@ -22,6 +22,8 @@ public class TicketControlArea : StationLine, ICustomerArea
 
     Action? ticketChecked;
     bool checkDone;
+    Task? listenedTask;
+    int checkListeners;
 
     public TicketControlArea() => incomeLayer = PhysicsLayers.Floor(1);
 
@@ -69,7 +71,8 @@ public class TicketControlArea : StationLine, ICustomerArea
                 continue;
             }
             checkDone = false;
-            ticketCheckTask.OnTaskComplete += ticketChecked;
+            ListenTo(ticketCheckTask);
+            checkListeners++;
             try
             {
                 ticketCheckTask.TaskReady();
@@ -81,13 +84,26 @@ public class TicketControlArea : StationLine, ICustomerArea
             }
             finally
             {
-                ticketCheckTask.OnTaskComplete -= ticketChecked;
+                checkListeners--;
             }
             yield return run.End;
         }
     }
 
-    void TicketChecked() => checkDone = true;
+    void TicketChecked()
+    {
+        if (checkListeners > 0) checkDone = true;
+    }
+
+    // The handler is subscribed once for good and counts only while a routine listens: adding and removing
+    // it per customer would make a new delegate each time.
+    void ListenTo(Task source)
+    {
+        if (listenedTask == source) return;
+        if (listenedTask != null) listenedTask.OnTaskComplete -= ticketChecked;
+        source.OnTaskComplete += ticketChecked;
+        listenedTask = source;
+    }
 
     protected override IEnumerator Release(Customer customer) => (releaseRuns ??= new(ReleaseLoop)).Get(customer);
 
