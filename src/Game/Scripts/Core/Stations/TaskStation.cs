@@ -19,11 +19,9 @@ public abstract class TaskStation : StationLine
     /// <summary>Raised when every task of <see cref="taskList"/> is complete.</summary>
     public event Action OnSuccess = delegate { };
 
-    Action? checkIsSuccess, headSucceeded;
-    bool headSuccess;
-    // Heads waiting for a success: the handler stays subscribed and counts only while one listens.
-    int headListeners;
-    bool headSubscribed;
+    Action? checkIsSuccess;
+    // Counted where it is raised: a head waits for the count to move instead of adding a handler per customer.
+    int successes;
 
     /// <summary>The next command when nothing of <see cref="commandsList"/> can be drawn.</summary>
     protected abstract CustomerCommands DefaultNextCommand { get; }
@@ -34,7 +32,6 @@ public abstract class TaskStation : StationLine
     protected override void Awake()
     {
         checkIsSuccess = CheckIsSuccess;
-        headSucceeded = HeadSucceeded;
     }
 
     protected override void Start()
@@ -62,6 +59,7 @@ public abstract class TaskStation : StationLine
     {
         if (!AllTasksComplete()) return;
         if (ReportsDailyQuest && LastTaskByPlayer()) ReportQuestStep();
+        successes++;
         OnSuccess();
     }
 
@@ -115,29 +113,14 @@ public abstract class TaskStation : StationLine
         while (true)
         {
             var everyFrame = run.Args;
-            headSuccess = false;
-            if (!headSubscribed) OnSuccess += headSucceeded;
-            headSubscribed = true;
-            headListeners++;
-            try
+            int seen = successes;
+            while (successes == seen)
             {
-                while (!headSuccess)
-                {
-                    yield return null;
-                    if (!everyFrame) yield return null;
-                }
-            }
-            finally
-            {
-                headListeners--;
+                yield return null;
+                if (!everyFrame) yield return null;
             }
             yield return run.End;
         }
-    }
-
-    void HeadSucceeded()
-    {
-        if (headListeners > 0) headSuccess = true;
     }
 
     /// <summary>

@@ -29,13 +29,6 @@ public class AquaParkArea : Component, ICustomerArea
     /// <summary>Where the park's first customer of a save appears; none spawns when unset.</summary>
     public Transform? customerInstantSpawnPoint;
 
-    Action? headTaskDone;
-    bool headTaskComplete;
-    Task? listenedTask;
-    int headListeners;
-
-    protected override void Awake() => headTaskDone = HeadTaskDone;
-
     protected override void OnEnable()
     {
         var manager = AIManager.Instance();
@@ -120,18 +113,9 @@ public class AquaParkArea : Component, ICustomerArea
             yield return WaitForFreeSlide();
             if (task != null)
             {
-                headTaskComplete = false;
-                ListenTo(task);
-                headListeners++;
+                int seen = task.Completions;
                 task.TaskReady();
-                try
-                {
-                    while (!headTaskComplete) yield return null;
-                }
-                finally
-                {
-                    headListeners--;
-                }
+                while (task.Completions == seen) yield return null;
             }
             // The free slide may have been put away during the work: the head waits for another.
             yield return WaitForFreeSlide();
@@ -167,20 +151,5 @@ public class AquaParkArea : Component, ICustomerArea
         var point = lineCustomerPoints[index];
         var desk = lineCustomerPoints[0].Parent;
         StartRoutine(customer.aiMovement.MoveToPoint(point.Position, desk != null ? desk.Position : lineCustomerPoints[0].Position));
-    }
-
-    void HeadTaskDone()
-    {
-        if (headListeners > 0) headTaskComplete = true;
-    }
-
-    // The handler is subscribed once for good and counts only while a routine listens: adding and removing
-    // it per customer would make a new delegate each time.
-    void ListenTo(Task source)
-    {
-        if (listenedTask == source) return;
-        if (listenedTask != null) listenedTask.OnTaskComplete -= headTaskDone;
-        source.OnTaskComplete += headTaskDone;
-        listenedTask = source;
     }
 }

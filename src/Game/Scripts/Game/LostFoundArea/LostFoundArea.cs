@@ -39,10 +39,8 @@ public class LostFoundArea : StationLine, ICustomerArea
     public Transform? customerInstantSpawnPoint;
 
     readonly List<float> shuffleKeys = new();
-    Action? headSucceeded;
-    bool headSuccess, headSubscribed;
-    // Heads waiting for a success: the handler stays subscribed and counts only while one listens.
-    int headListeners;
+    // Counted where it is raised: a head waits for the count to move instead of adding a handler per customer.
+    int successes;
 
     public LostFoundArea() => incomeLayer = PhysicsLayers.Floor0;
 
@@ -59,7 +57,6 @@ public class LostFoundArea : StationLine, ICustomerArea
 
     protected override void Awake()
     {
-        headSucceeded = HeadSucceeded;
         for (int i = 0; i < lostFoundStations.Count; i++)
         {
             if (lostFoundStations[i] != null) lostFoundStations[i].SetLostFoundArea(this);
@@ -144,6 +141,7 @@ public class LostFoundArea : StationLine, ICustomerArea
             var quests = DailyQuests.instance;
             if (quests != null) quests.AddProgressToDailyQuest(DailyQuests.QuestType.CompletePassengerRequests, 1);
         }
+        successes++;
         OnSuccess();
     }
 
@@ -157,27 +155,12 @@ public class LostFoundArea : StationLine, ICustomerArea
         {
             var customer = run.Args;
             StartAllTasks();
-            headSuccess = false;
-            if (!headSubscribed) OnSuccess += headSucceeded;
-            headSubscribed = true;
-            headListeners++;
-            try
-            {
-                while (!headSuccess) yield return null;
-            }
-            finally
-            {
-                headListeners--;
-            }
+            int seen = successes;
+            while (successes == seen) yield return null;
             yield return GiveItemToCustomer(customer);
             yield return BetterWaitForSeconds.Wait(PauseAfterBag);
             yield return run.End;
         }
-    }
-
-    void HeadSucceeded()
-    {
-        if (headListeners > 0) headSuccess = true;
     }
 
     /// <summary>A bag from the shelf at counter 1 hops over to the customer, who takes it in its left hand.</summary>

@@ -34,11 +34,6 @@ public class PhotoArea : TaskStation, ICustomerArea
     /// <summary>Where the spot's first customer appears.</summary>
     public Transform? customerInstantSpawnPoint;
 
-    Action? photoTaken;
-    bool photoDone;
-    Task? listenedTask;
-    int photoListeners;
-
     public PhotoArea() => incomeLayer = PhysicsLayers.Floor0;
 
     protected override int Capacity => maxWaitingCount;
@@ -48,12 +43,6 @@ public class PhotoArea : TaskStation, ICustomerArea
     protected override CustomerCommands DefaultNextCommand => CustomerCommands.LeaveAirport;
 
     protected override IEnumerator? ArrivalStep(Customer customer) => null;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        photoTaken = PhotoTaken;
-    }
 
     protected override void OnEnable()
     {
@@ -126,22 +115,13 @@ public class PhotoArea : TaskStation, ICustomerArea
             }
             yield return MoveCustomerToPhotoPoint(customer);
 
-            photoDone = false;
-            if (photoTakeTask != null) ListenTo(photoTakeTask);
-            photoListeners++;
+            int seen = photoTakeTask != null ? photoTakeTask.Completions : 0;
             StartPhotoTask();
-            try
+            // Without a photo task nobody could take the photo: the customer would wait for ever.
+            while (photoTakeTask != null && photoTakeTask.Completions == seen)
             {
-                // Without a photo task nobody could take the photo: the customer would wait for ever.
-                while (!photoDone && photoTakeTask != null)
-                {
-                    yield return null;
-                    yield return null;
-                }
-            }
-            finally
-            {
-                photoListeners--;
+                yield return null;
+                yield return null;
             }
 
             var animator = customer.CustomerAnimator;
@@ -194,20 +174,5 @@ public class PhotoArea : TaskStation, ICustomerArea
             yield return BetterWaitForSeconds.Wait(SettleWait);
             yield return run.End;
         }
-    }
-
-    void PhotoTaken()
-    {
-        if (photoListeners > 0) photoDone = true;
-    }
-
-    // The handler is subscribed once for good and counts only while a routine listens: adding and removing
-    // it per customer would make a new delegate each time.
-    void ListenTo(Task source)
-    {
-        if (listenedTask == source) return;
-        if (listenedTask != null) listenedTask.OnTaskComplete -= photoTaken;
-        source.OnTaskComplete += photoTaken;
-        listenedTask = source;
     }
 }

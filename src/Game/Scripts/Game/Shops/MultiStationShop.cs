@@ -41,10 +41,8 @@ public class MultiStationShop : StationLine, ICustomerArea
 
     // Scratch for the draw: one key per candidate, sorted with them.
     readonly List<float> drawKeys = new();
-    Action? headSucceeded;
-    bool headSuccess, headSubscribed;
-    // Heads waiting for a success: the handler stays subscribed and counts only while one listens.
-    int headListeners;
+    // Counted where it is raised: a head waits for the count to move instead of adding a handler per customer.
+    int successes;
 
     public MultiStationShop()
     {
@@ -60,8 +58,6 @@ public class MultiStationShop : StationLine, ICustomerArea
 
     /// <summary>Each customer faces the one ahead of it; the head faces the counter.</summary>
     protected override Vector3 FacingPoint(int index) => index <= 0 ? DeskPosition() : LinePointPosition(index - 1);
-
-    protected override void Awake() => headSucceeded = HeadSucceeded;
 
     protected override void Start()
     {
@@ -104,28 +100,13 @@ public class MultiStationShop : StationLine, ICustomerArea
         while (true)
         {
             var customer = run.Args;
-            headSuccess = false;
-            if (!headSubscribed) OnSuccess += headSucceeded;
-            headSubscribed = true;
-            headListeners++;
-            try
-            {
-                StartAllTasks();
-                // A service that opened no work spot at all would hold the line for ever: it ends at once instead.
-                if (!headSuccess && NothingOpen()) RaiseSuccess(null);
-                while (!headSuccess) yield return null;
-            }
-            finally
-            {
-                headListeners--;
-            }
+            int seen = successes;
+            StartAllTasks();
+            // A service that opened no work spot at all would hold the line for ever: it ends at once instead.
+            if (successes == seen && NothingOpen()) RaiseSuccess(null);
+            while (successes == seen) yield return null;
             yield return run.End;
         }
-    }
-
-    void HeadSucceeded()
-    {
-        if (headListeners > 0) headSuccess = true;
     }
 
     protected override IEnumerator Release(Customer customer) => (releaseRuns ??= new(ReleaseLoop)).Get(customer);
@@ -229,6 +210,7 @@ public class MultiStationShop : StationLine, ICustomerArea
             var quests = DailyQuests.instance;
             if (quests != null) quests.AddProgressToDailyQuest(DailyQuests.QuestType.CompletePassengerRequests, 1);
         }
+        successes++;
         OnSuccess();
     }
 }

@@ -278,31 +278,15 @@ public abstract class VehicleRank<TVehicle> : Component, ICustomerArea where TVe
     IEnumerator WaitForBoarding(Task boarding) => (waitForBoardingRuns ??= new(WaitForBoardingLoop)).Get(boarding);
 
     RoutineLoop<Task>? waitForBoardingRuns;
-    Task? listenedBoarding;
-    Action? boardingCompleted;
-    int boardingCompletions;
 
     IEnumerator WaitForBoardingLoop(RoutineLoop<Task>.Run run)
     {
         while (true)
         {
             var boarding = run.Args;
-            ListenTo(boarding);
-            int seen = boardingCompletions;
-            while (boardingCompletions == seen) yield return null;
+            int seen = boarding.Completions;
+            while (boarding.Completions == seen) yield return null;
             yield return run.End;
         }
     }
-
-    // Subscribed once for good and counted: a handler added and removed per boarding makes a new delegate each time.
-    void ListenTo(Task boarding)
-    {
-        if (listenedBoarding == boarding) return;
-        boardingCompleted ??= CountBoarding;
-        if (listenedBoarding != null) listenedBoarding.OnTaskComplete -= boardingCompleted;
-        boarding.OnTaskComplete += boardingCompleted;
-        listenedBoarding = boarding;
-    }
-
-    void CountBoarding() => boardingCompletions++;
 }

@@ -20,11 +20,6 @@ public class TicketControlArea : StationLine, ICustomerArea
     /// <summary>The zone whose customers this gate boards.</summary>
     public int stageIndex = 3;
 
-    Action? ticketChecked;
-    bool checkDone;
-    Task? listenedTask;
-    int checkListeners;
-
     public TicketControlArea() => incomeLayer = PhysicsLayers.Floor(1);
 
     protected override int Capacity => int.MaxValue;
@@ -33,8 +28,6 @@ public class TicketControlArea : StationLine, ICustomerArea
     protected override CustomerCommands FullLineCommand(Customer customer) => CustomerCommands.Null;
 
     protected override IEnumerator? ArrivalStep(Customer customer) => null;
-
-    protected override void Awake() => ticketChecked = TicketChecked;
 
     protected override void OnEnable()
     {
@@ -70,39 +63,15 @@ public class TicketControlArea : StationLine, ICustomerArea
                 yield return run.End;
                 continue;
             }
-            checkDone = false;
-            ListenTo(ticketCheckTask);
-            checkListeners++;
-            try
+            int seen = ticketCheckTask.Completions;
+            ticketCheckTask.TaskReady();
+            while (ticketCheckTask.Completions == seen)
             {
-                ticketCheckTask.TaskReady();
-                while (!checkDone)
-                {
-                    yield return null;
-                    yield return null;
-                }
-            }
-            finally
-            {
-                checkListeners--;
+                yield return null;
+                yield return null;
             }
             yield return run.End;
         }
-    }
-
-    void TicketChecked()
-    {
-        if (checkListeners > 0) checkDone = true;
-    }
-
-    // The handler is subscribed once for good and counts only while a routine listens: adding and removing
-    // it per customer would make a new delegate each time.
-    void ListenTo(Task source)
-    {
-        if (listenedTask == source) return;
-        if (listenedTask != null) listenedTask.OnTaskComplete -= ticketChecked;
-        source.OnTaskComplete += ticketChecked;
-        listenedTask = source;
     }
 
     protected override IEnumerator Release(Customer customer) => (releaseRuns ??= new(ReleaseLoop)).Get(customer);
