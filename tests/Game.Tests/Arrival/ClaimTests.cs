@@ -84,16 +84,20 @@ public class ClaimTests : ArrivalTest
         Assert.False(entry.activated[zone]);
     }
 
+    /// <param name="otherAt">How far the zone's other belt stands from the one that goes away: within reach of the customer's place, or across the hall.</param>
+    /// <param name="onTheWay">The belt goes while the customer still walks to its place there, rather than while it waits at it.</param>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_customer_whose_belt_goes_away_claims_at_the_next_or_leaves_and_every_point_it_held_is_freed(bool otherBelt)
+    [InlineData(true, 2.4f, false)]
+    [InlineData(true, 9f, false)]
+    [InlineData(false, 2.4f, false)]
+    [InlineData(true, 9f, true)]
+    public void A_customer_whose_belt_goes_away_claims_at_the_next_or_leaves_and_every_point_it_held_is_freed(bool otherBelt, float otherAt, bool onTheWay)
     {
         BaggageBant near = null!, other = null!;
         Hall(() =>
         {
             near = Belt(new Vector3(0f, 0f, 0f), capacity: 4, waitPoints: 1, name: "Near belt");
-            other = Belt(new Vector3(0f, 0f, -2.4f), capacity: 4, waitPoints: 1, name: "Other belt");
+            other = Belt(new Vector3(0f, 0f, -otherAt), capacity: 4, waitPoints: 1, name: "Other belt");
             other.SceneObject.SetActive(otherBelt);
         });
         if (otherBelt) Place(other, 1);
@@ -101,10 +105,12 @@ public class ClaimTests : ArrivalTest
         Seconds(0.5f);
         Assert.Same(near.customerWaitPositions[0], customer.baggageClaimTransform);
 
-        // At its place and waiting for a bag when the belt is closed.
-        Seconds(3.5f);
+        // At its place and waiting for a bag when the belt is closed, or still on its way there.
+        if (!onTheWay) Seconds(3.5f);
         near.SceneObject.SetActive(false);
-        Seconds(5f);
+        // Across the hall it walks to its new place first: bags are taken only within reach.
+        for (int i = 0; i < 100 && other.currentCount > 0; i++) Seconds(0.1f);
+        Seconds(1.5f);
 
         Assert.False(near.waitPointEmptyList[0]);
         if (otherBelt)

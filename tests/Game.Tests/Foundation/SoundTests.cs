@@ -43,6 +43,7 @@ public class SoundTests : GameTest
                 Group(root, SoundTypes.Fill, overlap: true, "Fill"),
                 Group(root, SoundTypes.TakeMoney, overlap: true, "PayMoney"),
                 Group(root, SoundTypes.Ambiance, overlap: false, "Ambiance"),
+                Group(root, SoundTypes.Click, overlap: true, "Click"),
             };
         });
         Frame();
@@ -87,6 +88,20 @@ public class SoundTests : GameTest
         Assert.Contains(LogLines.Entries, e => e.Message == "SoundType to stop is not found: OpenGate");
         Assert.Contains(LogLines.Entries, e => e.Message == "id is out of range: 2");
         Assert.Equal(1, Plays("Music1"));
+    }
+
+    [Fact]
+    public void A_button_kept_across_loads_clicks_once_for_the_scene_playing_now_and_never_through_one_that_is_gone()
+    {
+        var kept = new SceneObject("Ad close button");
+        var button = kept.AddComponent<Engine.UI.UiButton>();
+        kept.KeepAcrossLoads();
+        Scene();
+        Scene();
+        button.OnClick.Invoke();
+        Frame();
+        Assert.Equal(1, Plays("Click"));
+        Assert.DoesNotContain(LogLines.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]

@@ -31,16 +31,17 @@ public class EscortTutorialTests : TutorialTest
         Assert.True(Tutorials.IsRunning(tutorial) && Saved(tutorial));
         BoosterManager.instance!.SceneObject.SetActive(false);
 
+        // Each arrow stands where standing counts as being at the area: over its trigger, not its entry.
         Until(() => !CameraManager.instance!.IsCameraBusy, 8f);
-        AssertArrowOver(plan.PositionOf(waitPlace));
+        AssertArrowOver(wait.Transform.Position);
         Walker.Transform.Position = plan.PositionOf(waitPlace) + new Vector3(0f, 0f, -3.5f);
         Frame();
-        Assert.True(WalkTo(plan.PositionOf(waitPlace)));
-        Until(() => wait.playerIN, 1f);
-        Frame();
-        AssertArrowOver(plan.PositionOf(dropPlace));
+        Assert.True(WalkTo(wait.Transform.Position));
+        Seconds(1f);
+        Assert.True(wait.playerIN, "standing under the arrow is not being at " + waitPlace);
+        AssertArrowOver(drop.Transform.Position);
         Until(() => !CameraManager.instance!.IsCameraBusy, 8f);
-        Assert.True(WalkTo(plan.PositionOf(dropPlace), 25f));
+        Assert.True(WalkTo(drop.Transform.Position, 25f));
         Until(() => !Tutorials.IsRunning(tutorial), 1f);
         Assert.True(drop.playerIN);
         Assert.Empty(Arrows());

@@ -34,6 +34,8 @@ public class ElevatorIslandTests : IslandHudTest
     {
         DevTools.Enabled = true;
         DevTools.OwnAll = true;
+        // A seed whose hall sends a full cabin down just before this customer reaches the lift.
+        Engine.Mathematics.GameRandom.Seed(14);
         Island();
         Seconds(3f);
         var plan = IslandPlan.Find()!;
@@ -51,7 +53,8 @@ public class ElevatorIslandTests : IslandHudTest
         var hall = CustomerManager.instance.customerStageInfos[6].customerList;
         int upper = PhysicsLayers.Floor(plan.FloorOf(IslandArea.ElevatorExit));
         bool rode = false, followed = false;
-        for (int frame = 0; frame < 30 * 60 && hall.Contains(body); frame++)
+        // Other leavers of the full hall may fill the cabin first: a couple of round trips.
+        for (int frame = 0; frame < 60 * 60 && hall.Contains(body); frame++)
         {
             Frame();
             if (!cabin.moving || !cabin.riders.Contains(customer)) continue;
@@ -61,7 +64,7 @@ public class ElevatorIslandTests : IslandHudTest
                 followed = customer.customerVisualing!.characterRig!.SceneObject.Layer == upper - 1;
         }
 
-        Assert.False(hall.Contains(body), "still about, at " + customer.Transform.Position);
+        Assert.False(hall.Contains(body), "still about, at " + customer.Transform.Position + ", " + cabin.riders.Count + " in the cabin");
         Assert.True(rode, "it never rode the cabin");
         Assert.True(followed, "its layer did not follow the cabin down");
         Assert.Equal(new[] { CustomerCommands.LeaveAirport, CustomerCommands.GoToElevatorExit }, customer.commandHistory.Take(2));

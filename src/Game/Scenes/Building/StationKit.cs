@@ -9,8 +9,14 @@ namespace PalmTerminal.Game.Scenes;
 /// </summary>
 public static class StationKit
 {
-    /// <summary>Slots on a money stack's pad, three by three.</summary>
-    public const int MoneySlots = 9;
+    /// <summary>Slots on a money stack's pad, three by three, <see cref="MoneyLayers"/> high.</summary>
+    public const int MoneySlots = 9 * MoneyLayers;
+
+    /// <summary>Layers of piles a stack holds: enough for a station to bank a round of the player's (docs/economy.md).</summary>
+    public const int MoneyLayers = 4;
+
+    /// <summary>How far a layer of piles stands above the one below: a pile's thickness.</summary>
+    public const float MoneyLayerHeight = 0.12f;
 
     /// <summary>
     /// A work spot at <paramref name="at"/> whose helper faces <paramref name="lookAt"/>, moved under
@@ -26,7 +32,7 @@ public static class StationKit
         return task;
     }
 
-    /// <summary>A money stack lying square to the world: a pad with nine slots and its count over it.</summary>
+    /// <summary>A money stack lying square to the world: a pad with its slots and its count over it.</summary>
     public static Storage MoneyStack(PlanKit kit, Transform parent, int layer, Vector3 at, Color pad) =>
         MoneyStack(kit, parent, layer, at, pad, new Vector3(0.95f, 0.06f, 0.9f), null);
 
@@ -44,7 +50,7 @@ public static class StationKit
         for (int i = 0; i < MoneySlots; i++)
         {
             var slot = PlanKit.Node("Slot " + i, slots.Transform, layer, Vector3.Zero);
-            slot.Transform.LocalPosition = new Vector3((i % 3 - 1) * 0.3f, 0f, (i / 3 - 1) * 0.28f);
+            slot.Transform.LocalPosition = new Vector3((i % 3 - 1) * 0.3f, i / 9 * MoneyLayerHeight, (i / 3 % 3 - 1) * 0.28f);
         }
         var stack = o.AddComponent<Storage>();
         stack.is_Grid = true;

@@ -263,21 +263,21 @@ public static partial class ArrivalHallBuild
         return text;
     }
 
-    /// <summary>The belt's money: nine slots on a pad beside it, with its count over it.</summary>
+    /// <summary>The belt's money: a station's slots on a pad beside it, with its count over it.</summary>
     static Storage BuildMoneyStack(Transform root, int layer, Vector3 at, float yaw)
     {
         var o = Node(MoneyStacksBuild.StackName, root, layer, at);
         o.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
         ShapeOn(o.Transform, "Pad", layer, MoneyPad, at + new Vector3(0f, 0.05f, 0f), new Vector3(1.5f, 0.1f, 1.5f));
         var slots = Node("Slots", o.Transform, layer, at + new Vector3(0f, 0.16f, 0f));
-        for (int i = 0; i < 9; i++)
+        for (int i = 0; i < StationKit.MoneySlots; i++)
         {
             var slot = Node("Slot " + i, slots.Transform, layer, Vector3.Zero);
-            slot.Transform.LocalPosition = new Vector3((i % 3 - 1) * 0.45f, 0f, (i / 3 - 1) * 0.4f);
+            slot.Transform.LocalPosition = new Vector3((i % 3 - 1) * 0.45f, i / 9 * StationKit.MoneyLayerHeight, (i / 3 % 3 - 1) * 0.4f);
         }
         var stack = o.AddComponent<Storage>();
         stack.is_Grid = true;
-        stack.maxCapacity = 9;
+        stack.maxCapacity = StationKit.MoneySlots;
         stack.SpawnPoints = slots.Transform;
         stack.checkStorageWithInterval = true;
         return stack;

@@ -47,7 +47,7 @@ public static class StagesBuild
         stacks.island = island;
         for (int i = 0; i < GameScenes.IslandCount; i++)
         {
-            earner.defaultEarningPerHourValues.Add(DefaultEarnPerHour * IslandEconomy.Of(i));
+            earner.defaultEarningPerHourValues.Add(IslandEconomy.Scale(i, DefaultEarnPerHour));
             earner.prestigeStageDatas.Add(new PrestigeStageData());
             stacks.moneyStoragePrefs.Add(new MoneyStoragePrefs());
         }

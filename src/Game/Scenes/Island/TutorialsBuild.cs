@@ -7,8 +7,8 @@ namespace PalmTerminal.Game.Scenes;
 /// The island's tutorial manager with its anchors, the guide finger on its own canvas and the look of the
 /// pooled arrow. On the first island the chain's work spot is the entrance gate's ring, its baggage lessons
 /// the unloading's pile and the first belt, its money that belt's stack, and its purchase the road's first
-/// pad; the automatic belt's lesson shows its feeder. The toilet, elder and transfer lessons point at their
-/// plan areas and find their stations there when they run.
+/// pad; the automatic belt's lesson shows its feeder. The toilet lesson points at its plan area, the elder and
+/// transfer lessons at their areas' triggers, and each finds its station there when it runs.
 /// </summary>
 public static class TutorialsBuild
 {
@@ -66,13 +66,24 @@ public static class TutorialsBuild
             Arrival(manager, plan);
             Baggage(manager, plan);
             manager.toiletTutorialCameraPoint = plan.Get(IslandArea.Toilets);
-            manager.elderTakePoint = plan.Get(IslandArea.ElderWait);
-            manager.elderDropPoint = plan.Get(IslandArea.ElderTarget);
-            manager.transferAreaWaitPoint = plan.Get(IslandArea.TransferWait);
-            manager.transferAreaTargetPoint = plan.Get(IslandArea.TransferTarget);
+            manager.elderTakePoint = Trigger<FollowerWaitArea>(plan, IslandArea.ElderWait);
+            manager.elderDropPoint = Trigger<FollowerTargetArea>(plan, IslandArea.ElderTarget);
+            manager.transferAreaWaitPoint = Trigger<FollowerWaitArea>(plan, IslandArea.TransferWait);
+            manager.transferAreaTargetPoint = Trigger<FollowerTargetArea>(plan, IslandArea.TransferTarget);
         }
         DressArrow(scene);
         return manager;
+    }
+
+    /// <summary>
+    /// An escort area's own object, where its trigger stands: the player standing under the lesson's arrow is then
+    /// in the area, which the area's entry (its pad) is not. The area's anchor when it has no such station.
+    /// </summary>
+    static Transform Trigger<T>(IslandPlan plan, IslandArea place) where T : Component
+    {
+        var anchor = plan.Get(place);
+        var area = anchor.SceneObject.GetComponentInChildren<T>(includeInactive: true);
+        return area == null ? anchor : area.Transform;
     }
 
     /// <summary>The entrance gate's work spot, with the camera and the arrow on its ring.</summary>

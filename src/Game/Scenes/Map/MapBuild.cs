@@ -144,9 +144,9 @@ public static class MapBuild
         // A richer island pays richer prizes and keeps more while away.
         island.diamondPrizes.AddRange(new[] { 10 + 5 * index, 15 + 5 * index, 20 + 5 * index });
         island.moneyPrizes.AddRange(IslandEconomy.Scaled(index, 5000, 10000, 20000));
-        island.moneyPrizeIncreasePerPrestige = 5000 * IslandEconomy.Of(index);
+        island.moneyPrizeIncreasePerPrestige = IslandEconomy.Scale(index, 5000);
         island.maxMoneyValue.AddRange(IslandEconomy.Scaled(index, 10000, 20000, 40000));
-        island.maxMoneyIncreasePerPrestige = 5000 * IslandEconomy.Of(index);
+        island.maxMoneyIncreasePerPrestige = IslandEconomy.Scale(index, 5000);
         island._currentMissionIdToSet = 0;
         island.islandPanelDatas = Cards(index);
 
@@ -202,11 +202,10 @@ public static class MapBuild
     static IslandPanelDatas Cards(int island)
     {
         var cards = new IslandPanelDatas { stageIndex = island };
-        int rate = IslandEconomy.Of(island);
-        cards.Add(0, "Faster boarding", 5 + 5 * island, 300 * rate);
-        cards.Add(1, "Bigger duty free", 10 + 5 * island, 600 * rate);
-        cards.Add(2, "Express lane", 20 + 5 * island, 1200 * rate);
-        cards.Add(3, "Runway lights", 35 + 5 * island, 2000 * rate);
+        cards.Add(0, "Faster boarding", 5 + 5 * island, IslandEconomy.Scale(island, 300));
+        cards.Add(1, "Bigger duty free", 10 + 5 * island, IslandEconomy.Scale(island, 600));
+        cards.Add(2, "Express lane", 20 + 5 * island, IslandEconomy.Scale(island, 1200));
+        cards.Add(3, "Runway lights", 35 + 5 * island, IslandEconomy.Scale(island, 2000));
         return cards;
     }
 

@@ -15,6 +15,8 @@ public class SoundManager : Component
     public AudioGroup[] audioGroups = Array.Empty<AudioGroup>();
     public AudioClip[] bgMusics = Array.Empty<AudioClip>();
     Routine? _ambianceSoundRoutine;
+    readonly List<Engine.UI.UiButton> clickButtons = new();
+    Action? click;
 
     public static SoundManager? Instance => instance;
 
@@ -95,10 +97,18 @@ public class SoundManager : Component
 
     public void OnAnyButtonClicked() => PlaySound(SoundTypes.Click);
 
-    /// <summary>Adds the click sound to every button of the scene, inactive ones included.</summary>
+    /// <summary>
+    /// Adds the click sound to every button of the scene, inactive ones included. Buttons kept across loads (the
+    /// ad screen's) are found too, so the click goes with this manager when its scene goes.
+    /// </summary>
     public void SetAllButtonsSounds()
     {
-        foreach (var button in SceneObject.FindAll<Engine.UI.UiButton>(includeInactive: true)) button.OnClick.AddListener(OnAnyButtonClicked);
+        click ??= OnAnyButtonClicked;
+        foreach (var button in SceneObject.FindAll<Engine.UI.UiButton>(includeInactive: true))
+        {
+            button.OnClick.AddListener(click);
+            clickButtons.Add(button);
+        }
     }
 
     protected override void Awake() => instance = this;
@@ -111,7 +121,13 @@ public class SoundManager : Component
         SetAllButtonsSounds();
     }
 
-    protected override void OnDestroy() => StopRoutine(_ambianceSoundRoutine);
+    protected override void OnDestroy()
+    {
+        StopRoutine(_ambianceSoundRoutine);
+        if (click is null) return;
+        foreach (var button in clickButtons) button.OnClick.RemoveListener(click);
+        clickButtons.Clear();
+    }
 
     IEnumerator Ambiance()
     {

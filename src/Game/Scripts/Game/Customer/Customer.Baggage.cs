@@ -38,9 +38,7 @@ public partial class Customer
             baggageClaimTransform = manager == null ? null : manager.GetAvailableWaitPoint(stageIndex);
             if (manager != null && baggageClaimTransform != null)
             {
-                var point = baggageClaimTransform;
-                var facing = point.Parent != null ? point.Parent.Position : Vector3.Zero;
-                if (aiMovement != null) yield return aiMovement.MoveToPoint(point.Position, facing);
+                yield return WalkToClaimPoint(baggageClaimTransform);
                 yield return BetterWaitForSeconds.Wait(ClaimSettle);
                 yield return SelectBaggageToClaim(manager);
                 manager.MakeWaitPointAvaiable(baggageClaimTransform, closestBant);
@@ -53,9 +51,50 @@ public partial class Customer
     }
 
     /// <summary>
+    /// From a belt that is gone to the zone's nearest belt: the place held at <paramref name="gone"/> is freed and
+    /// the customer walks to the new belt's nearest place, as bags are claimed only within reach. No belt left in
+    /// the zone leaves <see cref="closestBant"/> empty.
+    /// </summary>
+    IEnumerator TurnToNextBelt(BaggageClaimManager manager, BaggageBant? gone) => (turnToNextBeltRuns ??= new(TurnToNextBeltLoop)).Get((manager, gone));
+
+    RoutineLoop<(BaggageClaimManager manager, BaggageBant? gone)>? turnToNextBeltRuns;
+
+    IEnumerator TurnToNextBeltLoop(RoutineLoop<(BaggageClaimManager manager, BaggageBant? gone)>.Run run)
+    {
+        while (true)
+        {
+            var (manager, gone) = run.Args;
+            manager.MakeWaitPointAvaiable(baggageClaimTransform, gone);
+            baggageClaimTransform = null;
+            closestBant = manager.ClosestBant(Transform.Position, stageIndex);
+            if (closestBant == null) { yield return run.End; continue; }
+            baggageClaimTransform = manager.GetClosestWaitPointInBant(Transform, closestBant);
+            if (baggageClaimTransform != null) yield return WalkToClaimPoint(baggageClaimTransform);
+            yield return run.End;
+        }
+    }
+
+    /// <summary>To a wait point at a belt, facing the belt (the point's parent); done once there.</summary>
+    IEnumerator WalkToClaimPoint(Transform point) => (walkToClaimPointRuns ??= new(WalkToClaimPointLoop)).Get(point);
+
+    RoutineLoop<Transform>? walkToClaimPointRuns;
+
+    IEnumerator WalkToClaimPointLoop(RoutineLoop<Transform>.Run run)
+    {
+        while (true)
+        {
+            var point = run.Args;
+            var facing = point.Parent != null ? point.Parent.Position : Vector3.Zero;
+            if (aiMovement != null) yield return aiMovement.MoveToPoint(point.Position, facing);
+            yield return run.End;
+        }
+    }
+
+    /// <summary>
     /// Waits at the nearest belt for a claimable bag within reach and takes it. When that belt goes away the
-    /// customer turns to the zone's nearest belt and a wait point there, freeing the one it held; with no belt
-    /// left in the zone it gives up and leaves without a bag.
+    /// customer turns to the zone's nearest belt and walks to a wait point there, freeing the one it held (bags
+    /// are claimed only within reach, so one left standing by a belt that is gone would wait for ever); with no
+    /// belt left in the zone it gives up and leaves without a bag.
     /// </summary>
     IEnumerator SelectBaggageToClaim(BaggageClaimManager manager) => (selectBaggageToClaimRuns ??= new(SelectBaggageToClaimLoop)).Get(manager);
 
@@ -67,6 +106,13 @@ public partial class Customer
         {
             var manager = run.Args;
             closestBant = manager.ClosestBant(Transform.Position, stageIndex);
+            // The belt of the place it walked to may have gone on the way (an upgrade stands in its stead once shown).
+            var placeOf = baggageClaimTransform == null ? null : baggageClaimTransform.SceneObject.GetComponentInParent<BaggageBant>(includeInactive: true);
+            if (placeOf != null && !placeOf.SceneObject.ActiveInHierarchy)
+            {
+                yield return TurnToNextBelt(manager, placeOf);
+                if (closestBant == null) { yield return run.End; continue; }
+            }
             while (!BeltHasBagOrIsGone())
             {
                 yield return null;
@@ -84,11 +130,8 @@ public partial class Customer
                 else
                 {
                     yield return BetterWaitForSeconds.Wait(LostBeltWait);
-                    manager.MakeWaitPointAvaiable(baggageClaimTransform, closestBant);
-                    baggageClaimTransform = null;
-                    closestBant = manager.ClosestBant(Transform.Position, stageIndex);
+                    yield return TurnToNextBelt(manager, closestBant);
                     if (closestBant == null) goto end;
-                    baggageClaimTransform = manager.GetClosestWaitPointInBant(Transform, closestBant);
                     yield return BetterWaitForSeconds.Wait(closestBant.GetBaggageTakeTime());
                 }
                 if (closestBant == null) continue;

@@ -9,6 +9,9 @@ namespace PalmTerminal.Game;
 /// </summary>
 public sealed class AutoPlayMap
 {
+    /// <summary>What the holds' report calls the map.</summary>
+    public const string HolderName = "island map";
+
     /// <summary>A swipe the bot wants to bring the target island into view: from, to; null when it shows.</summary>
     public (Vector2 From, Vector2 To)? Swipe { get; private set; }
 
@@ -20,7 +23,7 @@ public sealed class AutoPlayMap
         int reached = manager.lastOpenedStage;
         if (IslandGroupManager.isAniming)
         {
-            screen.Hold("island map", null);
+            screen.Hold(HolderName, null);
             return true;
         }
         var target = manager.IslandAt(reached);
@@ -31,10 +34,10 @@ public sealed class AutoPlayMap
         if (panel != null && panel.SceneObject.ActiveInHierarchy)
         {
             bool enter = leave && IslandPanel.selectedIsland == target;
-            screen.Hold("island map", screen.Named(panel.SceneObject, enter ? "Enter" : "Close"));
+            screen.Hold(HolderName, screen.Named(panel.SceneObject, enter ? "Enter" : "Close"));
             return true;
         }
-        screen.Hold("island map", target == null ? null : TapOn(runtime, target));
+        screen.Hold(HolderName, target == null ? null : TapOn(runtime, target));
         return true;
     }
 

@@ -21,6 +21,9 @@ public sealed class AutoPlaySight
 
     const float PassingSeconds = 2f;
 
+    /// <summary>What a pile's walk costs besides the way there: turning to it and through it.</summary>
+    const float PileWalkSeconds = 1f;
+
     readonly List<OwnershipPayment> pads = new();
     readonly List<Task> tasks = new();
     readonly List<BaggageSpawner> spawners = new();
@@ -185,23 +188,27 @@ public sealed class AutoPlaySight
     }
 
     /// <summary>
-    /// The pile nearest <paramref name="from"/> (floors apart count as far), or null; with <paramref name="fullOnly"/>
-    /// only piles of a stack that has filled up and takes no more income.
+    /// The pile best worth the walk from <paramref name="from"/> (floors apart count as far): walking through one
+    /// takes its whole stack, so a stack's money is weighed against the way there. Null when none lies out; with
+    /// <paramref name="fullOnly"/> only piles of a stack that has filled up and takes no more income.
     /// </summary>
-    public static SceneObject? NearestPile(Vector3 from, bool fullOnly)
+    public static SceneObject? BestPile(Vector3 from, bool fullOnly)
     {
         var money = MoneyManager.instance;
         if (money == null) return null;
         SceneObject? best = null;
-        float bestCost = float.MaxValue;
+        float bestWorth = float.MinValue;
         foreach (var pile in money.distanceList)
         {
             if (pile == null || !pile.ActiveInHierarchy) continue;
-            if (fullOnly && !OnFullStack(pile)) continue;
-            float cost = Cost(from, pile.Transform.Position);
-            if (cost < bestCost)
+            var stack = pile.GetComponentInParent<Storage>();
+            if (fullOnly && (stack == null || !stack.is_StorageMax)) continue;
+            money.moneyDictionary.TryGetValue(pile, out int value);
+            if (stack != null) value *= Math.Max(1, stack.storedObjectCount);
+            float worth = value / (Cost(from, pile.Transform.Position) + PileWalkSeconds * WalkSpeed);
+            if (worth > bestWorth)
             {
-                bestCost = cost;
+                bestWorth = worth;
                 best = pile;
             }
         }
@@ -219,12 +226,6 @@ public sealed class AutoPlaySight
             if (Near(pile.Transform.Position, point, distance)) return pile;
         }
         return null;
-    }
-
-    static bool OnFullStack(SceneObject pile)
-    {
-        var stack = pile.GetComponentInParent<Storage>();
-        return stack != null && stack.is_StorageMax;
     }
 
     /// <summary>The piles on the ground.</summary>

@@ -10,9 +10,10 @@ namespace PalmTerminal.Game;
 /// it picks what to do from what it sees of the island (<see cref="AutoPlaySight"/>), most pressing first: the
 /// open exit; a purchase it can afford (a helper to hire, else the compass's purchase, else the cheapest pad); its
 /// followers to a drop-off, or a line of elders or transfer passengers to lead; bags in the cart to a belt running
-/// low; a lesson's arrow; money piles that would pay for the next purchase; a line that has
-/// waited a minute; a money stack that has filled up; bags from the unloading for a belt running empty; any other
-/// open work ring (staying on for the next in line); any money left. Whatever holds it is timed (<see cref="Holds"/>).
+/// low; a lesson's arrow; a line that has waited a minute; money piles that would pay for the next purchase (the
+/// stacks richest for the walk first); a money stack that has filled up; bags from the unloading for a belt running
+/// empty; any other open work ring (staying on for the next in line); any money left. Whatever holds it is timed
+/// (<see cref="Holds"/>).
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -101,8 +102,9 @@ public sealed class AutoPlayer
         screen.Read(runtime);
         if (screen.Holder is string holder)
         {
-            // An exit stepped into opens what comes next (the island map) before the bot stands in its middle.
-            if (kind == AutoPlayGoalKind.Exit) TookExit(runtime.Scenes.ActiveScene);
+            // An exit stepped into opens what comes next (the island map) before the bot stands in its middle; an
+            // ad that comes up on the way there is no exit taken.
+            if (kind == AutoPlayGoalKind.Exit && holder == AutoPlayMap.HolderName) TookExit(runtime.Scenes.ActiveScene);
             Holds.Observe(holder, delta);
             AutoPlayWalker.Stand(joystick);
             TapThrough(runtime);
@@ -215,20 +217,9 @@ public sealed class AutoPlayer
         var next = compass.Count > 0 ? compass[0] : sight.CheapestPad(helpersOnly: false);
         float money = AutoPlaySight.Money;
         float need = next == null ? 0f : AutoPlaySight.Remaining(next);
-        // Money that would buy the next purchase now is fetched first; a full stack takes no more income, so one
-        // is emptied at least every so often whatever waits; then whoever has waited long, a ring's line or
-        // elders to lead; then full stacks, bags for a belt, and the rest.
-        if (money < need && money + AutoPlaySight.GroundMoney() >= need && AutoPlaySight.NearestPile(at, fullOnly: false) is SceneObject fetch)
-        {
-            SetPile(fetch, now);
-            return;
-        }
-        var full = AutoPlaySight.NearestPile(at, fullOnly: true);
-        if (full != null && now - collectedAt > CollectTurnSeconds)
-        {
-            SetPile(full, now);
-            return;
-        }
+        // Whoever has waited long comes first, a ring's line or elders to lead: a station nobody staffs yet has
+        // only the player. Then money that would buy the next purchase now; a full stack takes no more income, so
+        // one is emptied at least every so often whatever waits; then full stacks, bags for a belt, and the rest.
         if (lead is (FollowerWaitArea urgentLine, Vector3 urgentHead) && leadWaited > UrgentRingSeconds && leadWaited >= waited)
         {
             Set(AutoPlayGoalKind.GatherFollowers, urgentHead, 0.5f, urgentLine, now);
@@ -237,6 +228,17 @@ public sealed class AutoPlayer
         if (ring != null && waited > UrgentRingSeconds)
         {
             SetRing(ring, now);
+            return;
+        }
+        if (money < need && money + AutoPlaySight.GroundMoney() >= need && AutoPlaySight.BestPile(at, fullOnly: false) is SceneObject fetch)
+        {
+            SetPile(fetch, now);
+            return;
+        }
+        var full = AutoPlaySight.BestPile(at, fullOnly: true);
+        if (full != null && now - collectedAt > CollectTurnSeconds)
+        {
+            SetPile(full, now);
             return;
         }
         if (full != null)
@@ -259,7 +261,7 @@ public sealed class AutoPlayer
             SetRing(ring, now);
             return;
         }
-        if (AutoPlaySight.NearestPile(at, fullOnly: false) is SceneObject any) SetPile(any, now);
+        if (AutoPlaySight.BestPile(at, fullOnly: false) is SceneObject any) SetPile(any, now);
     }
 
     /// <summary>A ring, by way of the money lying near it: a station's stack stands by its counter.</summary>
@@ -287,8 +289,7 @@ public sealed class AutoPlayer
                 var pad = (OwnershipPayment)target!;
                 if (!AutoPlaySight.Shows(pad))
                 {
-                    if (pad.ownershipBase != null && pad.ownershipBase.owned)
-                        Log.Info(string.Format(CultureInfo.InvariantCulture, "[autoplay] {0:0.0} min: bought {1} for {2}", now / 60f, pad.ownershipBase.GetOwnershipID(), pad.cost));
+                    if (pad.ownershipBase != null && pad.ownershipBase.owned) LogPurchase(pad, now);
                     return true;
                 }
                 if (AutoPlaySight.Remaining(pad) > AutoPlaySight.Money) return true;
@@ -369,6 +370,15 @@ public sealed class AutoPlayer
             default:
                 return true;
         }
+    }
+
+    /// <summary>A purchase with where the island stands: what tuning its prices reads.</summary>
+    static void LogPurchase(OwnershipPayment pad, float now)
+    {
+        var island = IslandStatistics.Current;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "[autoplay] {0:0.0} min: bought {1} for {2} (island {3} minute {4:0.00}, money left {5}, earned there {6})",
+            now / 60f, pad.ownershipBase!.GetOwnershipID(), pad.cost, island is null ? -1 : island.Island,
+            island is null ? 0f : island.PlayedSeconds(IslandStatistics.Now) / 60f, AutoPlaySight.Money, island is null ? 0L : island.MoneyEarned));
     }
 
     void Act(Engine.Input.Joystick joystick, PlayerMovement player, float now)
