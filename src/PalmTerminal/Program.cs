@@ -53,6 +53,7 @@ if (options.Headless)
     PalmTerminal.Engine.UI.UiSystem.For(runtime).EmitsDrawList = false;
     runtime.GetSystem<PalmTerminal.Engine.Animation.AnimationSystem>()!.RunsIKPasses = false;
     runtime.GetSystem<PalmTerminal.Engine.Effects.EffectsViewSystem>()!.Runs = false;
+    runtime.Rendering.IsDrawn = false;
 }
 // Built once the window exists, so the scene sees the real screen size.
 runtime.Scenes.Load(firstScene);
