@@ -11,12 +11,13 @@ namespace PalmTerminal.Bench;
 /// the island entered again with its last purchases left open and bought one every few seconds; last, the
 /// second and third islands' steady play, for their garbage. Each frame includes the static merge a window
 /// refreshes before it draws (the drawing is not measured here). Steady play is five game minutes after
-/// five of warm-up, long enough that the pools have grown to what the island needs.
+/// 25 of warm-up, long enough that the pools have grown to what the island needs.
 /// </summary>
 public static class IslandScene
 {
     const float EntrySeconds = 10f;
-    const float WarmupSeconds = 300f;
+    // Nobody collects in the bench, so the money stacks fill (and the pile pool grows) for about 20 minutes.
+    const float WarmupSeconds = 1500f;
     const int MeasuredFrames = 60 * 300;
     const int LeftToBuy = 12;
     const int FramesBetweenPurchases = 180;
