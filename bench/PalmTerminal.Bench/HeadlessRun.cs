@@ -37,6 +37,8 @@ public static class HeadlessRun
         backend.Initialize(runtime);
         Engine.UI.UiSystem.For(runtime).EmitsDrawList = false;
         runtime.GetSystem<Engine.Animation.AnimationSystem>()!.RunsIKPasses = false;
+        runtime.GetSystem<Engine.Effects.EffectsViewSystem>()!.Runs = false;
+        runtime.Rendering.IsDrawn = false;
         runtime.Scenes.Load(first);
         var summary = GameHost.Run(runtime, backend, new RunOptions { Seconds = Seconds });
         Console.WriteLine($"headless_wall_ms={summary.WallMilliseconds}");

@@ -8,14 +8,17 @@ namespace PalmTerminal.Bench;
 /// <summary>
 /// The whole game as a player meets it, every frame timed: the loading scene, the first island with
 /// everything owned (its entry, then steady play with passengers coming by bus and helpers at work), then
-/// the island entered again with its last purchases left open and bought one every few seconds. Each
-/// frame includes the static merge a window refreshes before it draws (the drawing is not measured here).
+/// the island entered again with its last purchases left open and bought one every few seconds; last, the
+/// second and third islands' steady play, for their garbage. Each frame includes the static merge a window
+/// refreshes before it draws (the drawing is not measured here). Steady play is five game minutes after
+/// 25 of warm-up, long enough that the pools have grown to what the island needs.
 /// </summary>
 public static class IslandScene
 {
     const float EntrySeconds = 10f;
-    const float WarmupSeconds = 90f;
-    const int MeasuredFrames = 1200;
+    // Nobody collects in the bench, so the money stacks fill (and the pile pool grows) for about 20 minutes.
+    const float WarmupSeconds = 1500f;
+    const int MeasuredFrames = 60 * 300;
     const int LeftToBuy = 12;
     const int FramesBetweenPurchases = 180;
     const int FramesAfterPurchase = 60;
@@ -36,22 +39,15 @@ public static class IslandScene
         if (guard == 0) throw new InvalidOperationException("The island did not open");
         double firstIslandAt = watch.Elapsed.TotalMilliseconds;
         for (int i = 0; i < EntrySeconds * 60; i++) entryWorst = Math.Max(entryWorst, TimedFrame(runtime));
-        runtime.StepSeconds(WarmupSeconds - EntrySeconds);
-        runtime.Device.Haptics.ClearRecord();
-
         var times = new double[MeasuredFrames];
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < MeasuredFrames; i++) times[i] = TimedFrame(runtime);
-        long after = GC.GetAllocatedBytesForCurrentThread();
+        long allocated = MeasureSteady(runtime, (WarmupSeconds - EntrySeconds) * 60, times);
         Array.Sort(times);
 
         Console.WriteLine("# island (everything owned)");
         Print("island_first_frame_after_start_ms", firstIslandAt);
         Print("island_loading_worst_frame_ms", buildFrame);
         Print("island_entry_worst_frame_ms", entryWorst);
-        Console.WriteLine($"island_alloc_bytes_per_frame={(after - before + MeasuredFrames - 1) / MeasuredFrames}");
+        Console.WriteLine($"island_alloc_bytes_per_frame={PerFrame(allocated)}");
         Print("island_frame_us", Mean(times) * 1000.0);
         Print("island_median_frame_us", times[MeasuredFrames / 2] * 1000.0);
         Print("island_p99_frame_us", times[(int)(MeasuredFrames * 0.99)] * 1000.0);
@@ -59,6 +55,40 @@ public static class IslandScene
 
         MeasurePurchases(runtime);
     }
+
+    /// <summary>Steady play on island 1 and 2 with everything owned: only the garbage, as on the first island.</summary>
+    public static void MeasureLaterIslands()
+    {
+        Console.WriteLine("# later islands (everything owned), steady play");
+        for (int island = 1; island < GameScenes.IslandCount; island++)
+        {
+            using var game = new OwnedIsland();
+            var runtime = game.Runtime;
+            DevTools.StartOnIsland(island);
+            GameScenes.Register(runtime, askForConsent: false);
+            runtime.Scenes.Load(GameScenes.Loading);
+            int guard = 60 * 60;
+            while (runtime.Scenes.ActiveSceneIndex != GameScenes.FirstIsland + island && --guard > 0) TimedFrame(runtime);
+            if (guard == 0) throw new InvalidOperationException("Island " + island + " did not open");
+            long allocated = MeasureSteady(runtime, WarmupSeconds * 60, new double[MeasuredFrames]);
+            Console.WriteLine($"island{island}_alloc_bytes_per_frame={PerFrame(allocated)}");
+        }
+    }
+
+    /// <summary>Warms up for the given frames, then times <paramref name="times"/>.Length frames and answers the bytes they allocated.</summary>
+    static long MeasureSteady(GameRuntime runtime, float warmupFrames, double[] times)
+    {
+        for (int i = 0; i < warmupFrames; i++) TimedFrame(runtime);
+        runtime.Device.Haptics.ClearRecord();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < times.Length; i++) times[i] = TimedFrame(runtime);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    // Rounded up: a single byte over the whole window still reads 1.
+    static long PerFrame(long bytes) => (bytes + MeasuredFrames - 1) / MeasuredFrames;
 
     /// <summary>
     /// Leaves the last purchases of the road unbought, enters the island again and buys them as they show,

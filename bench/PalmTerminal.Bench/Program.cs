@@ -11,6 +11,7 @@ if (args.Length == 1 && args[0] == HeadlessRun.Flag)
 // The island first, while nothing is compiled yet, as when the game starts.
 IslandScene.Measure();
 HeadlessRun.Measure();
+IslandScene.MeasureLaterIslands();
 var results = new List<(string name, string prefix, long bytesPerFrame, double frameMicroseconds)>
 {
     RoutineScene.Measure(),

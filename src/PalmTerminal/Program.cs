@@ -47,11 +47,13 @@ catch (WindowUnavailableException e)
     return 1;
 }
 
-// Without a window nothing draws the UI's commands or the bodies IK bends: a headless run skips both.
+// Without a window nothing draws the UI's commands, the bodies IK bends or what faces the camera: a headless run skips them.
 if (options.Headless)
 {
     PalmTerminal.Engine.UI.UiSystem.For(runtime).EmitsDrawList = false;
     runtime.GetSystem<PalmTerminal.Engine.Animation.AnimationSystem>()!.RunsIKPasses = false;
+    runtime.GetSystem<PalmTerminal.Engine.Effects.EffectsViewSystem>()!.Runs = false;
+    runtime.Rendering.IsDrawn = false;
 }
 // Built once the window exists, so the scene sees the real screen size.
 runtime.Scenes.Load(firstScene);

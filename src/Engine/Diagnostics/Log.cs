@@ -16,12 +16,36 @@ public static class Log
 
     public static void AddSink(ILogSink sink, bool seesDisabled = false)
     {
-        lock (sinks) sinks.Add((sink, seesDisabled));
+        lock (sinks)
+        {
+            sinks.Add((sink, seesDisabled));
+            Recount();
+        }
     }
 
     public static void RemoveSink(ILogSink sink)
     {
-        lock (sinks) sinks.RemoveAll(s => ReferenceEquals(s.sink, sink));
+        lock (sinks)
+        {
+            sinks.RemoveAll(s => ReferenceEquals(s.sink, sink));
+            Recount();
+        }
+    }
+
+    // Sinks in all and sinks that see a muted log, so a line nobody reads is dropped before it is made.
+    static int sinkCount, mutedSinkCount;
+
+    /// <summary>
+    /// Whether a line at <paramref name="level"/> reaches any sink now. A caller that builds its line from
+    /// values asks first, so a muted island builds no text for lines nobody reads.
+    /// </summary>
+    public static bool Hears(LogLevel level) => level >= MinimumLevel && (Enabled ? sinkCount : mutedSinkCount) > 0;
+
+    static void Recount()
+    {
+        sinkCount = sinks.Count;
+        mutedSinkCount = 0;
+        for (int i = 0; i < sinks.Count; i++) if (sinks[i].seesDisabled) mutedSinkCount++;
     }
 
     public static void Info(string message, object? context = null) => Write(LogLevel.Info, message, context);
@@ -32,7 +56,7 @@ public static class Log
 
     public static void Write(LogLevel level, string message, object? context = null)
     {
-        if (level < MinimumLevel) return;
+        if (!Hears(level)) return;
         bool enabled = Enabled;
         var entry = new LogEntry(level, message, context?.ToString());
         lock (sinks)

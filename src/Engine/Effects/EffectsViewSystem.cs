@@ -13,6 +13,15 @@ public sealed class EffectsViewSystem : IFrameSystem
 
     internal EffectsViewSystem(EffectsSystem effects) => this.effects = effects;
 
+    /// <summary>
+    /// Whether trails are sampled and billboards turned: only what is drawn needs them, so a run with nothing
+    /// to draw (the headless game) turns this off.
+    /// </summary>
+    public bool Runs { get; set; } = true;
+
     /// <summary>Samples trails at the game time, then turns billboards and facing texts to the main camera as placed this frame.</summary>
-    public void Run(GameRuntime runtime) => effects.RunView(runtime);
+    public void Run(GameRuntime runtime)
+    {
+        if (Runs) effects.RunView(runtime);
+    }
 }

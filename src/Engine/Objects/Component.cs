@@ -17,7 +17,9 @@ public abstract partial class Component : EngineObject
     internal bool startQueued;
     internal bool enabledCalled;
     internal int updateSlot = -1, lateUpdateSlot = -1, physicsSlot = -1;
-    internal List<Routine>? routines;
+    internal List<RoutineState>? routines;
+    // Delegates of the methods this component's delayed calls name, made once each.
+    internal List<(System.Reflection.MethodInfo method, Action action)>? callActions;
     internal ComponentCallbacks callbacks = null!;
 
     public SceneObject SceneObject { get; internal set; } = null!;

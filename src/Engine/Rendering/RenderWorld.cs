@@ -26,6 +26,12 @@ public sealed class RenderWorld
 
     public DirectionalLight? Light => lights.Count > 0 ? lights[0] : null;
 
+    /// <summary>
+    /// Whether anything draws this world. A run with nothing to draw (the headless game) sets it false, and
+    /// components that only shape what is drawn skip their work then.
+    /// </summary>
+    public bool IsDrawn { get; set; } = true;
+
     /// <summary>Bumped when a static renderer appears or disappears.</summary>
     public int StaticVersion { get; private set; }
 

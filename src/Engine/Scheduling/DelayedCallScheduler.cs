@@ -43,7 +43,7 @@ public sealed class DelayedCallScheduler
         var e = spare.Count > 0 ? spare.Pop() : new Entry();
         e.target = target;
         e.method = methodName;
-        e.action = method.CreateDelegate<Action>(target);
+        e.action = ActionFor(target, method);
         e.due = clock.Time + MathF.Max(0f, delay);
         e.period = period;
         e.cancelled = false;
@@ -131,6 +131,18 @@ public sealed class DelayedCallScheduler
         }
         entries.RemoveRange(w, entries.Count - w);
         hasCancelled = false;
+    }
+
+    static Action ActionFor(Component target, MethodInfo method)
+    {
+        var list = target.callActions ??= new(1);
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i].method, method)) return list[i].action;
+        }
+        var action = method.CreateDelegate<Action>(target);
+        list.Add((method, action));
+        return action;
     }
 
     static MethodInfo? FindMethod(Type type, string name)

@@ -12,8 +12,10 @@ namespace PalmTerminal.Engine.Scheduling;
 public sealed class RoutineScheduler
 {
     readonly Clock clock;
-    readonly List<Routine> active = new(256);
-    // Stacks of finished routines, lent again to new ones: a routine a customer starts costs no list.
+    readonly List<RoutineState> active = new(256);
+    // Slots of finished routines and their stacks, lent again to new ones: a routine a customer starts
+    // costs nothing once the island has run a while.
+    readonly Stack<RoutineState> freeStates = new();
     readonly Stack<List<IEnumerator>> freeStacks = new();
     bool hasFinished;
 
@@ -32,28 +34,30 @@ public sealed class RoutineScheduler
     /// <summary>Starts a routine owned by <paramref name="owner"/>; an inactive or destroyed owner logs an error and starts nothing.</summary>
     public Routine Start(Component? owner, IEnumerator routine)
     {
-        var r = new Routine(owner);
-        if (owner is not null)
+        if (owner is not null && (owner.destroyed || !owner.SceneObject.ActiveInHierarchy))
         {
-            if (owner.destroyed || !owner.SceneObject.ActiveInHierarchy)
-            {
-                Log.Error("Routine could not start: object '" + (owner.destroyed ? "(destroyed)" : owner.SceneObject.Name) + "' is inactive", owner);
-                r.finished = true;
-                return r;
-            }
-            (owner.routines ??= new List<Routine>(2)).Add(r);
+            Log.Error("Routine could not start: object '" + (owner.destroyed ? "(destroyed)" : owner.SceneObject.Name) + "' is inactive", owner);
+            return default;
         }
+        var r = freeStates.Count > 0 ? freeStates.Pop() : new RoutineState();
+        r.owner = owner;
+        r.finished = false;
+        r.kind = RoutineState.WaitKind.NextFrame;
+        if (owner is not null) (owner.routines ??= new List<RoutineState>(2)).Add(r);
         r.stack = freeStacks.Count > 0 ? freeStacks.Pop() : new List<IEnumerator>(2);
         r.stack.Add(routine);
         active.Add(r);
+        // Taken before the first step: a routine that ends inside it has already moved the generation on.
+        var handle = new Routine(r);
         Step(r);
-        return r;
+        return handle;
     }
 
-    public void Stop(Routine? r)
+    /// <summary>Stops the routine if it still runs; a handle on one that ended (or none) does nothing.</summary>
+    public void Stop(Routine? routine)
     {
-        if (r is null || r.finished) return;
-        Finish(r);
+        var r = routine.GetValueOrDefault().Live;
+        if (r is not null) Finish(r);
     }
 
     internal void StopAll(Component owner)
@@ -79,11 +83,11 @@ public sealed class RoutineScheduler
             bool resume;
             switch (r.kind)
             {
-                case Routine.WaitKind.NextFrame: resume = frame > r.resumeAfterFrame; break;
-                case Routine.WaitKind.GameTime: resume = frame > r.resumeAfterFrame && time >= r.until; break;
-                case Routine.WaitKind.RealTime: resume = frame > r.resumeAfterFrame && real >= r.until; break;
-                case Routine.WaitKind.Custom: resume = !Poll(r); break;
-                case Routine.WaitKind.OtherRoutine: resume = r.awaited is null || r.awaited.finished; break;
+                case RoutineState.WaitKind.NextFrame: resume = frame > r.resumeAfterFrame; break;
+                case RoutineState.WaitKind.GameTime: resume = frame > r.resumeAfterFrame && time >= r.until; break;
+                case RoutineState.WaitKind.RealTime: resume = frame > r.resumeAfterFrame && real >= r.until; break;
+                case RoutineState.WaitKind.Custom: resume = !Poll(r); break;
+                case RoutineState.WaitKind.OtherRoutine: resume = r.awaited is null || r.awaited.generation != r.awaitedGeneration; break;
                 default: resume = false; break;
             }
             if (resume) Step(r);
@@ -91,9 +95,9 @@ public sealed class RoutineScheduler
         Compact();
     }
 
-    internal void RunAfterPhysicsStep() => RunKind(Routine.WaitKind.PhysicsStep);
+    internal void RunAfterPhysicsStep() => RunKind(RoutineState.WaitKind.PhysicsStep);
 
-    internal void RunEndOfFrame() => RunKind(Routine.WaitKind.EndOfFrame);
+    internal void RunEndOfFrame() => RunKind(RoutineState.WaitKind.EndOfFrame);
 
     internal void Clear()
     {
@@ -101,10 +105,11 @@ public sealed class RoutineScheduler
         {
             if (!active[i].finished) Finish(active[i]);
         }
-        active.Clear();
+        hasFinished = true;
+        Compact();
     }
 
-    void RunKind(Routine.WaitKind kind)
+    void RunKind(RoutineState.WaitKind kind)
     {
         int n = active.Count;
         for (int i = 0; i < n; i++)
@@ -114,7 +119,7 @@ public sealed class RoutineScheduler
         }
     }
 
-    bool Poll(Routine r)
+    bool Poll(RoutineState r)
     {
         try
         {
@@ -127,7 +132,7 @@ public sealed class RoutineScheduler
         }
     }
 
-    void Step(Routine r)
+    void Step(RoutineState r)
     {
         r.stepping = true;
         while (!r.finished)
@@ -159,7 +164,7 @@ public sealed class RoutineScheduler
     }
 
     /// <summary>Records what the routine waits for; false when the yield is already over and the routine goes on now.</summary>
-    bool Park(Routine r, object? yielded)
+    bool Park(RoutineState r, object? yielded)
     {
         r.custom = null;
         r.awaited = null;
@@ -167,57 +172,60 @@ public sealed class RoutineScheduler
         switch (yielded)
         {
             case null:
-                r.kind = Routine.WaitKind.NextFrame;
+                r.kind = RoutineState.WaitKind.NextFrame;
                 return true;
             case WaitSeconds ws:
-                r.kind = Routine.WaitKind.GameTime;
+                r.kind = RoutineState.WaitKind.GameTime;
                 r.until = clock.Time + ws.Seconds;
                 return true;
             case WaitRealSeconds wr:
-                r.kind = Routine.WaitKind.RealTime;
+                r.kind = RoutineState.WaitKind.RealTime;
                 r.until = clock.RealTime + wr.Seconds;
                 return true;
             case CustomWait cw:
-                r.kind = Routine.WaitKind.Custom;
+                r.kind = RoutineState.WaitKind.Custom;
                 r.custom = cw;
                 return Poll(r);
             case IEnumerator nested:
                 r.stack!.Add(nested);
                 return false;
             case Routine other:
-                if (other.finished) return false;
-                r.kind = Routine.WaitKind.OtherRoutine;
-                r.awaited = other;
+                var live = other.Live;
+                if (live is null) return false;
+                r.kind = RoutineState.WaitKind.OtherRoutine;
+                r.awaited = live;
+                r.awaitedGeneration = live.generation;
                 return true;
             case WaitPhysicsStep:
-                r.kind = Routine.WaitKind.PhysicsStep;
+                r.kind = RoutineState.WaitKind.PhysicsStep;
                 return true;
             case WaitEndOfFrame:
-                r.kind = Routine.WaitKind.EndOfFrame;
+                r.kind = RoutineState.WaitKind.EndOfFrame;
                 return true;
             default:
-                r.kind = Routine.WaitKind.NextFrame;
+                r.kind = RoutineState.WaitKind.NextFrame;
                 return true;
         }
     }
 
-    void Fault(Routine r, Exception e)
+    void Fault(RoutineState r, Exception e)
     {
-        if (r.Owner is not null) r.Owner.LogFault("routine", e);
+        if (r.owner is not null) r.owner.LogFault("routine", e);
         else Log.Error("A routine failed: " + e);
         Finish(r);
     }
 
-    void Finish(Routine r)
+    void Finish(RoutineState r)
     {
-        if (r.finished) { return; }
+        if (r.finished) return;
         r.finished = true;
+        r.generation++;
         hasFinished = true;
-        if (r.Owner is not null && r.Owner.routines is not null) r.Owner.routines.Remove(r);
+        if (r.owner is not null && r.owner.routines is not null) r.owner.routines.Remove(r);
         if (!r.stepping) DisposeStack(r);
     }
 
-    void DisposeStack(Routine r)
+    void DisposeStack(RoutineState r)
     {
         var stack = r.stack;
         if (stack is null) return;
@@ -243,9 +251,20 @@ public sealed class RoutineScheduler
         int w = 0;
         for (int i = 0; i < active.Count; i++)
         {
-            if (!active[i].finished) active[w++] = active[i];
+            var r = active[i];
+            if (!r.finished) active[w++] = r;
+            else if (!r.stepping) Recycle(r);
         }
         active.RemoveRange(w, active.Count - w);
         hasFinished = false;
+    }
+
+    // Only once the slot is out of the active list: nothing but kept handles (which read its generation) still see it.
+    void Recycle(RoutineState r)
+    {
+        r.owner = null;
+        r.custom = null;
+        r.awaited = null;
+        freeStates.Push(r);
     }
 }

@@ -22,6 +22,7 @@ public sealed class SignFader : Component
 
     protected override void LateUpdate()
     {
+        if (!GameRuntime.Current.Rendering.IsDrawn) return;
         var player = PlayerMovement.instance;
         var camera = Camera.Main;
         var plane = board != null ? board.Transform : label != null ? label.Transform : null;

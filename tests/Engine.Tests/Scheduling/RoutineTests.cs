@@ -159,4 +159,112 @@ public class RoutineTests : EngineTest
         Assert.False(r.IsRunning);
         Assert.Equal(new[] { "cleaned up" }, log);
     }
+
+    static IEnumerator Once()
+    {
+        yield return null;
+    }
+
+    IEnumerator Forever(List<string> log, string name)
+    {
+        while (true)
+        {
+            log.Add(name);
+            yield return null;
+        }
+    }
+
+    /// <summary>Handles on routines that ended, each one's slot since lent again (a single slot went round).</summary>
+    List<Routine> EndedHandles(int count)
+    {
+        var ended = new List<Routine>();
+        for (int i = 0; i < count; i++)
+        {
+            ended.Add(host.StartRoutine(Once()));
+            Frame(2);
+        }
+        return ended;
+    }
+
+    [Fact]
+    public void A_kept_handle_on_an_ended_routine_neither_reports_nor_stops_nor_awaits_the_routine_that_reuses_its_slot()
+    {
+        Init();
+        var ended = EndedHandles(5);
+        var log = new List<string>();
+        var running = host.StartRoutine(Forever(log, "tick"));
+        foreach (var old in ended)
+        {
+            Assert.False(old.IsRunning);
+            Assert.NotEqual(running, old);
+            host.StopRoutine(old);
+        }
+        host.StartRoutine(AwaitOther(ended[^1], log));
+        Frame();
+        Assert.True(running.IsRunning);
+        Assert.Equal(new[] { "tick", "other ended", "tick" }, log);
+        host.StopRoutine(running);
+        host.StopRoutine(running);
+        Assert.False(running.IsRunning);
+    }
+
+    IEnumerator StartsAnotherOnItsWayOut(List<string> log, bool endsItself, List<Routine> started)
+    {
+        try
+        {
+            yield return null;
+            if (!endsItself) while (true) yield return null;
+        }
+        finally
+        {
+            started.Add(host.StartRoutine(Forever(log, "successor")));
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_routine_started_while_another_ends_runs_on_and_the_ended_handle_cannot_touch_it(bool endsItself)
+    {
+        Init();
+        var log = new List<string>();
+        var started = new List<Routine>();
+        var first = host.StartRoutine(StartsAnotherOnItsWayOut(log, endsItself, started));
+        Frame();
+        if (!endsItself) host.StopRoutine(first);
+        Assert.False(first.IsRunning);
+        var successor = Assert.Single(started);
+        Assert.True(successor.IsRunning);
+
+        // The ended routine's slot is lent to the next start after the frame.
+        Frame();
+        var next = host.StartRoutine(Forever(log, "next"));
+        Frame(2);
+        host.StopRoutine(first);
+        Assert.True(successor.IsRunning && next.IsRunning);
+        Assert.Equal(4, log.FindAll(s => s == "successor").Count);
+        Assert.Equal(3, log.FindAll(s => s == "next").Count);
+    }
+
+    [Fact]
+    public void Stopping_no_routine_or_one_that_never_started_does_nothing()
+    {
+        Init();
+        ExpectErrors = true;
+        var log = new List<string>();
+        var running = host.StartRoutine(Forever(log, "tick"));
+        host.StopRoutine(null);
+        host.StopRoutine(default(Routine));
+        host.SceneObject.SetActive(false);
+        var refused = host.StartRoutine(Forever(log, "refused"));
+        host.SceneObject.SetActive(true);
+        var again = host.StartRoutine(Forever(log, "again"));
+        host.StopRoutine(refused);
+        Assert.False(running.IsRunning || refused.IsRunning);
+        Assert.True(again.IsRunning);
+        Routine? kept = null;
+        Assert.False(kept.IsRunning);
+        kept = again;
+        Assert.True(kept.IsRunning);
+    }
 }

@@ -73,7 +73,7 @@ public sealed class IslandPlan : Component
     }
 
     /// <summary>The anchor of an area.</summary>
-    public Transform Get(IslandArea area) => Required(anchors[(int)area], area);
+    public Transform Get(IslandArea area) => Required(anchors[(int)area], "area", (int)area);
 
     /// <summary>The anchor of an area, or null when this plan does not lay it out.</summary>
     public Transform? Find(IslandArea area) => anchors[(int)area];
@@ -153,18 +153,18 @@ public sealed class IslandPlan : Component
     }
 
     /// <summary>The root of everything drawn on a floor (its objects are on that floor's layer).</summary>
-    public Transform FloorRoot(int floor) => Required(floorRoots[floor], "floor " + floor);
+    public Transform FloorRoot(int floor) => Required(floorRoots[floor], "floor", floor);
 
     /// <summary>
     /// The floor detector's blocks: entry f is the outside of floor f as seen from the floors above it,
     /// shown while the current floor is above f and hidden at floor 0.
     /// </summary>
-    public SceneObject FloorBlock(int index) => Required(floorBlocks[index], "floor block " + index);
+    public SceneObject FloorBlock(int index) => Required(floorBlocks[index], "floor block", index);
 
     public int FloorBlockCount => floorBlocks.Length;
 
     /// <summary>The link agents walk up the escalator from floor <paramref name="fromFloor"/> to the next floor.</summary>
-    public NavLink EscalatorLink(int fromFloor) => Required(escalatorLinks[fromFloor], "escalator from floor " + fromFloor);
+    public NavLink EscalatorLink(int fromFloor) => Required(escalatorLinks[fromFloor], "escalator from floor", fromFloor);
 
     /// <summary>Takes the area's stand-in furniture away and answers its anchor, for the builder that fills it.</summary>
     public Transform Claim(IslandArea area)
@@ -180,11 +180,14 @@ public sealed class IslandPlan : Component
         return anchor;
     }
 
-    static T Required<T>(T? value, object what) where T : EngineObject
+    // The message is built only when it is needed: areas and floors are looked up every few frames.
+    static T Required<T>(T? value, string what, int index) where T : EngineObject
     {
-        if (value == null) throw new InvalidOperationException("The plan has no " + what);
+        if (value == null) throw new InvalidOperationException("The plan has no " + What(what, index));
         return value;
     }
+
+    static string What(string what, int index) => what == "area" ? ((IslandArea)index).ToString() : what + " " + index;
 
     internal void AddArea(AreaPlacement placement, Transform anchor)
     {

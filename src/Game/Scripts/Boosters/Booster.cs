@@ -194,8 +194,11 @@ public partial class Booster : Component
         {
             int level = CurrentLevel();
             typeInt = boosterAnims.Length > 0 ? level % boosterAnims.Length : 0;
-            Log.Info("CURRENT LEVEL: " + level, this);
-            Log.Info("TYPE INT: " + typeInt, this);
+            if (Log.Hears(LogLevel.Info))
+            {
+                Log.Info("CURRENT LEVEL: " + level, this);
+                Log.Info("TYPE INT: " + typeInt, this);
+            }
         }
         else
         {
@@ -207,7 +210,7 @@ public partial class Booster : Component
         if (selectBooster != -1)
         {
             typeInt = selectBooster;
-            Log.Info("TYPE INT: " + typeInt, this);
+            if (Log.Hears(LogLevel.Info)) Log.Info("TYPE INT: " + typeInt, this);
         }
         if (visual != null)
         {

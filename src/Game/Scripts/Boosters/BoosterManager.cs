@@ -175,27 +175,36 @@ public partial class BoosterManager : Component
         }
     }
 
-    IEnumerator boosterActive()
+    IEnumerator boosterActive() => (boosterActiveRuns ??= new(boosterActiveLoop)).Get();
+
+    RoutineLoop<ValueTuple>? boosterActiveRuns;
+
+    IEnumerator boosterActiveLoop(RoutineLoop<ValueTuple>.Run run)
     {
         while (true)
         {
-            if (!IsActivatorActive()) yield break;
-            yield return BetterWaitForSeconds.Wait(waitTime);
-            CollectUsablePoints();
-            var rider = PlayerMovement.instance;
-            if (rider != null && rider.booster) yield break;
-            foreach (var point in boosterActivatedSpawnPoints)
+            while (true)
             {
-                if (point.PointFull) yield break;
+                if (!IsActivatorActive()) goto end;
+                yield return BetterWaitForSeconds.Wait(waitTime);
+                CollectUsablePoints();
+                var rider = PlayerMovement.instance;
+                if (rider != null && rider.booster) goto end;
+                foreach (var point in boosterActivatedSpawnPoints)
+                {
+                    if (point.PointFull) goto end;
+                }
+                if (boosterActivatedSpawnPoints.Count > 0) break;
+                // Nowhere to stand on this floor: try again after the same wait rather than never again.
             }
-            if (boosterActivatedSpawnPoints.Count > 0) break;
-            // Nowhere to stand on this floor: try again after the same wait rather than never again.
+            spawnCycle = null;
+            SpawnBooster();
+            // One check per placement: an older one would measure this booster and take it away early.
+            StopRoutine(takeAwayCheck);
+            takeAwayCheck = StartRoutine(boosterInactive(true));
+            end:
+            yield return run.End;
         }
-        spawnCycle = null;
-        SpawnBooster();
-        // One check per placement: an older one would measure this booster and take it away early.
-        StopRoutine(takeAwayCheck);
-        takeAwayCheck = StartRoutine(boosterInactive(true));
     }
 
     void CollectUsablePoints()
@@ -264,37 +273,47 @@ public partial class BoosterManager : Component
     }
 
     /// <summary>The take-away check of the placed booster; it ends as soon as that booster is ridden or replaced.</summary>
-    IEnumerator boosterInactive(bool mustWait)
+    IEnumerator boosterInactive(bool mustWait) => (boosterInactiveRuns ??= new(boosterInactiveLoop)).Get(mustWait);
+
+    RoutineLoop<bool>? boosterInactiveRuns;
+
+    IEnumerator boosterInactiveLoop(RoutineLoop<bool>.Run run)
     {
-        var placed = currentBooster;
-        stayOver ??= IsStayOver;
-        yield return CoroutineUtils.WaitUntilBool(stayOver);
         while (true)
         {
-            yield return BetterWaitForSeconds.Wait(PollSeconds);
-            if (booster == null || !IsStillPlaced(placed)) yield break;
-            if (DistanceToPlayer() > Reach) break;
-        }
-
-        float grace = mustWait ? InActiveTime : 0f;
-        while (grace > 0f)
-        {
-            yield return WaitForFixedUpdate;
-            grace -= GameTime.PhysicsStep;
-            if (DistanceToPlayer() < Reach)
+            var mustWait = run.Args;
+            var placed = currentBooster;
+            stayOver ??= IsStayOver;
+            yield return CoroutineUtils.WaitUntilBool(stayOver);
+            while (true)
             {
-                takeAwayCheck = StartRoutine(boosterInactive(true));
-                yield break;
+                yield return BetterWaitForSeconds.Wait(PollSeconds);
+                if (booster == null || !IsStillPlaced(placed)) goto end;
+                if (DistanceToPlayer() > Reach) break;
             }
-        }
 
-        while (currentBooster != null && currentBooster.playerIn)
-        {
-            if (!IsStillPlaced(placed)) yield break;
-            yield return WaitForFixedUpdate;
+            float grace = mustWait ? InActiveTime : 0f;
+            while (grace > 0f)
+            {
+                yield return WaitForFixedUpdate;
+                grace -= GameTime.PhysicsStep;
+                if (DistanceToPlayer() < Reach)
+                {
+                    takeAwayCheck = StartRoutine(boosterInactive(true));
+                    goto end;
+                }
+            }
+
+            while (currentBooster != null && currentBooster.playerIn)
+            {
+                if (!IsStillPlaced(placed)) goto end;
+                yield return WaitForFixedUpdate;
+            }
+            if (!IsStillPlaced(placed)) { yield return run.End; continue; }
+            TakeAway();
+            end:
+            yield return run.End;
         }
-        if (!IsStillPlaced(placed)) yield break;
-        TakeAway();
     }
 
     void TakeAway()

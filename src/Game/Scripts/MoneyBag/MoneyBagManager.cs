@@ -189,31 +189,41 @@ public partial class MoneyBagManager : Component
     }
 
     /// <summary>Once the bag's life is over, moves it to the nearest roaming point when the player has walked away from it.</summary>
-    IEnumerator RelocationWatch(float firstWait)
+    IEnumerator RelocationWatch(float firstWait) => (relocationWatchRuns ??= new(RelocationWatchLoop)).Get(firstWait);
+
+    RoutineLoop<float>? relocationWatchRuns;
+
+    IEnumerator RelocationWatchLoop(RoutineLoop<float>.Run run)
     {
-        yield return BetterWaitForSeconds.Wait(firstWait);
-        isTimeUp ??= () => timeUp;
-        yield return CoroutineUtils.WaitUntilBool(isTimeUp);
-        var bag = moneyBag;
-        if (bag == null) yield break;
-        while (_playerTransform == null || Vector3.Distance(bag.Transform.Position, _playerTransform.Position) <= RoamDistance)
+        while (true)
         {
-            yield return StaticRoutines.wait_05;
+            var firstWait = run.Args;
+            yield return BetterWaitForSeconds.Wait(firstWait);
+            isTimeUp ??= () => timeUp;
+            yield return CoroutineUtils.WaitUntilBool(isTimeUp);
+            var bag = moneyBag;
+            if (bag == null) { yield return run.End; continue; }
+            while (_playerTransform == null || Vector3.Distance(bag.Transform.Position, _playerTransform.Position) <= RoamDistance)
+            {
+                yield return StaticRoutines.wait_05;
+            }
+            SortSpawnPoints();
+            var candidate = RoamingCandidate();
+            if (candidate == null || candidate == oldPoint)
+            {
+                // Nowhere better to go: the player may come back, or walk on to somewhere that has a point.
+                StartRoutine(RelocationWatch(1f));
+                yield return run.End;
+                continue;
+            }
+            bag.Transform.KillTweens();
+            bag.Transform.ScaleTo(0f, 0.5f).SetLink(this);
+            yield return StaticRoutines.wait_06;
+            HideLooks(bag);
+            bag.Transform.LocalScale = new Vector3(BagScale);
+            StartRoutine(SpawnWait(1f));
+            yield return run.End;
         }
-        SortSpawnPoints();
-        var candidate = RoamingCandidate();
-        if (candidate == null || candidate == oldPoint)
-        {
-            // Nowhere better to go: the player may come back, or walk on to somewhere that has a point.
-            StartRoutine(RelocationWatch(1f));
-            yield break;
-        }
-        bag.Transform.KillTweens();
-        bag.Transform.ScaleTo(0f, 0.5f).SetLink(this);
-        yield return StaticRoutines.wait_06;
-        HideLooks(bag);
-        bag.Transform.LocalScale = new Vector3(BagScale);
-        StartRoutine(SpawnWait(1f));
     }
 
     /// <summary>The nearest usable point whose name reads as a whole number of 0 or less.</summary>

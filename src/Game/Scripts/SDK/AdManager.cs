@@ -111,7 +111,7 @@ public sealed partial class AdManager : Component
         set
         {
             timerActive = value;
-            Log.Info("tiemr active set to: " + value);
+            if (Log.Hears(LogLevel.Info)) Log.Info("tiemr active set to: " + value);
         }
     }
 

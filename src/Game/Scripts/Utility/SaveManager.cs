@@ -18,6 +18,7 @@ public static class SaveManager
     // The map asks every second; the line says which key it read, so it is written when that changes.
     static string lastCanPrestigeLine = "";
     static bool lastCanPrestigeValue;
+    static readonly Dictionary<(int island, Tutorial tutorial), string> tutorialKeys = new();
 
     public static string GetMapPrefix(int mapIndex)
     {
@@ -101,12 +102,24 @@ public static class SaveManager
 
     public static int LoadOwnershipPayment(string ownershipID) => Preferences.ReadInt(OwnershipPaymentKey(ownershipID), 0, 0);
 
-    public static void SaveTutorial(Tutorial tutorial) => Preferences.SetInt(GetMapPrefix(-1) + tutorial, 1);
+    public static void SaveTutorial(Tutorial tutorial) => Preferences.SetInt(TutorialKey(tutorial), 1);
 
-    public static void ResetTutorial(Tutorial tutorial) => Preferences.SetInt(GetMapPrefix(-1) + tutorial, 0);
+    public static void ResetTutorial(Tutorial tutorial) => Preferences.SetInt(TutorialKey(tutorial), 0);
 
     /// <summary>Any non-zero value means done.</summary>
-    public static bool LoadTutorial(Tutorial tutorial) => Preferences.ReadInt(GetMapPrefix(-1) + tutorial, 0) != 0;
+    public static bool LoadTutorial(Tutorial tutorial) => Preferences.ReadInt(TutorialKey(tutorial), 0) != 0;
+
+    // Features waiting for a lesson ask every few frames: each island's key is built once.
+    static string TutorialKey(Tutorial tutorial)
+    {
+        int island = GetCurrentMapIndex();
+        if (!tutorialKeys.TryGetValue((island, tutorial), out var key))
+        {
+            key = GetMapPrefix(island) + tutorial;
+            tutorialKeys[(island, tutorial)] = key;
+        }
+        return key;
+    }
 
     public static void SaveProgressExp(ProgressType progressType, int progressValue) =>
         Preferences.SetInt(GetMapPrefix(-1) + "ProgressExp" + progressType, progressValue);

@@ -153,13 +153,22 @@ public class MoneyManager : Component
         }
     }
 
-    IEnumerator IncomeRoutine(Storage moneyStorage, Vector3 sourcePosition, int layer, int value)
+    IEnumerator IncomeRoutine(Storage moneyStorage, Vector3 sourcePosition, int layer, int value) => (incomeRoutineRuns ??= new(IncomeRoutineLoop)).Get((moneyStorage, sourcePosition, layer, value));
+
+    RoutineLoop<(Storage moneyStorage, Vector3 sourcePosition, int layer, int value)>? incomeRoutineRuns;
+
+    IEnumerator IncomeRoutineLoop(RoutineLoop<(Storage moneyStorage, Vector3 sourcePosition, int layer, int value)>.Run run)
     {
-        int piles = value / PileValue;
-        for (int i = 0; i < piles; i++)
+        while (true)
         {
-            GenerateMoneyForStorage(sourcePosition, moneyStorage, PileValue, layer);
-            yield return BetterWaitForSeconds.Wait(PileSpacing);
+            var (moneyStorage, sourcePosition, layer, value) = run.Args;
+            int piles = value / PileValue;
+            for (int i = 0; i < piles; i++)
+            {
+                GenerateMoneyForStorage(sourcePosition, moneyStorage, PileValue, layer);
+                yield return BetterWaitForSeconds.Wait(PileSpacing);
+            }
+            yield return run.End;
         }
     }
 

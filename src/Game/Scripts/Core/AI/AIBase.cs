@@ -65,14 +65,22 @@ public partial class AIBase : Component
 
     protected override void Start() => StartRoutine(StartAgent());
 
-    IEnumerator StartAgent()
+    IEnumerator StartAgent() => (startAgentRuns ??= new(StartAgentLoop)).Get();
+
+    RoutineLoop<ValueTuple>? startAgentRuns;
+
+    IEnumerator StartAgentLoop(RoutineLoop<ValueTuple>.Run run)
     {
-        customerLooks = GetComponent<ICustomerLooks>();
-        aiMovement = GetComponent<AIMovement>();
-        if (aiType == AIType.TaskHelper) taskHelper = GetComponent<IAgentHelper>();
-        yield return BetterWaitForSeconds.Wait(0.1f);
-        var manager = AIManager.Instance();
-        if (manager != null) manager.AddAI(this);
+        while (true)
+        {
+            customerLooks = GetComponent<ICustomerLooks>();
+            aiMovement = GetComponent<AIMovement>();
+            if (aiType == AIType.TaskHelper) taskHelper = GetComponent<IAgentHelper>();
+            yield return BetterWaitForSeconds.Wait(0.1f);
+            var manager = AIManager.Instance();
+            if (manager != null) manager.AddAI(this);
+            yield return run.End;
+        }
     }
 
     /// <summary>Sets the status and the walking animation: a customer's looks, or the linked helper's animator bool "isWalking".</summary>

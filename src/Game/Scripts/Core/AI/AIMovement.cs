@@ -47,66 +47,77 @@ public class AIMovement : AIBase
     /// character slides onto the point in 0.3 s, and 0.1 s later the routine ends as the 0.25 s turn begins.
     /// Given while a walk is under way, it re-targets that walk and ends when that walk arrives.
     /// </summary>
-    public IEnumerator MoveToPoint(Vector3 destination, Vector3 targetRotation)
+    public IEnumerator MoveToPoint(Vector3 destination, Vector3 targetRotation) => (moveToPointRuns ??= new(MoveToPointLoop)).Get((destination, targetRotation));
+
+    RoutineLoop<(Vector3 destination, Vector3 targetRotation)>? moveToPointRuns;
+
+    IEnumerator MoveToPointLoop(RoutineLoop<(Vector3 destination, Vector3 targetRotation)>.Run run)
     {
-        cachedDestination = destination;
-        cachedRotation = targetRotation;
-        var nav = agent;
-        if (nav == null)
-        {
-            Log.Error("AIMovement on '" + Name + "' has no navigation agent", this);
-            yield break;
-        }
-        if (currentStatus == AIStatus.Status.Moving)
-        {
-            // The walk under way reads the new target at its next check.
-            if (nav.IsActiveAndEnabled) nav.SetDestination(destination);
-            while (nav.Enabled)
-            {
-                yield return null;
-                yield return null;
-            }
-            yield break;
-        }
-
-        // A new walk outruns the settling of the last one.
-        slide.Kill();
-        turn.Kill();
-        nav.Enabled = true;
-        nav.SetDestination(destination);
-        yield return BetterWaitForSeconds.Wait(SettleTime);
-        ChangeState(AIStatus.Status.Moving);
-
-        int frames = 2;
-        bool reenabled = false;
         while (true)
         {
-            for (int i = 0; i < frames; i++) yield return null;
-            frames = 2;
-            if (!nav.Enabled)
+            var (destination, targetRotation) = run.Args;
+            cachedDestination = destination;
+            cachedRotation = targetRotation;
+            var nav = agent;
+            if (nav == null)
             {
-                // Once per mover: a helper's agent is switched off this way every few minutes.
-                if (!forceEnableLogged) Log.Warning("force enable => " + Name, this);
-                forceEnableLogged = true;
-                nav.Enabled = true;
-                reenabled = true;
-                frames = 1;
+                Log.Error("AIMovement on '" + Name + "' has no navigation agent", this);
+                yield return run.End;
                 continue;
             }
-            // Switching an agent off drops its path, so one switched on again is sent on afresh.
-            if (reenabled || !SamePoint(nav.Destination, cachedDestination)) nav.SetDestination(cachedDestination);
-            reenabled = false;
-            if (DistanceControl.GetDistanceWithoutY(Transform.Position, cachedDestination) <= ArrivalDistance) break;
-        }
-        OnDestinationReach(cachedDestination);
+            if (currentStatus == AIStatus.Status.Moving)
+            {
+                // The walk under way reads the new target at its next check.
+                if (nav.IsActiveAndEnabled) nav.SetDestination(destination);
+                while (nav.Enabled)
+                {
+                    yield return null;
+                    yield return null;
+                }
+                yield return run.End;
+                continue;
+            }
 
-        yield return null;
-        yield return null;
-        ChangeState(AIStatus.Status.Idle);
-        nav.Enabled = false;
-        SetAgentPositionToTarget(cachedDestination);
-        yield return BetterWaitForSeconds.Wait(SettleTime);
-        SetAgentRotation(cachedRotation);
+            // A new walk outruns the settling of the last one.
+            slide.Kill();
+            turn.Kill();
+            nav.Enabled = true;
+            nav.SetDestination(destination);
+            yield return BetterWaitForSeconds.Wait(SettleTime);
+            ChangeState(AIStatus.Status.Moving);
+
+            int frames = 2;
+            bool reenabled = false;
+            while (true)
+            {
+                for (int i = 0; i < frames; i++) yield return null;
+                frames = 2;
+                if (!nav.Enabled)
+                {
+                    // Once per mover: a helper's agent is switched off this way every few minutes.
+                    if (!forceEnableLogged) Log.Warning("force enable => " + Name, this);
+                    forceEnableLogged = true;
+                    nav.Enabled = true;
+                    reenabled = true;
+                    frames = 1;
+                    continue;
+                }
+                // Switching an agent off drops its path, so one switched on again is sent on afresh.
+                if (reenabled || !SamePoint(nav.Destination, cachedDestination)) nav.SetDestination(cachedDestination);
+                reenabled = false;
+                if (DistanceControl.GetDistanceWithoutY(Transform.Position, cachedDestination) <= ArrivalDistance) break;
+            }
+            OnDestinationReach(cachedDestination);
+
+            yield return null;
+            yield return null;
+            ChangeState(AIStatus.Status.Idle);
+            nav.Enabled = false;
+            SetAgentPositionToTarget(cachedDestination);
+            yield return BetterWaitForSeconds.Wait(SettleTime);
+            SetAgentRotation(cachedRotation);
+            yield return run.End;
+        }
     }
 
     /// <summary>Stops the agent where it is and ends the routines the mover runs itself; walks that callers run on their own components go on.</summary>

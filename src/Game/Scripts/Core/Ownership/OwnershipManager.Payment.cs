@@ -126,15 +126,18 @@ public partial class OwnershipManager
         return Math.Max(MinimumMoneyBagValue, value);
     }
 
-    /// <summary>A new list of the helpers whose payment point shows, in registry order.</summary>
-    public List<OwnershipBase> GetAllHelperOwnerships() => Shown(helpers: true);
+    /// <summary>The helpers whose payment point shows, in registry order: a list kept by the manager, refilled on each call.</summary>
+    public List<OwnershipBase> GetAllHelperOwnerships() => Shown(shownHelpers, helpers: true);
 
-    /// <summary>A new list of the ownerships other than helpers whose payment point shows, in registry order.</summary>
-    public List<OwnershipBase> GetOwnershipsExceptHelper() => Shown(helpers: false);
+    /// <summary>The ownerships other than helpers whose payment point shows, in registry order: a list kept by the manager, refilled on each call.</summary>
+    public List<OwnershipBase> GetOwnershipsExceptHelper() => Shown(shownOthers, helpers: false);
 
-    List<OwnershipBase> Shown(bool helpers)
+    // The compass asks every few seconds.
+    readonly List<OwnershipBase> shownHelpers = new(), shownOthers = new();
+
+    List<OwnershipBase> Shown(List<OwnershipBase> list, bool helpers)
     {
-        var list = new List<OwnershipBase>();
+        list.Clear();
         foreach (var ownership in ownershipList)
         {
             if (ownership != null && ownership.isHelper == helpers && ownership.IsPaymentPointActive()) list.Add(ownership);

@@ -75,26 +75,35 @@ public abstract class StationLine : Component
     public int GetLineCount() => lineList.Count;
 
     /// <summary>One customer's stay: join, wait to be first at line point 0, the arrival step, the service, the release.</summary>
-    public IEnumerator WaitRoutineForCustomer(Customer customer)
+    public IEnumerator WaitRoutineForCustomer(Customer customer) => (waitRoutineForCustomerRuns ??= new(WaitRoutineForCustomerLoop)).Get(customer);
+
+    RoutineLoop<Customer>? waitRoutineForCustomerRuns;
+
+    IEnumerator WaitRoutineForCustomerLoop(RoutineLoop<Customer>.Run run)
     {
-        lineList.Add(customer);
-        MoveToLinePoint(customer, lineList.Count - 1);
-        if (JoinWait > 0f) yield return BetterWaitForSeconds.Wait(JoinWait);
-        if (ArrivalBeforeHead)
+        while (true)
         {
-            yield return WaitAtLinePointZero(customer);
-            yield return WaitToBeHead(customer);
+            var customer = run.Args;
+            lineList.Add(customer);
+            MoveToLinePoint(customer, lineList.Count - 1);
+            if (JoinWait > 0f) yield return BetterWaitForSeconds.Wait(JoinWait);
+            if (ArrivalBeforeHead)
+            {
+                yield return WaitAtLinePointZero(customer);
+                yield return WaitToBeHead(customer);
+            }
+            else
+            {
+                yield return WaitToBeHead(customer);
+                yield return WaitAtLinePointZero(customer);
+            }
+            var step = ArrivalStep(customer);
+            if (step is not null) yield return step;
+            yield return Serve(customer);
+            RunStatistics.RecordServed();
+            yield return Release(customer);
+            yield return run.End;
         }
-        else
-        {
-            yield return WaitToBeHead(customer);
-            yield return WaitAtLinePointZero(customer);
-        }
-        var step = ArrivalStep(customer);
-        if (step is not null) yield return step;
-        yield return Serve(customer);
-        RunStatistics.RecordServed();
-        yield return Release(customer);
     }
 
     /// <summary>Sends every customer in line to the place of its index.</summary>
@@ -160,26 +169,53 @@ public abstract class StationLine : Component
     }
 
     /// <summary>Ends when the customer is first in line; tested every frame.</summary>
-    protected IEnumerator WaitToBeHead(Customer customer)
+    protected IEnumerator WaitToBeHead(Customer customer) => (waitToBeHeadRuns ??= new(WaitToBeHeadLoop)).Get(customer);
+
+    RoutineLoop<Customer>? waitToBeHeadRuns;
+
+    IEnumerator WaitToBeHeadLoop(RoutineLoop<Customer>.Run run)
     {
-        while (lineList.Count == 0 || lineList[0] != customer) yield return null;
+        while (true)
+        {
+            var customer = run.Args;
+            while (lineList.Count == 0 || lineList[0] != customer) yield return null;
+            yield return run.End;
+        }
     }
 
     /// <summary>Ends when the customer stands at line point 0: tested at once, then every frame or every second frame.</summary>
-    protected IEnumerator WaitAtLinePointZero(Customer customer)
+    protected IEnumerator WaitAtLinePointZero(Customer customer) => (waitAtLinePointZeroRuns ??= new(WaitAtLinePointZeroLoop)).Get(customer);
+
+    RoutineLoop<Customer>? waitAtLinePointZeroRuns;
+
+    IEnumerator WaitAtLinePointZeroLoop(RoutineLoop<Customer>.Run run)
     {
-        var point = LinePointPosition(0);
-        while (DistanceControl.GetDistanceWithoutY(customer.Transform.Position, point) >= HeadDistance)
+        while (true)
         {
-            yield return null;
-            if (!ArrivalTestEveryFrame) yield return null;
+            var customer = run.Args;
+            var point = LinePointPosition(0);
+            while (DistanceControl.GetDistanceWithoutY(customer.Transform.Position, point) >= HeadDistance)
+            {
+                yield return null;
+                if (!ArrivalTestEveryFrame) yield return null;
+            }
+            yield return run.End;
         }
     }
 
     /// <summary>Ends when the customer is within the head distance of <paramref name="point"/>, tested every frame.</summary>
-    protected static IEnumerator WaitNear(Customer customer, Vector3 point)
+    protected static IEnumerator WaitNear(Customer customer, Vector3 point) => (waitNearRuns ??= new(WaitNearLoop)).Get((customer, point));
+
+    static RoutineLoop<(Customer customer, Vector3 point)>? waitNearRuns;
+
+    static IEnumerator WaitNearLoop(RoutineLoop<(Customer customer, Vector3 point)>.Run run)
     {
-        while (DistanceControl.GetDistanceWithoutY(customer.Transform.Position, point) >= HeadDistance) yield return null;
+        while (true)
+        {
+            var (customer, point) = run.Args;
+            while (DistanceControl.GetDistanceWithoutY(customer.Transform.Position, point) >= HeadDistance) yield return null;
+            yield return run.End;
+        }
     }
 
     static IEnumerator WaitOneSecond()

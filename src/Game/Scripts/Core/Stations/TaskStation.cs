@@ -19,8 +19,9 @@ public abstract class TaskStation : StationLine
     /// <summary>Raised when every task of <see cref="taskList"/> is complete.</summary>
     public event Action OnSuccess = delegate { };
 
-    Action? checkIsSuccess, headSucceeded;
-    bool headSuccess;
+    Action? checkIsSuccess;
+    // Counted where it is raised: a head waits for the count to move instead of adding a handler per customer.
+    int successes;
 
     /// <summary>The next command when nothing of <see cref="commandsList"/> can be drawn.</summary>
     protected abstract CustomerCommands DefaultNextCommand { get; }
@@ -31,7 +32,6 @@ public abstract class TaskStation : StationLine
     protected override void Awake()
     {
         checkIsSuccess = CheckIsSuccess;
-        headSucceeded = HeadSucceeded;
     }
 
     protected override void Start()
@@ -59,6 +59,7 @@ public abstract class TaskStation : StationLine
     {
         if (!AllTasksComplete()) return;
         if (ReportsDailyQuest && LastTaskByPlayer()) ReportQuestStep();
+        successes++;
         OnSuccess();
     }
 
@@ -87,46 +88,62 @@ public abstract class TaskStation : StationLine
     }
 
     /// <summary>The common service: open the tasks, then wait for the next success.</summary>
-    protected override IEnumerator Serve(Customer customer)
+    protected override IEnumerator Serve(Customer customer) => (serveRuns ??= new(ServeLoop)).Get(customer);
+
+    RoutineLoop<Customer>? serveRuns;
+
+    IEnumerator ServeLoop(RoutineLoop<Customer>.Run run)
     {
-        StartAllTasks();
-        yield return WaitForSuccess(everyFrame: false);
+        while (true)
+        {
+            var customer = run.Args;
+            StartAllTasks();
+            yield return WaitForSuccess(everyFrame: false);
+            yield return run.End;
+        }
     }
 
     /// <summary>Listens, as the head, for the station's next success: tested at once, then every frame or every second frame.</summary>
-    protected IEnumerator WaitForSuccess(bool everyFrame)
+    protected IEnumerator WaitForSuccess(bool everyFrame) => (waitForSuccessRuns ??= new(WaitForSuccessLoop)).Get(everyFrame);
+
+    RoutineLoop<bool>? waitForSuccessRuns;
+
+    IEnumerator WaitForSuccessLoop(RoutineLoop<bool>.Run run)
     {
-        headSuccess = false;
-        OnSuccess += headSucceeded;
-        try
+        while (true)
         {
-            while (!headSuccess)
+            var everyFrame = run.Args;
+            int seen = successes;
+            while (successes == seen)
             {
                 yield return null;
                 if (!everyFrame) yield return null;
             }
-        }
-        finally
-        {
-            OnSuccess -= headSucceeded;
+            yield return run.End;
         }
     }
-
-    void HeadSucceeded() => headSuccess = true;
 
     /// <summary>
     /// The common release: out of the line, its next command given (which sends it on at once), the income
     /// paid where it stood, and the line moved up.
     /// </summary>
-    protected override IEnumerator Release(Customer customer)
+    protected override IEnumerator Release(Customer customer) => (releaseRuns ??= new(ReleaseLoop)).Get(customer);
+
+    RoutineLoop<Customer>? releaseRuns;
+
+    IEnumerator ReleaseLoop(RoutineLoop<Customer>.Run run)
     {
-        lineList.Remove(customer);
-        // Read first: a customer sent straight out of the airport is parked by the pool at once.
-        var at = customer.Transform.Position;
-        customer.GiveCustomerCommand(NextCommand(customer));
-        GenerateIncome(at);
-        AdjustLineMembers();
-        yield break;
+        while (true)
+        {
+            var customer = run.Args;
+            lineList.Remove(customer);
+            // Read first: a customer sent straight out of the airport is parked by the pool at once.
+            var at = customer.Transform.Position;
+            customer.GiveCustomerCommand(NextCommand(customer));
+            GenerateIncome(at);
+            AdjustLineMembers();
+            yield return run.End;
+        }
     }
 
     /// <summary>Drawn from <see cref="commandsList"/> for the customer's zone, the station's default when none can be.</summary>

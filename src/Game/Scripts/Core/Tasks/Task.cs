@@ -37,6 +37,9 @@ public class Task : Component
 
     public event Action OnTaskComplete = delegate { };
 
+    /// <summary>How often the spot was completed: a routine waits for the next completion by watching it move, with no handler to add.</summary>
+    public int Completions { get; private set; }
+
     public event Action OnTaskReady = delegate { };
 
     public bool IsTaskComplete => taskCompleted;
@@ -80,6 +83,7 @@ public class Task : Component
         taskReady = false;
         playerIN = taskFill != null && taskFill.playerIN;
         if (assignedHelper != null) assignedHelper.PingForTask(this, true);
+        Completions++;
         OnTaskComplete();
     }
 

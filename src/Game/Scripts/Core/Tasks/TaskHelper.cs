@@ -59,6 +59,7 @@ public class TaskHelper : AIBase, IAgentHelper
 
     readonly List<Task> availableTasks = new();
     Action<Vector3>? destinationReach;
+    bool subscribed, listening;
     Tween sweep;
 
     public Animator? GetAnimator => animator;
@@ -95,11 +96,20 @@ public class TaskHelper : AIBase, IAgentHelper
         else StartRoutine(PingRoutine(task, isDone));
     }
 
-    IEnumerator PingRoutine(Task task, bool isDone)
+    IEnumerator PingRoutine(Task task, bool isDone) => (pingRoutineRuns ??= new(PingRoutineLoop)).Get((task, isDone));
+
+    RoutineLoop<(Task task, bool isDone)>? pingRoutineRuns;
+
+    IEnumerator PingRoutineLoop(RoutineLoop<(Task task, bool isDone)>.Run run)
     {
-        Ping(task, isDone, false);
-        yield return BetterWaitForSeconds.Wait(RepeatPingDelay);
-        if (!working && !isDone && cachedTask == null) Ping(task, isDone, true);
+        while (true)
+        {
+            var (task, isDone) = run.Args;
+            Ping(task, isDone, false);
+            yield return BetterWaitForSeconds.Wait(RepeatPingDelay);
+            if (!working && !isDone && cachedTask == null) Ping(task, isDone, true);
+            yield return run.End;
+        }
     }
 
     public void Ping(Task task, bool isDone, bool repeat)
@@ -164,14 +174,15 @@ public class TaskHelper : AIBase, IAgentHelper
             return;
         }
         StartRoutine(mover.MoveToPoint(task.GetHelperPointPosition, task.GetHelperLookPosition));
-        // Once only, however often the helper is sent again.
-        Unsubscribe();
-        mover.OnDestinationReach += destinationReach;
+        // Subscribed once for good and switched by a flag: adding and removing a handler per walk costs garbage.
+        if (!subscribed) mover.OnDestinationReach += destinationReach;
+        subscribed = true;
+        listening = true;
     }
 
     public void DestinationReach(Vector3 point)
     {
-        if (cachedTask != null) working = true;
+        if (listening && cachedTask != null) working = true;
     }
 
     protected override void Update()
@@ -244,17 +255,22 @@ public class TaskHelper : AIBase, IAgentHelper
     }
 
     /// <summary>Back to the wait place, facing the way the helper faced when it started.</summary>
-    public IEnumerator GoToWait()
+    public IEnumerator GoToWait() => (goToWaitRuns ??= new(GoToWaitLoop)).Get();
+
+    RoutineLoop<ValueTuple>? goToWaitRuns;
+
+    IEnumerator GoToWaitLoop(RoutineLoop<ValueTuple>.Run run)
     {
-        DisableWorkAnimation();
-        var mover = aiMovement;
-        if (stabilizeHelper || mover == null) yield break;
-        var facing = waitPosition + Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(waitRotation)) * 10f;
-        yield return mover.MoveToPoint(waitPosition, facing);
+        while (true)
+        {
+            DisableWorkAnimation();
+            var mover = aiMovement;
+            if (stabilizeHelper || mover == null) { yield return run.End; continue; }
+            var facing = waitPosition + Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(waitRotation)) * 10f;
+            yield return mover.MoveToPoint(waitPosition, facing);
+            yield return run.End;
+        }
     }
 
-    void Unsubscribe()
-    {
-        if (aiMovement != null) aiMovement.OnDestinationReach -= destinationReach;
-    }
+    void Unsubscribe() => listening = false;
 }

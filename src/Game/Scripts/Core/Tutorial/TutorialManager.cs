@@ -109,27 +109,37 @@ public partial class TutorialManager : Component
     /// after its last, as <paramref name="saveMethod"/> says; <see cref="OnTutorialStepcomplete"/> when it ends.
     /// The caller starts it on a component of its own, so it stops with that component.
     /// </summary>
-    public IEnumerator TutorialRoutine(Tutorial tutorial, SaveMethod saveMethod)
+    public IEnumerator TutorialRoutine(Tutorial tutorial, SaveMethod saveMethod) => (tutorialRoutineRuns ??= new(TutorialRoutineLoop)).Get((tutorial, saveMethod));
+
+    RoutineLoop<(Tutorial tutorial, SaveMethod saveMethod)>? tutorialRoutineRuns;
+
+    IEnumerator TutorialRoutineLoop(RoutineLoop<(Tutorial tutorial, SaveMethod saveMethod)>.Run run)
     {
-        if (mustTutorial == Tutorial.None || SaveManager.LoadTutorial(tutorial)) yield break;
-        if (!tutorialRoutineDictionary.TryGetValue(tutorial, out var routine))
+        while (true)
         {
-            Log.Warning("Tutorial " + tutorial + " has no routine", this);
-            yield break;
+            var (tutorial, saveMethod) = run.Args;
+            if (mustTutorial == Tutorial.None || SaveManager.LoadTutorial(tutorial)) { yield return run.End; continue; }
+            if (!tutorialRoutineDictionary.TryGetValue(tutorial, out var routine))
+            {
+                Log.Warning("Tutorial " + tutorial + " has no routine", this);
+                yield return run.End;
+                continue;
+            }
+            // A second request while it runs would drive one routine from two places.
+            if (!running.Add(tutorial)) { yield return run.End; continue; }
+            if (saveMethod == SaveMethod.AtTheBeginning) SaveManager.SaveTutorial(tutorial);
+            try
+            {
+                yield return routine;
+            }
+            finally
+            {
+                running.Remove(tutorial);
+            }
+            OnTutorialStepcomplete?.Invoke(tutorial);
+            if (saveMethod == SaveMethod.OnTheEnd) SaveManager.SaveTutorial(tutorial);
+            yield return run.End;
         }
-        // A second request while it runs would drive one routine from two places.
-        if (!running.Add(tutorial)) yield break;
-        if (saveMethod == SaveMethod.AtTheBeginning) SaveManager.SaveTutorial(tutorial);
-        try
-        {
-            yield return routine;
-        }
-        finally
-        {
-            running.Remove(tutorial);
-        }
-        OnTutorialStepcomplete?.Invoke(tutorial);
-        if (saveMethod == SaveMethod.OnTheEnd) SaveManager.SaveTutorial(tutorial);
     }
 
     /// <summary>

@@ -29,11 +29,6 @@ public class AquaParkArea : Component, ICustomerArea
     /// <summary>Where the park's first customer of a save appears; none spawns when unset.</summary>
     public Transform? customerInstantSpawnPoint;
 
-    Action? headTaskDone;
-    bool headTaskComplete;
-
-    protected override void Awake() => headTaskDone = HeadTaskDone;
-
     protected override void OnEnable()
     {
         var manager = AIManager.Instance();
@@ -96,48 +91,57 @@ public class AquaParkArea : Component, ICustomerArea
         for (int i = 0; i < customerList.Count; i++) Walk(customerList[i], i);
     }
 
-    IEnumerator WaitRoutineForCustomer(Customer customer)
+    IEnumerator WaitRoutineForCustomer(Customer customer) => (waitRoutineForCustomerRuns ??= new(WaitRoutineForCustomerLoop)).Get(customer);
+
+    RoutineLoop<Customer>? waitRoutineForCustomerRuns;
+
+    IEnumerator WaitRoutineForCustomerLoop(RoutineLoop<Customer>.Run run)
     {
-        customerList.Add(customer);
-        Walk(customer, customerList.Count - 1);
-        yield return BetterWaitForSeconds.Wait(JoinWait);
-        while (customerList.Count == 0 || customerList[0] != customer) yield return null;
-        var head = lineCustomerPoints.Count > 0 ? lineCustomerPoints[0].Position : Transform.Position;
-        while (DistanceControl.GetDistanceWithoutY(customer.Transform.Position, head) >= HeadDistance)
+        while (true)
         {
-            yield return null;
-            yield return null;
-        }
-        yield return WaitForFreeSlide();
-        if (task != null)
-        {
-            headTaskComplete = false;
-            task.OnTaskComplete += headTaskDone;
-            task.TaskReady();
-            try
+            var customer = run.Args;
+            customerList.Add(customer);
+            Walk(customer, customerList.Count - 1);
+            yield return BetterWaitForSeconds.Wait(JoinWait);
+            while (customerList.Count == 0 || customerList[0] != customer) yield return null;
+            var head = lineCustomerPoints.Count > 0 ? lineCustomerPoints[0].Position : Transform.Position;
+            while (DistanceControl.GetDistanceWithoutY(customer.Transform.Position, head) >= HeadDistance)
             {
-                while (!headTaskComplete) yield return null;
+                yield return null;
+                yield return null;
             }
-            finally
+            yield return WaitForFreeSlide();
+            if (task != null)
             {
-                task.OnTaskComplete -= headTaskDone;
+                int seen = task.Completions;
+                task.TaskReady();
+                while (task.Completions == seen) yield return null;
             }
+            // The free slide may have been put away during the work: the head waits for another.
+            yield return WaitForFreeSlide();
+            var slide = GetAvailableSlider()!;
+            StartRoutine(slide.SendCustomerToSlideWaiting(customer));
+            customerList.Remove(customer);
+            AdjustCustomerLineMembers();
+            yield return BetterWaitForSeconds.Wait(LeaveWait);
+            yield return run.End;
         }
-        // The free slide may have been put away during the work: the head waits for another.
-        yield return WaitForFreeSlide();
-        var slide = GetAvailableSlider()!;
-        StartRoutine(slide.SendCustomerToSlideWaiting(customer));
-        customerList.Remove(customer);
-        AdjustCustomerLineMembers();
-        yield return BetterWaitForSeconds.Wait(LeaveWait);
     }
 
-    IEnumerator WaitForFreeSlide()
+    IEnumerator WaitForFreeSlide() => (waitForFreeSlideRuns ??= new(WaitForFreeSlideLoop)).Get();
+
+    RoutineLoop<ValueTuple>? waitForFreeSlideRuns;
+
+    IEnumerator WaitForFreeSlideLoop(RoutineLoop<ValueTuple>.Run run)
     {
-        while (GetAvailableSlider() == null)
+        while (true)
         {
-            yield return null;
-            yield return null;
+            while (GetAvailableSlider() == null)
+            {
+                yield return null;
+                yield return null;
+            }
+            yield return run.End;
         }
     }
 
@@ -148,6 +152,4 @@ public class AquaParkArea : Component, ICustomerArea
         var desk = lineCustomerPoints[0].Parent;
         StartRoutine(customer.aiMovement.MoveToPoint(point.Position, desk != null ? desk.Position : lineCustomerPoints[0].Position));
     }
-
-    void HeadTaskDone() => headTaskComplete = true;
 }

@@ -70,67 +70,102 @@ public class AquaParkSlide : PlayerTransferPoint
     public CoffeeShopCarrier? GetCarrier(bool isHelper) => isHelper ? helperCarrier : playerCarrier;
 
     /// <summary>One customer at this slide, from its walk to the slide until it is gone.</summary>
-    public IEnumerator SendCustomerToSlideWaiting(Customer customer)
+    public IEnumerator SendCustomerToSlideWaiting(Customer customer) => (sendCustomerToSlideWaitingRuns ??= new(SendCustomerToSlideWaitingLoop)).Get(customer);
+
+    RoutineLoop<Customer>? sendCustomerToSlideWaitingRuns;
+
+    IEnumerator SendCustomerToSlideWaitingLoop(RoutineLoop<Customer>.Run run)
     {
-        cachedCustomer = customer;
-        var wait = customerWaitPoint != null ? customerWaitPoint.Position : Transform.Position;
-        if (customer.aiMovement != null) StartRoutine(customer.aiMovement.MoveToPoint(wait, wait + Vector3.UnitZ));
-        while (DistanceControl.GetDistanceWithoutY(customer.Transform.Position, wait) >= WaitDistance)
+        while (true)
         {
-            yield return null;
-            yield return null;
+            var customer = run.Args;
+            cachedCustomer = customer;
+            var wait = customerWaitPoint != null ? customerWaitPoint.Position : Transform.Position;
+            if (customer.aiMovement != null) StartRoutine(customer.aiMovement.MoveToPoint(wait, wait + Vector3.UnitZ));
+            while (DistanceControl.GetDistanceWithoutY(customer.Transform.Position, wait) >= WaitDistance)
+            {
+                yield return null;
+                yield return null;
+            }
+            while (!isFull)
+            {
+                yield return null;
+                yield return null;
+            }
+            yield return SendRingToSlide();
+            yield return CustomerSliderSit(customer);
+            yield return SlidingCoroutine(customer);
+            ResetSlider(customer);
+            yield return run.End;
         }
-        while (!isFull)
-        {
-            yield return null;
-            yield return null;
-        }
-        yield return SendRingToSlide();
-        yield return CustomerSliderSit(customer);
-        yield return SlidingCoroutine(customer);
-        ResetSlider(customer);
     }
 
     /// <summary>The delivered ring hops onto the carriage at full size.</summary>
-    IEnumerator SendRingToSlide()
+    IEnumerator SendRingToSlide() => (sendRingToSlideRuns ??= new(SendRingToSlideLoop)).Get();
+
+    RoutineLoop<ValueTuple>? sendRingToSlideRuns;
+
+    IEnumerator SendRingToSlideLoop(RoutineLoop<ValueTuple>.Run run)
     {
-        var stock = orderStorage;
-        var ring = stock != null && stock.storedObjects.Count > 0 ? stock.storedObjects[0] : null;
-        if (stock != null && stock.storedObjects.Count > 0) stock.RemoveObjectWithIndex(0);
-        cachedRing = ring;
-        if (ring != null)
+        while (true)
         {
-            var t = ring.Transform;
-            t.KillTweens();
-            t.SetParent(ringParent, keepWorldTransform: true);
-            t.LocalJumpTo(Vector3.Zero, 2f, 1, BoardTime);
-            t.ScaleTo(1f, 0.2f);
-            t.LocalRotateTo(Vector3.Zero, 0.25f);
+            var stock = orderStorage;
+            var ring = stock != null && stock.storedObjects.Count > 0 ? stock.storedObjects[0] : null;
+            if (stock != null && stock.storedObjects.Count > 0) stock.RemoveObjectWithIndex(0);
+            cachedRing = ring;
+            if (ring != null)
+            {
+                var t = ring.Transform;
+                t.KillTweens();
+                t.SetParent(ringParent, keepWorldTransform: true);
+                t.LocalJumpTo(Vector3.Zero, 2f, 1, BoardTime);
+                t.ScaleTo(1f, 0.2f);
+                t.LocalRotateTo(Vector3.Zero, 0.25f);
+            }
+            yield return BetterWaitForSeconds.Wait(BoardWait);
+            yield return run.End;
         }
-        yield return BetterWaitForSeconds.Wait(BoardWait);
     }
 
     /// <summary>The customer sits down in the ring on the carriage.</summary>
-    IEnumerator CustomerSliderSit(Customer customer)
+    IEnumerator CustomerSliderSit(Customer customer) => (customerSliderSitRuns ??= new(CustomerSliderSitLoop)).Get(customer);
+
+    RoutineLoop<Customer>? customerSliderSitRuns;
+
+    IEnumerator CustomerSliderSitLoop(RoutineLoop<Customer>.Run run)
     {
-        var looks = customer.CustomerVisualing;
-        if (looks != null) looks.SelectIdleAnimation(-2);
-        var t = customer.Transform;
-        // The walk's closing slide and turn would pull it back off the carriage.
-        t.KillTweens();
-        t.SetParent(customerParent, keepWorldTransform: true);
-        t.LocalJumpTo(Vector3.Zero, 1f, 1, BoardTime);
-        yield return BetterWaitForSeconds.Wait(BoardWait);
+        while (true)
+        {
+            var customer = run.Args;
+            var looks = customer.CustomerVisualing;
+            if (looks != null) looks.SelectIdleAnimation(-2);
+            var t = customer.Transform;
+            // The walk's closing slide and turn would pull it back off the carriage.
+            t.KillTweens();
+            t.SetParent(customerParent, keepWorldTransform: true);
+            t.LocalJumpTo(Vector3.Zero, 1f, 1, BoardTime);
+            yield return BetterWaitForSeconds.Wait(BoardWait);
+            yield return run.End;
+        }
     }
 
     /// <summary>The ride: the carriage from the top to <see cref="EndProgress"/> of the slide in <see cref="RideTime"/> at an even pace.</summary>
-    IEnumerator SlidingCoroutine(Customer customer)
+    IEnumerator SlidingCoroutine(Customer customer) => (slidingCoroutineRuns ??= new(SlidingCoroutineLoop)).Get(customer);
+
+    RoutineLoop<Customer>? slidingCoroutineRuns;
+
+    IEnumerator SlidingCoroutineLoop(RoutineLoop<Customer>.Run run)
     {
-        slidingProgress = RestProgress;
-        var animator = customer.CustomerAnimator;
-        if (animator != null) animator.PlayCustomAnimation(CustomAnimationType.Slide);
-        var ride = Tweens.Value(slidingProgress, EndProgress, RideTime, setProgress!).SetEase(Ease.Linear).SetTarget(this);
-        yield return ride.WaitForCompletion();
+        while (true)
+        {
+            var customer = run.Args;
+            slidingProgress = RestProgress;
+            var animator = customer.CustomerAnimator;
+            if (animator != null) animator.PlayCustomAnimation(CustomAnimationType.Slide);
+            var ride = Tweens.Value(slidingProgress, EndProgress, RideTime, setProgress!).SetEase(Ease.Linear).SetTarget(this);
+            yield return ride.WaitForCompletion();
+            yield return run.End;
+        }
     }
 
     /// <summary>The carriage back at the top; the slide is paid, the customer leaves the game and its zone, the ring goes back to the pool.</summary>
@@ -175,10 +210,17 @@ public class AquaParkSlide : PlayerTransferPoint
     protected override void HandOverWithPlayer() => TransferRing();
 
     /// <summary>The helper's hand-over: a ring from the helper's carrier.</summary>
-    public IEnumerator TransferFromHelper()
+    public IEnumerator TransferFromHelper() => (transferFromHelperRuns ??= new(TransferFromHelperLoop)).Get();
+
+    RoutineLoop<ValueTuple>? transferFromHelperRuns;
+
+    IEnumerator TransferFromHelperLoop(RoutineLoop<ValueTuple>.Run run)
     {
-        Deliver(helperCarrier);
-        yield break;
+        while (true)
+        {
+            Deliver(helperCarrier);
+            yield return run.End;
+        }
     }
 
     bool Deliver(CoffeeShopCarrier? carrier)

@@ -292,10 +292,19 @@ public class BaggageBant : Component
         return true;
     }
 
-    IEnumerator AddToList(SceneObject baggage, float delay)
+    IEnumerator AddToList(SceneObject baggage, float delay) => (addToListRuns ??= new(AddToListLoop)).Get((baggage, delay));
+
+    RoutineLoop<(SceneObject baggage, float delay)>? addToListRuns;
+
+    IEnumerator AddToListLoop(RoutineLoop<(SceneObject baggage, float delay)>.Run run)
     {
-        yield return BetterWaitForSeconds.Wait(delay);
-        storedBaggages.Add(baggage);
+        while (true)
+        {
+            var (baggage, delay) = run.Args;
+            yield return BetterWaitForSeconds.Wait(delay);
+            storedBaggages.Add(baggage);
+            yield return run.End;
+        }
     }
 
     /// <summary>The player's cart unloading, one bag every 0.25 s while the cart is in the trigger and the belt has room; it ends when the cart is empty.</summary>
@@ -317,12 +326,21 @@ public class BaggageBant : Component
     }
 
     /// <summary>A helper unloading its stack, one bag every 0.25 s, until it is empty or the belt is full.</summary>
-    public IEnumerator TransferBaggageFromHelper(Storage targetStorage)
+    public IEnumerator TransferBaggageFromHelper(Storage targetStorage) => (transferBaggageFromHelperRuns ??= new(TransferBaggageFromHelperLoop)).Get(targetStorage);
+
+    RoutineLoop<Storage>? transferBaggageFromHelperRuns;
+
+    IEnumerator TransferBaggageFromHelperLoop(RoutineLoop<Storage>.Run run)
     {
-        while (!isStorageMax && LastBag(targetStorage) is SceneObject bag)
+        while (true)
         {
-            DropBaggageToClosestPosition(Vector3.Zero, bag, targetStorage, isHelper: true);
-            yield return BetterWaitForSeconds.Wait(DropStep);
+            var targetStorage = run.Args;
+            while (!isStorageMax && LastBag(targetStorage) is SceneObject bag)
+            {
+                DropBaggageToClosestPosition(Vector3.Zero, bag, targetStorage, isHelper: true);
+                yield return BetterWaitForSeconds.Wait(DropStep);
+            }
+            yield return run.End;
         }
     }
 
@@ -412,9 +430,18 @@ public class BaggageBant : Component
     void Door(float from, float to)
     {
         if (bantSkin == null) return;
-        var skin = bantSkin;
+        doorSkin = bantSkin;
         doorTween.Kill();
-        doorTween = Tweens.Value(from, to, 0.3f, v => skin.SetWeight(0, v)).SetEase(Ease.Linear);
+        doorTween = Tweens.Value(from, to, 0.3f, setDoorWeight ??= SetDoorWeight).SetEase(Ease.Linear);
+    }
+
+    // The skin the running door tween moves; the setter is made once, as the door opens and closes all day.
+    BlendShapes? doorSkin;
+    Action<float>? setDoorWeight;
+
+    void SetDoorWeight(float weight)
+    {
+        if (doorSkin != null) doorSkin.SetWeight(0, weight);
     }
 
     /// <summary>The baggage-drop tutorial's hurry: the belt runs 2.5 times faster for 10 s.</summary>

@@ -72,7 +72,11 @@ public class BaggageHelper : Component, IAgentHelper
                 waiting = false;
                 var load = baggageSpawner.helperLoadPoint != null ? baggageSpawner.helperLoadPoint : baggageSpawner.Transform;
                 Walk(load.Position, Vector3.Zero);
-                yield return CoroutineUtils.WaitUntilBool(() => DistanceControl.GetDistanceWithoutY(Transform.Position, load.Position) <= LoadReach);
+                while (!(DistanceControl.GetDistanceWithoutY(Transform.Position, load.Position) <= LoadReach))
+                {
+                    yield return null;
+                    yield return null;
+                }
                 yield return baggageSpawner.TransferBaggageToHelperStorage(baggageStorage);
                 yield return BetterWaitForSeconds.Wait(0.1f);
             }
@@ -86,7 +90,11 @@ public class BaggageHelper : Component, IAgentHelper
             var belt = cachedBant;
             var drop = belt.dropPoint != null ? belt.dropPoint : belt.Transform;
             Walk(drop.Position, Vector3.Zero);
-            yield return CoroutineUtils.WaitUntilBool(() => DistanceControl.GetDistanceWithoutY(Transform.Position, drop.Position) <= DropReach);
+            while (!(DistanceControl.GetDistanceWithoutY(Transform.Position, drop.Position) <= DropReach))
+            {
+                yield return null;
+                yield return null;
+            }
             if (belt == null || !belt.SceneObject.ActiveInHierarchy || baggageStorage == null)
             {
                 Log.Warning("GoDropBaggage: Bant uygun değil veya aktif değil.", this);

@@ -125,13 +125,22 @@ public class BaggageSpawner : Component
     }
 
     /// <summary>A helper loading its own stack, one bag every 0.2 s, until the stack is full; it waits while the pile is empty.</summary>
-    public IEnumerator TransferBaggageToHelperStorage(Storage targetStorage)
+    public IEnumerator TransferBaggageToHelperStorage(Storage targetStorage) => (transferBaggageToHelperStorageRuns ??= new(TransferBaggageToHelperStorageLoop)).Get(targetStorage);
+
+    RoutineLoop<Storage>? transferBaggageToHelperStorageRuns;
+
+    IEnumerator TransferBaggageToHelperStorageLoop(RoutineLoop<Storage>.Run run)
     {
-        while (!targetStorage.is_StorageMax)
+        while (true)
         {
-            var moved = MoveFirstBag(targetStorage, player: false);
-            yield return BetterWaitForSeconds.Wait(LoadStep);
-            if (moved != null) Shake(moved);
+            var targetStorage = run.Args;
+            while (!targetStorage.is_StorageMax)
+            {
+                var moved = MoveFirstBag(targetStorage, player: false);
+                yield return BetterWaitForSeconds.Wait(LoadStep);
+                if (moved != null) Shake(moved);
+            }
+            yield return run.End;
         }
     }
 

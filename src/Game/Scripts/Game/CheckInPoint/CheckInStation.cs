@@ -33,15 +33,24 @@ public class CheckInStation : TaskStation
 
     public int GetAvailableLineCount() => linePoints.Count - lineList.Count;
 
-    protected override IEnumerator ArrivalStep(Customer customer)
+    protected override IEnumerator ArrivalStep(Customer customer) => (arrivalStepRuns ??= new(ArrivalStepLoop)).Get(customer);
+
+    RoutineLoop<Customer>? arrivalStepRuns;
+
+    IEnumerator ArrivalStepLoop(RoutineLoop<Customer>.Run run)
     {
-        var bag = customer.GetFirstCachedBaggage(baggageWaitPoint);
-        if (bag != null)
+        while (true)
         {
-            bagsOnDesk[customer] = bag;
-            DropBaggageToWait(bag);
+            var customer = run.Args;
+            var bag = customer.GetFirstCachedBaggage(baggageWaitPoint);
+            if (bag != null)
+            {
+                bagsOnDesk[customer] = bag;
+                DropBaggageToWait(bag);
+            }
+            yield return BetterWaitForSeconds.Wait(1f);
+            yield return run.End;
         }
-        yield return BetterWaitForSeconds.Wait(1f);
     }
 
     /// <summary>A short hop onto the desk's bag point, upright.</summary>
@@ -60,16 +69,25 @@ public class CheckInStation : TaskStation
     }
 
     /// <summary>The checked bag's ride: to each move point in turn, one second each, then back to the pool.</summary>
-    public IEnumerator BaggageMovement(SceneObject bag)
+    public IEnumerator BaggageMovement(SceneObject bag) => (baggageMovementRuns ??= new(BaggageMovementLoop)).Get(bag);
+
+    RoutineLoop<SceneObject>? baggageMovementRuns;
+
+    IEnumerator BaggageMovementLoop(RoutineLoop<SceneObject>.Run run)
     {
-        var t = bag.Transform;
-        for (int i = 0; i < baggageMovePoints.Length; i++)
+        while (true)
         {
-            var point = baggageMovePoints[i];
-            if (point == null) continue;
-            yield return t.MoveTo(point.Position, MoveTime).WaitForCompletion();
+            var bag = run.Args;
+            var t = bag.Transform;
+            for (int i = 0; i < baggageMovePoints.Length; i++)
+            {
+                var point = baggageMovePoints[i];
+                if (point == null) continue;
+                yield return t.MoveTo(point.Position, MoveTime).WaitForCompletion();
+            }
+            var pool = Pool.Instance;
+            if (pool != null) pool.SendBack(bag);
+            yield return run.End;
         }
-        var pool = Pool.Instance;
-        if (pool != null) pool.SendBack(bag);
     }
 }

@@ -60,55 +60,81 @@ public class CoffeeShopChair : PlayerTransferPoint
 
     public void SetCoffeeShopArea(CoffeeShopArea area) => coffeeShopArea = area;
 
-    IEnumerator SendCustomerRoutine(Customer customer)
+    IEnumerator SendCustomerRoutine(Customer customer) => (sendCustomerRoutineRuns ??= new(SendCustomerRoutineLoop)).Get(customer);
+
+    RoutineLoop<Customer>? sendCustomerRoutineRuns;
+
+    IEnumerator SendCustomerRoutineLoop(RoutineLoop<Customer>.Run run)
     {
-        var looks = customer.CustomerVisualing;
-        if (!isStanding && looks != null) looks.SelectIdleAnimation(-2);
-        cachedCustomer = customer;
-        var seat = targetMovePoint != null ? targetMovePoint : Transform;
-        if (customer.aiMovement != null) yield return customer.aiMovement.MoveToPoint(seat.Position, Vector3.Zero);
-        yield return CustomerSitAnimation(customer.Transform);
-        yield return ShowOrder();
-        while (!isFull)
+        while (true)
         {
-            yield return null;
-            yield return null;
+            var customer = run.Args;
+            var looks = customer.CustomerVisualing;
+            if (!isStanding && looks != null) looks.SelectIdleAnimation(-2);
+            cachedCustomer = customer;
+            var seat = targetMovePoint != null ? targetMovePoint : Transform;
+            if (customer.aiMovement != null) yield return customer.aiMovement.MoveToPoint(seat.Position, Vector3.Zero);
+            yield return CustomerSitAnimation(customer.Transform);
+            yield return ShowOrder();
+            while (!isFull)
+            {
+                yield return null;
+                yield return null;
+            }
+            yield return BetterWaitForSeconds.Wait(ConsumeTime);
+            cachedCustomer = null;
+            RemoveOrder();
+            if (coffeeShopArea != null) coffeeShopArea.GenerateIncome(MoverPosition(customer) + Vector3.UnitY);
+            customer.GiveCustomerCommand(CustomerCommands.LeaveAirport);
+            isOccupied = false;
+            yield return run.End;
         }
-        yield return BetterWaitForSeconds.Wait(ConsumeTime);
-        cachedCustomer = null;
-        RemoveOrder();
-        if (coffeeShopArea != null) coffeeShopArea.GenerateIncome(MoverPosition(customer) + Vector3.UnitY);
-        customer.GiveCustomerCommand(CustomerCommands.LeaveAirport);
-        isOccupied = false;
     }
 
     /// <summary>A hop onto the seat, turning to its rotation, then a second to settle.</summary>
-    public IEnumerator CustomerSitAnimation(Transform customerTransform)
+    public IEnumerator CustomerSitAnimation(Transform customerTransform) => (customerSitAnimationRuns ??= new(CustomerSitAnimationLoop)).Get(customerTransform);
+
+    RoutineLoop<Transform>? customerSitAnimationRuns;
+
+    IEnumerator CustomerSitAnimationLoop(RoutineLoop<Transform>.Run run)
     {
-        var seat = targetMovePoint != null ? targetMovePoint : Transform;
-        // The walk's closing slide would drag it back off the seat.
-        customerTransform.KillTweens();
-        customerTransform.JumpTo(seat.Position, 1f, 1, SitTime);
-        customerTransform.RotateTo(seat.EulerAngles, SitTime, RotationMode.Fast);
-        yield return BetterWaitForSeconds.Wait(SettleWait);
+        while (true)
+        {
+            var customerTransform = run.Args;
+            var seat = targetMovePoint != null ? targetMovePoint : Transform;
+            // The walk's closing slide would drag it back off the seat.
+            customerTransform.KillTweens();
+            customerTransform.JumpTo(seat.Position, 1f, 1, SitTime);
+            customerTransform.RotateTo(seat.EulerAngles, SitTime, RotationMode.Fast);
+            yield return BetterWaitForSeconds.Wait(SettleWait);
+            yield return run.End;
+        }
     }
 
     /// <summary>
     /// Draws the order among the bar's products and shows it. A bar with nothing to order yet keeps the
     /// customer waiting until it has (drawing from an empty list would fail).
     /// </summary>
-    public IEnumerator ShowOrder()
+    public IEnumerator ShowOrder() => (showOrderRuns ??= new(ShowOrderLoop)).Get();
+
+    RoutineLoop<ValueTuple>? showOrderRuns;
+
+    IEnumerator ShowOrderLoop(RoutineLoop<ValueTuple>.Run run)
     {
-        CloseAllOrderVisuals();
-        var orders = coffeeShopArea != null ? coffeeShopArea.possibleOrderList : null;
-        while (orders is null || orders.Count == 0)
+        while (true)
         {
-            yield return null;
-            yield return null;
-            orders = coffeeShopArea != null ? coffeeShopArea.possibleOrderList : null;
+            CloseAllOrderVisuals();
+            var orders = coffeeShopArea != null ? coffeeShopArea.possibleOrderList : null;
+            while (orders is null || orders.Count == 0)
+            {
+                yield return null;
+                yield return null;
+                orders = coffeeShopArea != null ? coffeeShopArea.possibleOrderList : null;
+            }
+            currentOrder = CoffeeShopArea.OrderName(orders[GameRandom.Range(0, orders.Count)]);
+            OpenOrderVisual(currentOrder);
+            yield return run.End;
         }
-        currentOrder = CoffeeShopArea.OrderName(orders[GameRandom.Range(0, orders.Count)]);
-        OpenOrderVisual(currentOrder);
     }
 
     public void OpenOrderVisual(string order)
@@ -161,10 +187,17 @@ public class CoffeeShopChair : PlayerTransferPoint
     protected override void HandOverWithPlayer() => TransferOrder();
 
     /// <summary>The helper's hand-over: the same as the player's, from the helper's carrier, without pulse or quest step.</summary>
-    public IEnumerator TransferFromHelper()
+    public IEnumerator TransferFromHelper() => (transferFromHelperRuns ??= new(TransferFromHelperLoop)).Get();
+
+    RoutineLoop<ValueTuple>? transferFromHelperRuns;
+
+    IEnumerator TransferFromHelperLoop(RoutineLoop<ValueTuple>.Run run)
     {
-        Deliver(true);
-        yield break;
+        while (true)
+        {
+            Deliver(true);
+            yield return run.End;
+        }
     }
 
     bool Deliver(bool fromHelper)

@@ -116,13 +116,22 @@ public abstract class GoodsHelper : Component, IAgentHelper
     }
 
     /// <summary>Begins the walk and ends once the helper is within reach of <paramref name="point"/>, tested at once and then every second frame.</summary>
-    IEnumerator WalkTo(Vector3 point)
+    IEnumerator WalkTo(Vector3 point) => (walkToRuns ??= new(WalkToLoop)).Get(point);
+
+    RoutineLoop<Vector3>? walkToRuns;
+
+    IEnumerator WalkToLoop(RoutineLoop<Vector3>.Run run)
     {
-        if (aiMovement != null) StartRoutine(aiMovement.MoveToPoint(point, Vector3.Zero));
-        while (DistanceControl.GetDistanceWithoutY(Transform.Position, point) > Reach)
+        while (true)
         {
-            yield return null;
-            yield return null;
+            var point = run.Args;
+            if (aiMovement != null) StartRoutine(aiMovement.MoveToPoint(point, Vector3.Zero));
+            while (DistanceControl.GetDistanceWithoutY(Transform.Position, point) > Reach)
+            {
+                yield return null;
+                yield return null;
+            }
+            yield return run.End;
         }
     }
 

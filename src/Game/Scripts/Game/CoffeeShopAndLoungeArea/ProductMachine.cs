@@ -75,17 +75,25 @@ public abstract class ProductMachine : PlayerTransferPoint
     protected override void HandOverWithPlayer() => TransferOrder();
 
     /// <summary>Waits until the stock holds an item (tested at once, then every second frame), then offers it to the helper's carrier.</summary>
-    public IEnumerator TransferToHelper()
+    public IEnumerator TransferToHelper() => (transferToHelperRuns ??= new(TransferToHelperLoop)).Get();
+
+    RoutineLoop<ValueTuple>? transferToHelperRuns;
+
+    IEnumerator TransferToHelperLoop(RoutineLoop<ValueTuple>.Run run)
     {
-        while (FirstItem() == null)
+        while (true)
         {
-            yield return null;
-            yield return null;
+            while (FirstItem() == null)
+            {
+                yield return null;
+                yield return null;
+            }
+            var item = FirstItem()!;
+            BeforeHandOver(item);
+            var carrier = GetCarrier(true);
+            if (carrier != null) carrier.IsStorageAvaiable(item, orderStorage!);
+            yield return run.End;
         }
-        var item = FirstItem()!;
-        BeforeHandOver(item);
-        var carrier = GetCarrier(true);
-        if (carrier != null) carrier.IsStorageAvaiable(item, orderStorage!);
     }
 
     /// <summary>The bottom item of the stock, or none.</summary>

@@ -59,15 +59,23 @@ public partial class Customer : AIBase
 
     protected override void OnDisable() => CancelAllCalls();
 
-    IEnumerator FirstCommand()
+    IEnumerator FirstCommand() => (firstCommandRuns ??= new(FirstCommandLoop)).Get();
+
+    RoutineLoop<ValueTuple>? firstCommandRuns;
+
+    IEnumerator FirstCommandLoop(RoutineLoop<ValueTuple>.Run run)
     {
-        yield return null;
-        var manager = CustomerManager.Instance();
-        stageIndex = manager == null ? 0 : manager.GetCustomerStageIndex(SceneObject);
-        if (customerVisualing != null) customerVisualing.SetCustomerSkin(stageIndex);
-        ShowBody(true);
-        cachedCommand = manager == null ? CustomerCommands.Null : manager.GetCustomerCommand(SceneObject);
-        if (cachedCommand != CustomerCommands.Null) GiveCustomerCommand(cachedCommand);
+        while (true)
+        {
+            yield return null;
+            var manager = CustomerManager.Instance();
+            stageIndex = manager == null ? 0 : manager.GetCustomerStageIndex(SceneObject);
+            if (customerVisualing != null) customerVisualing.SetCustomerSkin(stageIndex);
+            ShowBody(true);
+            cachedCommand = manager == null ? CustomerCommands.Null : manager.GetCustomerCommand(SceneObject);
+            if (cachedCommand != CustomerCommands.Null) GiveCustomerCommand(cachedCommand);
+            yield return run.End;
+        }
     }
 
     /// <summary>The body with its hand reach: hidden for the frame before it is dressed.</summary>
@@ -82,13 +90,21 @@ public partial class Customer : AIBase
     public override void SetStageID(int stageIndex) => this.stageIndex = stageIndex;
 
     /// <summary>Walks to the registry's exit point and leaves; with no exit point at all it leaves where it stands.</summary>
-    public override IEnumerator GoExit()
+    public override IEnumerator GoExit() => (goExitRuns ??= new(GoExitLoop)).Get();
+
+    RoutineLoop<ValueTuple>? goExitRuns;
+
+    IEnumerator GoExitLoop(RoutineLoop<ValueTuple>.Run run)
     {
-        var manager = CustomerManager.Instance();
-        var exit = manager == null ? null : manager.GetExitPoint();
-        if (exit != null && aiMovement != null) yield return aiMovement.MoveToPoint(exit.Position, Vector3.Zero);
-        ResetCustomer();
-        RemoveCustomer();
+        while (true)
+        {
+            var manager = CustomerManager.Instance();
+            var exit = manager == null ? null : manager.GetExitPoint();
+            if (exit != null && aiMovement != null) yield return aiMovement.MoveToPoint(exit.Position, Vector3.Zero);
+            ResetCustomer();
+            RemoveCustomer();
+            yield return run.End;
+        }
     }
 
     /// <summary>Fast and nimble, for being carried along by a vehicle or a helper.</summary>

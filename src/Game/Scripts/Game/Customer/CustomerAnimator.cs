@@ -35,20 +35,30 @@ public class CustomerAnimator : Component
 
     public void PlayCustomAnimation(CustomAnimationType type)
     {
-        Log.Warning("anim triggered: " + type + ", " + (int)type, this);
+        // Built only for a listener: customers start animations all the time on a muted island.
+        if (Log.Hears(LogLevel.Warning)) Log.Warning("anim triggered: " + type + ", " + (int)type, this);
         if (animator == null) return;
         animator.SetTrigger(CustomAnimation);
         animator.SetFloat(CustomBlend, (int)type);
     }
 
     /// <summary>Plays the animation and waits as long as it lasts (the length of the state it started, read a frame later).</summary>
-    public IEnumerator WaitForCustomAnimation(CustomAnimationType type)
+    public IEnumerator WaitForCustomAnimation(CustomAnimationType type) => (waitForCustomAnimationRuns ??= new(WaitForCustomAnimationLoop)).Get(type);
+
+    RoutineLoop<CustomAnimationType>? waitForCustomAnimationRuns;
+
+    IEnumerator WaitForCustomAnimationLoop(RoutineLoop<CustomAnimationType>.Run run)
     {
-        PlayCustomAnimation(type);
-        yield return null;
-        float length = animator == null ? 0f : animator.GetCurrentStateInfo(0).Length;
-        Log.Warning("Anim '" + type + "' Duration: " + length.ToString(System.Globalization.CultureInfo.InvariantCulture), this);
-        yield return BetterWaitForSeconds.Wait(length);
+        while (true)
+        {
+            var type = run.Args;
+            PlayCustomAnimation(type);
+            yield return null;
+            float length = animator == null ? 0f : animator.GetCurrentStateInfo(0).Length;
+            if (Log.Hears(LogLevel.Warning)) Log.Warning("Anim '" + type + "' Duration: " + length.ToString(System.Globalization.CultureInfo.InvariantCulture), this);
+            yield return BetterWaitForSeconds.Wait(length);
+            yield return run.End;
+        }
     }
 
     /// <summary>Fires a named trigger (the toilet's "toiletBegun", "toiletSit", "toiletGetup", "washHands", "washDone").</summary>

@@ -125,38 +125,47 @@ public class CustomerGate : Component, ICustomerArea
         }
     }
 
-    IEnumerator WaitRoutineForCustomer(Customer customer)
+    IEnumerator WaitRoutineForCustomer(Customer customer) => (waitRoutineForCustomerRuns ??= new(WaitRoutineForCustomerLoop)).Get(customer);
+
+    RoutineLoop<Customer>? waitRoutineForCustomerRuns;
+
+    IEnumerator WaitRoutineForCustomerLoop(RoutineLoop<Customer>.Run run)
     {
-        lineList.Add(customer);
-        Walk(customer, LinePoint(lineList.Count - 1), Facing());
-        if (oneByOne)
+        while (true)
         {
-            while (!(IsFirstOrder(customer) && !controlPointFull)) yield return null;
-            yield return SendCustomerToControlPoint(customer);
-            while (controlPointFull)
+            var customer = run.Args;
+            lineList.Add(customer);
+            Walk(customer, LinePoint(lineList.Count - 1), Facing());
+            if (oneByOne)
             {
-                yield return null;
-                yield return null;
+                while (!(IsFirstOrder(customer) && !controlPointFull)) yield return null;
+                yield return SendCustomerToControlPoint(customer);
+                while (controlPointFull)
+                {
+                    yield return null;
+                    yield return null;
+                }
             }
+            else
+            {
+                // Tested every 3rd frame; the frames are yielded here rather than by a nested routine, which would be one more object per test.
+                while (lineList.IndexOf(customer) > 1)
+                {
+                    yield return null;
+                    yield return null;
+                    yield return null;
+                }
+                int seen = completions;
+                while (!(completions > seen && CanComeIn() && customerTick < maxCustomerAtSameTime))
+                {
+                    yield return null;
+                    yield return null;
+                    yield return null;
+                }
+            }
+            Admit(customer);
+            yield return run.End;
         }
-        else
-        {
-            // Tested every 3rd frame; the frames are yielded here rather than by a nested routine, which would be one more object per test.
-            while (lineList.IndexOf(customer) > 1)
-            {
-                yield return null;
-                yield return null;
-                yield return null;
-            }
-            int seen = completions;
-            while (!(completions > seen && CanComeIn() && customerTick < maxCustomerAtSameTime))
-            {
-                yield return null;
-                yield return null;
-                yield return null;
-            }
-        }
-        Admit(customer);
     }
 
     /// <summary>One-by-one mode: the head steps onto the control point, facing the task, and opens it on arrival.</summary>
@@ -241,7 +250,7 @@ public class CustomerGate : Component, ICustomerArea
         var haptics = VoqVibration.Instance;
         if (haptics != null) haptics.VibrateLight();
         doorTween.Kill();
-        doorTween = Tweens.To(this, () => doorCurrentFloat, SetDoor, 100f, DoorTime).SetEase(Ease.Linear).OnComplete(DoorOpened);
+        doorTween = Tweens.To(this, getDoor ??= GetDoor, setDoor ??= SetDoor, 100f, DoorTime).SetEase(Ease.Linear).OnComplete(doorOpened ??= DoorOpened);
     }
 
     /// <summary>Closes the door unless it is closed already or customers are still passing.</summary>
@@ -250,12 +259,19 @@ public class CustomerGate : Component, ICustomerArea
         if (!doorIsOpen || customersPassing) return;
         doorIsOpen = false;
         doorTween.Kill();
-        doorTween = Tweens.To(this, () => doorCurrentFloat, SetDoor, 0f, DoorTime).SetEase(Ease.Linear);
+        doorTween = Tweens.To(this, getDoor ??= GetDoor, setDoor ??= SetDoor, 0f, DoorTime).SetEase(Ease.Linear);
     }
 
     public void DisablePassing() => customersPassing = false;
 
     void DoorOpened() => doorIsOpen = true;
+
+    // Made once: the gate opens and closes for every group of customers.
+    Func<float>? getDoor;
+    Action<float>? setDoor;
+    Action? doorOpened;
+
+    float GetDoor() => doorCurrentFloat;
 
     void SetDoor(float value)
     {

@@ -28,9 +28,9 @@ public partial class CustomerManager
             return;
         }
         if (info.stageInsideCount <= 0) return;
-        if (stageIndex == 2) Log.Info("stage inside count decreased before:" + info.stageInsideCount, this);
+        if (stageIndex == 2 && Log.Hears(LogLevel.Info)) Log.Info("stage inside count decreased before:" + info.stageInsideCount, this);
         info.stageInsideCount--;
-        if (stageIndex == 2) Log.Info("stage inside count decreased now:" + info.stageInsideCount, this);
+        if (stageIndex == 2 && Log.Hears(LogLevel.Info)) Log.Info("stage inside count decreased now:" + info.stageInsideCount, this);
     }
 
     /// <summary>

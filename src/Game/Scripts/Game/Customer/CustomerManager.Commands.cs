@@ -40,10 +40,19 @@ public partial class CustomerManager
         return false;
     }
 
-    IEnumerator CoolDown(CommandData entry, int stageIndex)
+    IEnumerator CoolDown(CommandData entry, int stageIndex) => (coolDownRuns ??= new(CoolDownLoop)).Get((entry, stageIndex));
+
+    RoutineLoop<(CommandData entry, int stageIndex)>? coolDownRuns;
+
+    IEnumerator CoolDownLoop(RoutineLoop<(CommandData entry, int stageIndex)>.Run run)
     {
-        yield return BetterWaitForSeconds.Wait(entry.activationInterval);
-        entry.activated[stageIndex] = true;
+        while (true)
+        {
+            var (entry, stageIndex) = run.Args;
+            yield return BetterWaitForSeconds.Wait(entry.activationInterval);
+            entry.activated[stageIndex] = true;
+            yield return run.End;
+        }
     }
 
     // The per-zone area table. Areas register themselves with the agent manager for the commands they serve

@@ -73,20 +73,29 @@ public abstract class FollowerTargetArea : Component
     }
 
     /// <summary>On its own feet to the exit, paying a second into the walk; gone from the game on arrival.</summary>
-    public IEnumerator SendCustomerOut(Customer customer)
+    public IEnumerator SendCustomerOut(Customer customer) => (sendCustomerOutRuns ??= new(SendCustomerOutLoop)).Get(customer);
+
+    RoutineLoop<Customer>? sendCustomerOutRuns;
+
+    IEnumerator SendCustomerOutLoop(RoutineLoop<Customer>.Run run)
     {
-        RunStatistics.RecordCustomer(Transform);
-        customer.SetCustomerForNormal();
-        var exit = exitPoint != null ? exitPoint.Position : Transform.Position;
-        var face = exitPoint != null && exitPoint.Parent != null ? exitPoint.Parent.Position : exit;
-        if (customer.aiMovement != null) StartRoutine(customer.aiMovement.MoveToPoint(exit, face));
-        yield return BetterWaitForSeconds.Wait(PayAfter);
-        GenerateIncome(customer.Transform.Position);
-        while (DistanceControl.GetDistanceWithoutY(customer.Transform.Position, exit) >= ExitDistance) yield return null;
-        OnCustomerLeft(customer);
-        var looks = customer.customerVisualing;
-        if (looks != null) looks.ResetElderProperties();
-        customer.RemoveCustomerByTaxi();
+        while (true)
+        {
+            var customer = run.Args;
+            RunStatistics.RecordCustomer(Transform);
+            customer.SetCustomerForNormal();
+            var exit = exitPoint != null ? exitPoint.Position : Transform.Position;
+            var face = exitPoint != null && exitPoint.Parent != null ? exitPoint.Parent.Position : exit;
+            if (customer.aiMovement != null) StartRoutine(customer.aiMovement.MoveToPoint(exit, face));
+            yield return BetterWaitForSeconds.Wait(PayAfter);
+            GenerateIncome(customer.Transform.Position);
+            while (DistanceControl.GetDistanceWithoutY(customer.Transform.Position, exit) >= ExitDistance) yield return null;
+            OnCustomerLeft(customer);
+            var looks = customer.customerVisualing;
+            if (looks != null) looks.ResetElderProperties();
+            customer.RemoveCustomerByTaxi();
+            yield return run.End;
+        }
     }
 
     /// <summary>Pays the area's income at <paramref name="position"/> into its money pile.</summary>

@@ -133,19 +133,28 @@ public abstract class FollowerWaitArea : Component, ICustomerArea
     }
 
     /// <summary>Joins the line, walks to its place, and once it has stood there a second is ready to be collected.</summary>
-    protected IEnumerator JoinAndSettle(Customer customer)
+    protected IEnumerator JoinAndSettle(Customer customer) => (joinAndSettleRuns ??= new(JoinAndSettleLoop)).Get(customer);
+
+    RoutineLoop<Customer>? joinAndSettleRuns;
+
+    IEnumerator JoinAndSettleLoop(RoutineLoop<Customer>.Run run)
     {
-        lineList.Add(customer);
-        MoveToLinePoint(customer, lineList.Count - 1);
-        yield return BetterWaitForSeconds.Wait(SettleWait);
-        var mover = customer.aiMovement;
-        while (mover != null && mover.currentStatus != AIStatus.Status.Idle)
+        while (true)
         {
-            yield return null;
-            yield return null;
+            var customer = run.Args;
+            lineList.Add(customer);
+            MoveToLinePoint(customer, lineList.Count - 1);
+            yield return BetterWaitForSeconds.Wait(SettleWait);
+            var mover = customer.aiMovement;
+            while (mover != null && mover.currentStatus != AIStatus.Status.Idle)
+            {
+                yield return null;
+                yield return null;
+            }
+            yield return BetterWaitForSeconds.Wait(SettleWait);
+            waitinglist.Add(customer);
+            yield return run.End;
         }
-        yield return BetterWaitForSeconds.Wait(SettleWait);
-        waitinglist.Add(customer);
     }
 
     /// <summary>The player is at the area with a follower line to lead customers in.</summary>

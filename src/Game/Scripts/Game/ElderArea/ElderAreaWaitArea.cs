@@ -20,17 +20,26 @@ public class ElderAreaWaitArea : FollowerWaitArea
 
     protected override Vector3 PresencePoint => linePoints.Count > 0 ? linePoints[0].Position : Transform.Position;
 
-    protected override IEnumerator WaitRoutineForCustomer(Customer customer)
+    protected override IEnumerator WaitRoutineForCustomer(Customer customer) => (waitRoutineForCustomerRuns ??= new(WaitRoutineForCustomerLoop)).Get(customer);
+
+    RoutineLoop<Customer>? waitRoutineForCustomerRuns;
+
+    IEnumerator WaitRoutineForCustomerLoop(RoutineLoop<Customer>.Run run)
     {
-        var looks = customer.customerVisualing;
-        if (looks != null) looks.SetCustomerElder(customer.stageIndex);
-        yield return JoinAndSettle(customer);
-        while (lineList.Count == 0 || lineList[0] != customer) yield return null;
-        while (!PlayerCanLead)
+        while (true)
         {
-            yield return null;
-            yield return null;
+            var customer = run.Args;
+            var looks = customer.customerVisualing;
+            if (looks != null) looks.SetCustomerElder(customer.stageIndex);
+            yield return JoinAndSettle(customer);
+            while (lineList.Count == 0 || lineList[0] != customer) yield return null;
+            while (!PlayerCanLead)
+            {
+                yield return null;
+                yield return null;
+            }
+            Collect(customer);
+            yield return run.End;
         }
-        Collect(customer);
     }
 }

@@ -160,47 +160,81 @@ public class ElevatorCabin : Component
     }
 
     /// <summary>Doors shut, the ride at <see cref="rideSpeed"/> with the riders on board, doors open.</summary>
-    public IEnumerator RideTo(int floor)
+    public IEnumerator RideTo(int floor) => (rideToRuns ??= new(RideToLoop)).Get(floor);
+
+    RoutineLoop<int>? rideToRuns;
+
+    IEnumerator RideToLoop(RoutineLoop<int>.Run run)
     {
-        if ((uint)floor >= (uint)stopHeights.Length || floor == currentFloor) yield break;
-        yield return CloseDoors();
-        yield return Travel(floor);
-        yield return OpenDoors();
+        while (true)
+        {
+            var floor = run.Args;
+            if ((uint)floor >= (uint)stopHeights.Length || floor == currentFloor) { yield return run.End; continue; }
+            yield return CloseDoors();
+            yield return Travel(floor);
+            yield return OpenDoors();
+            yield return run.End;
+        }
     }
 
-    IEnumerator CloseDoors()
+    IEnumerator CloseDoors() => (closeDoorsRuns ??= new(CloseDoorsLoop)).Get();
+
+    RoutineLoop<ValueTuple>? closeDoorsRuns;
+
+    IEnumerator CloseDoorsLoop(RoutineLoop<ValueTuple>.Run run)
     {
-        doorsOpen = false;
-        SetDoors(false, doorTime);
-        yield return BetterWaitForSeconds.Wait(doorTime);
+        while (true)
+        {
+            doorsOpen = false;
+            SetDoors(false, doorTime);
+            yield return BetterWaitForSeconds.Wait(doorTime);
+            yield return run.End;
+        }
     }
 
     // Open only once the doors have slid apart: nobody steps out through a closing gap.
-    IEnumerator OpenDoors()
-    {
-        SetDoors(true, doorTime);
-        yield return BetterWaitForSeconds.Wait(doorTime);
-        doorsOpen = true;
-    }
+    IEnumerator OpenDoors() => (openDoorsRuns ??= new(OpenDoorsLoop)).Get();
 
-    IEnumerator Travel(int floor)
+    RoutineLoop<ValueTuple>? openDoorsRuns;
+
+    IEnumerator OpenDoorsLoop(RoutineLoop<ValueTuple>.Run run)
     {
-        if ((uint)floor >= (uint)stopHeights.Length) yield break;
-        moving = true;
-        float target = stopHeights[floor];
-        var t = Transform;
         while (true)
         {
-            var p = t.Position;
-            float step = rideSpeed * GameTime.DeltaTime;
-            float y = MathF.Abs(target - p.Y) <= step ? target : p.Y + MathF.Sign(target - p.Y) * step;
-            t.Position = new Vector3(p.X, y, p.Z);
-            FollowFloorLayer();
-            if (y == target) break;
-            yield return null;
+            SetDoors(true, doorTime);
+            yield return BetterWaitForSeconds.Wait(doorTime);
+            doorsOpen = true;
+            yield return run.End;
         }
-        currentFloor = floor;
-        moving = false;
+    }
+
+    IEnumerator Travel(int floor) => (travelRuns ??= new(TravelLoop)).Get(floor);
+
+    RoutineLoop<int>? travelRuns;
+
+    IEnumerator TravelLoop(RoutineLoop<int>.Run run)
+    {
+        while (true)
+        {
+            var floor = run.Args;
+            if ((uint)floor >= (uint)stopHeights.Length) { yield return run.End; continue; }
+            moving = true;
+            float target = stopHeights[floor];
+            var t = Transform;
+            while (true)
+            {
+                var p = t.Position;
+                float step = rideSpeed * GameTime.DeltaTime;
+                float y = MathF.Abs(target - p.Y) <= step ? target : p.Y + MathF.Sign(target - p.Y) * step;
+                t.Position = new Vector3(p.X, y, p.Z);
+                FollowFloorLayer();
+                if (y == target) break;
+                yield return null;
+            }
+            currentFloor = floor;
+            moving = false;
+            yield return run.End;
+        }
     }
 
     /// <summary>The floor the cabin's height is on.</summary>

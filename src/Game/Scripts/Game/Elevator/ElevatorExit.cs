@@ -62,18 +62,28 @@ public class ElevatorExit : Component, ICustomerArea
         Log.Error("Only customers leave by the elevator exit, not '" + customer.Name + "'", this);
     }
 
-    IEnumerator WalkToExit(Customer customer)
+    IEnumerator WalkToExit(Customer customer) => (walkToExitRuns ??= new(WalkToExitLoop)).Get(customer);
+
+    RoutineLoop<Customer>? walkToExitRuns;
+
+    IEnumerator WalkToExitLoop(RoutineLoop<Customer>.Run run)
     {
-        walking++;
-        var point = exitPoint == null ? customer.Transform.Position : exitPoint.Position;
-        if (customer.aiMovement != null) yield return customer.aiMovement.MoveToPoint(point, point);
-        walking--;
-        if (cabin == null)
+        while (true)
         {
-            customer.RemoveCustomerByTaxi();
-            yield break;
+            var customer = run.Args;
+            walking++;
+            var point = exitPoint == null ? customer.Transform.Position : exitPoint.Position;
+            if (customer.aiMovement != null) yield return customer.aiMovement.MoveToPoint(point, point);
+            walking--;
+            if (cabin == null)
+            {
+                customer.RemoveCustomerByTaxi();
+                yield return run.End;
+                continue;
+            }
+            if (!waitingList.Contains(customer)) waitingList.Add(customer);
+            yield return run.End;
         }
-        if (!waitingList.Contains(customer)) waitingList.Add(customer);
     }
 
     /// <summary>Boards the first waiting customers that fit, while the cabin stands open on this floor.</summary>

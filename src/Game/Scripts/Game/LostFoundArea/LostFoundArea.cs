@@ -39,8 +39,8 @@ public class LostFoundArea : StationLine, ICustomerArea
     public Transform? customerInstantSpawnPoint;
 
     readonly List<float> shuffleKeys = new();
-    Action? headSucceeded;
-    bool headSuccess;
+    // Counted where it is raised: a head waits for the count to move instead of adding a handler per customer.
+    int successes;
 
     public LostFoundArea() => incomeLayer = PhysicsLayers.Floor0;
 
@@ -57,7 +57,6 @@ public class LostFoundArea : StationLine, ICustomerArea
 
     protected override void Awake()
     {
-        headSucceeded = HeadSucceeded;
         for (int i = 0; i < lostFoundStations.Count; i++)
         {
             if (lostFoundStations[i] != null) lostFoundStations[i].SetLostFoundArea(this);
@@ -142,56 +141,73 @@ public class LostFoundArea : StationLine, ICustomerArea
             var quests = DailyQuests.instance;
             if (quests != null) quests.AddProgressToDailyQuest(DailyQuests.QuestType.CompletePassengerRequests, 1);
         }
+        successes++;
         OnSuccess();
     }
 
-    protected override IEnumerator Serve(Customer customer)
+    protected override IEnumerator Serve(Customer customer) => (serveRuns ??= new(ServeLoop)).Get(customer);
+
+    RoutineLoop<Customer>? serveRuns;
+
+    IEnumerator ServeLoop(RoutineLoop<Customer>.Run run)
     {
-        StartAllTasks();
-        headSuccess = false;
-        OnSuccess += headSucceeded;
-        try
+        while (true)
         {
-            while (!headSuccess) yield return null;
+            var customer = run.Args;
+            StartAllTasks();
+            int seen = successes;
+            while (successes == seen) yield return null;
+            yield return GiveItemToCustomer(customer);
+            yield return BetterWaitForSeconds.Wait(PauseAfterBag);
+            yield return run.End;
         }
-        finally
-        {
-            OnSuccess -= headSucceeded;
-        }
-        yield return GiveItemToCustomer(customer);
-        yield return BetterWaitForSeconds.Wait(PauseAfterBag);
     }
 
-    void HeadSucceeded() => headSuccess = true;
-
     /// <summary>A bag from the shelf at counter 1 hops over to the customer, who takes it in its left hand.</summary>
-    public IEnumerator GiveItemToCustomer(Customer customer)
+    public IEnumerator GiveItemToCustomer(Customer customer) => (giveItemToCustomerRuns ??= new(GiveItemToCustomerLoop)).Get(customer);
+
+    RoutineLoop<Customer>? giveItemToCustomerRuns;
+
+    IEnumerator GiveItemToCustomerLoop(RoutineLoop<Customer>.Run run)
     {
-        var pool = Pool.Instance;
-        var bag = pool == null ? null : pool.Get(PoolObjectType.Baggage, 0);
-        if (bag == null) yield break;
-        var from = lostFoundStations.Count > 1 && lostFoundStations[1] != null ? lostFoundStations[1].Transform.Position : Transform.Position;
-        bag.Transform.Position = from;
-        bag.Transform.JumpTo(customer.Transform.Position, 1f, 1, BagJumpTime);
-        yield return BetterWaitForSeconds.Wait(BagJumpTime);
-        yield return customer.TakeBaggage(bag, true);
+        while (true)
+        {
+            var customer = run.Args;
+            var pool = Pool.Instance;
+            var bag = pool == null ? null : pool.Get(PoolObjectType.Baggage, 0);
+            if (bag == null) { yield return run.End; continue; }
+            var from = lostFoundStations.Count > 1 && lostFoundStations[1] != null ? lostFoundStations[1].Transform.Position : Transform.Position;
+            bag.Transform.Position = from;
+            bag.Transform.JumpTo(customer.Transform.Position, 1f, 1, BagJumpTime);
+            yield return BetterWaitForSeconds.Wait(BagJumpTime);
+            yield return customer.TakeBaggage(bag, true);
+            yield return run.End;
+        }
     }
 
     /// <summary>Out of the line, its next command given, 40 paid above where it stood, and the line moved up.</summary>
-    protected override IEnumerator Release(Customer customer)
+    protected override IEnumerator Release(Customer customer) => (releaseRuns ??= new(ReleaseLoop)).Get(customer);
+
+    RoutineLoop<Customer>? releaseRuns;
+
+    IEnumerator ReleaseLoop(RoutineLoop<Customer>.Run run)
     {
-        lineList.Remove(customer);
-        // Read first: a customer sent straight out of the airport is parked by the pool at once.
-        var at = customer.Transform.Position + Vector3.UnitY * 1.5f;
-        var manager = CustomerManager.Instance();
-        var next = manager == null ? CustomerCommands.LeaveAirport : manager.GetCustomerSpawnCommand(commandsList, CustomerCommands.LeaveAirport, customer.stageIndex);
-        customer.GiveCustomerCommand(next);
-        var money = MoneyManager.instance;
-        if (money != null && moneyStorage != null)
+        while (true)
         {
-            money.GenerateIncome(moneyStorage, at, incomeLayer, LostFoundIncome);
+            var customer = run.Args;
+            lineList.Remove(customer);
+            // Read first: a customer sent straight out of the airport is parked by the pool at once.
+            var at = customer.Transform.Position + Vector3.UnitY * 1.5f;
+            var manager = CustomerManager.Instance();
+            var next = manager == null ? CustomerCommands.LeaveAirport : manager.GetCustomerSpawnCommand(commandsList, CustomerCommands.LeaveAirport, customer.stageIndex);
+            customer.GiveCustomerCommand(next);
+            var money = MoneyManager.instance;
+            if (money != null && moneyStorage != null)
+            {
+                money.GenerateIncome(moneyStorage, at, incomeLayer, LostFoundIncome);
+            }
+            AdjustLineMembers();
+            yield return run.End;
         }
-        AdjustLineMembers();
-        yield break;
     }
 }

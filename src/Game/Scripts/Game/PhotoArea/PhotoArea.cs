@@ -34,9 +34,6 @@ public class PhotoArea : TaskStation, ICustomerArea
     /// <summary>Where the spot's first customer appears.</summary>
     public Transform? customerInstantSpawnPoint;
 
-    Action? photoTaken;
-    bool photoDone;
-
     public PhotoArea() => incomeLayer = PhysicsLayers.Floor0;
 
     protected override int Capacity => maxWaitingCount;
@@ -46,12 +43,6 @@ public class PhotoArea : TaskStation, ICustomerArea
     protected override CustomerCommands DefaultNextCommand => CustomerCommands.LeaveAirport;
 
     protected override IEnumerator? ArrivalStep(Customer customer) => null;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        photoTaken = PhotoTaken;
-    }
 
     protected override void OnEnable()
     {
@@ -108,63 +99,80 @@ public class PhotoArea : TaskStation, ICustomerArea
     }
 
     /// <summary>Preparation, posing position, the photo task, a pose and the flash.</summary>
-    protected override IEnumerator Serve(Customer customer)
-    {
-        while (!IsTasksCompleted())
-        {
-            yield return null;
-            yield return null;
-        }
-        yield return MoveCustomerToPhotoPoint(customer);
+    protected override IEnumerator Serve(Customer customer) => (serveRuns ??= new(ServeLoop)).Get(customer);
 
-        photoDone = false;
-        if (photoTakeTask != null) photoTakeTask.OnTaskComplete += photoTaken;
-        StartPhotoTask();
-        try
+    RoutineLoop<Customer>? serveRuns;
+
+    IEnumerator ServeLoop(RoutineLoop<Customer>.Run run)
+    {
+        while (true)
         {
-            // Without a photo task nobody could take the photo: the customer would wait for ever.
-            while (!photoDone && photoTakeTask != null)
+            var customer = run.Args;
+            while (!IsTasksCompleted())
             {
                 yield return null;
                 yield return null;
             }
-        }
-        finally
-        {
-            if (photoTakeTask != null) photoTakeTask.OnTaskComplete -= photoTaken;
-        }
+            yield return MoveCustomerToPhotoPoint(customer);
 
-        var animator = customer.CustomerAnimator;
-        if (animator != null) animator.PlayCustomAnimation(CustomAnimationType.PhotoPose1 + GameRandom.Range(0, 3));
-        yield return BetterWaitForSeconds.Wait(PoseWait);
-        if (photoFlashParticle != null) photoFlashParticle.Play();
-        yield return BetterWaitForSeconds.Wait(FlashWait);
+            int seen = photoTakeTask != null ? photoTakeTask.Completions : 0;
+            StartPhotoTask();
+            // Without a photo task nobody could take the photo: the customer would wait for ever.
+            while (photoTakeTask != null && photoTakeTask.Completions == seen)
+            {
+                yield return null;
+                yield return null;
+            }
+
+            var animator = customer.CustomerAnimator;
+            if (animator != null) animator.PlayCustomAnimation(CustomAnimationType.PhotoPose1 + GameRandom.Range(0, 3));
+            yield return BetterWaitForSeconds.Wait(PoseWait);
+            if (photoFlashParticle != null) photoFlashParticle.Play();
+            yield return BetterWaitForSeconds.Wait(FlashWait);
+            yield return run.End;
+        }
     }
 
     /// <summary>Out of the line, paid for where it stands, sent on; the preparation opens again for the next head.</summary>
-    protected override IEnumerator Release(Customer customer)
-    {
-        lineList.Remove(customer);
-        yield return BetterWaitForSeconds.Wait(PayDelay);
-        GenerateIncome(customer.Transform.Position);
-        // Reopened before the line moves up: the next head is still a place back and cannot slip past the preparation.
-        StartTaskList();
-        AdjustLineMembers();
-        customer.GiveCustomerCommand(NextCommand(customer));
-    }
+    protected override IEnumerator Release(Customer customer) => (releaseRuns ??= new(ReleaseLoop)).Get(customer);
 
-    IEnumerator MoveCustomerToPhotoPoint(Customer customer)
+    RoutineLoop<Customer>? releaseRuns;
+
+    IEnumerator ReleaseLoop(RoutineLoop<Customer>.Run run)
     {
-        var pose = photoTakePosition != null ? photoTakePosition.Position : LinePointPosition(0);
-        var look = photoTakeTask != null ? photoTakeTask.Transform.Position : DeskPosition();
-        Walk(customer, pose, look);
-        while (DistanceControl.GetDistanceWithoutY(customer.Transform.Position, pose) >= PoseDistance)
+        while (true)
         {
-            yield return null;
-            yield return null;
+            var customer = run.Args;
+            lineList.Remove(customer);
+            yield return BetterWaitForSeconds.Wait(PayDelay);
+            GenerateIncome(customer.Transform.Position);
+            // Reopened before the line moves up: the next head is still a place back and cannot slip past the preparation.
+            StartTaskList();
+            AdjustLineMembers();
+            customer.GiveCustomerCommand(NextCommand(customer));
+            yield return run.End;
         }
-        yield return BetterWaitForSeconds.Wait(SettleWait);
     }
 
-    void PhotoTaken() => photoDone = true;
+    IEnumerator MoveCustomerToPhotoPoint(Customer customer) => (moveCustomerToPhotoPointRuns ??= new(MoveCustomerToPhotoPointLoop)).Get(customer);
+
+    RoutineLoop<Customer>? moveCustomerToPhotoPointRuns;
+
+    IEnumerator MoveCustomerToPhotoPointLoop(RoutineLoop<Customer>.Run run)
+    {
+        while (true)
+        {
+            var customer = run.Args;
+            var pose = photoTakePosition != null ? photoTakePosition.Position : LinePointPosition(0);
+            var look = photoTakeTask != null ? photoTakeTask.Transform.Position : DeskPosition();
+            Walk(customer, pose, look);
+            while (DistanceControl.GetDistanceWithoutY(customer.Transform.Position, pose) >= PoseDistance)
+            {
+                yield return null;
+                yield return null;
+            }
+            yield return BetterWaitForSeconds.Wait(SettleWait);
+            yield return run.End;
+        }
+    }
 }

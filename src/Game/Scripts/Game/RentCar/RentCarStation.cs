@@ -15,20 +15,29 @@ public class RentCarStation : RentalStation
 
     protected override RentalVehicle? Vehicle => vehicle;
 
-    protected override IEnumerator Release(Customer customer)
+    protected override IEnumerator Release(Customer customer) => (releaseRuns ??= new(ReleaseLoop)).Get(customer);
+
+    RoutineLoop<Customer>? releaseRuns;
+
+    IEnumerator ReleaseLoop(RoutineLoop<Customer>.Run run)
     {
-        var car = vehicle;
-        var at = car != null ? car.Transform.Position : Transform.Position;
-        EndWalkToVehicle(customer);
-        var body = customer.Transform;
-        body.KillTweens();
-        body.MoveTo(at - new Vector3(0f, SinkDepth, 0f), GetInTime);
-        body.RotateToLookAt(at, GetInTime);
-        yield return BetterWaitForSeconds.Wait(1f);
-        if (car != null) car.SendCar();
-        customer.RemoveCustomerByTaxi();
-        lineList.Remove(customer);
-        GenerateIncome(Transform.Position);
-        AdjustLineMembers();
+        while (true)
+        {
+            var customer = run.Args;
+            var car = vehicle;
+            var at = car != null ? car.Transform.Position : Transform.Position;
+            EndWalkToVehicle(customer);
+            var body = customer.Transform;
+            body.KillTweens();
+            body.MoveTo(at - new Vector3(0f, SinkDepth, 0f), GetInTime);
+            body.RotateToLookAt(at, GetInTime);
+            yield return BetterWaitForSeconds.Wait(1f);
+            if (car != null) car.SendCar();
+            customer.RemoveCustomerByTaxi();
+            lineList.Remove(customer);
+            GenerateIncome(Transform.Position);
+            AdjustLineMembers();
+            yield return run.End;
+        }
     }
 }

@@ -27,29 +27,37 @@ public class RentCarVehicle : RentalVehicle
         SetCollider(true);
     }
 
-    protected override IEnumerator SendCarRoutine()
+    protected override IEnumerator SendCarRoutine() => (sendCarRoutineRuns ??= new(SendCarRoutineLoop)).Get();
+
+    RoutineLoop<ValueTuple>? sendCarRoutineRuns;
+
+    IEnumerator SendCarRoutineLoop(RoutineLoop<ValueTuple>.Run run)
     {
-        var t = Transform;
-        SetCollider(false);
-        parked = false;
-        t.KillTweens();
-        if (carReversePoint != null)
+        while (true)
         {
-            t.MoveTo(carReversePoint.Position, ReverseTime);
-            t.RotateTo(carReversePoint.EulerAngles, ReverseTime);
+            var t = Transform;
+            SetCollider(false);
+            parked = false;
+            t.KillTweens();
+            if (carReversePoint != null)
+            {
+                t.MoveTo(carReversePoint.Position, ReverseTime);
+                t.RotateTo(carReversePoint.EulerAngles, ReverseTime);
+            }
+            yield return BetterWaitForSeconds.Wait(ReverseTime);
+            Tween drive = default;
+            if (driveOffRoad != null && driveOffRoad.PointCount >= 2) drive = RoadDrive.Along(t, follower, driveOffRoad, DriveOffTime, Tweens.DefaultEase);
+            else if (carFinalPoint != null) drive = t.MoveTo(carFinalPoint.Position, DriveOffTime);
+            if (drive.IsActive) yield return drive.WaitForCompletion();
+            yield return null;
+            t.KillTweens();
+            PlaceAtStart();
+            if (myStation != null) myStation.OpenDirts();
+            if (carParkPoint != null) t.MoveTo(carParkPoint.Position, ParkTime);
+            yield return BetterWaitForSeconds.Wait(ParkTime);
+            SetCollider(true);
+            parked = true;
+            yield return run.End;
         }
-        yield return BetterWaitForSeconds.Wait(ReverseTime);
-        Tween drive = default;
-        if (driveOffRoad != null && driveOffRoad.PointCount >= 2) drive = RoadDrive.Along(t, follower, driveOffRoad, DriveOffTime, Tweens.DefaultEase);
-        else if (carFinalPoint != null) drive = t.MoveTo(carFinalPoint.Position, DriveOffTime);
-        if (drive.IsActive) yield return drive.WaitForCompletion();
-        yield return null;
-        t.KillTweens();
-        PlaceAtStart();
-        if (myStation != null) myStation.OpenDirts();
-        if (carParkPoint != null) t.MoveTo(carParkPoint.Position, ParkTime);
-        yield return BetterWaitForSeconds.Wait(ParkTime);
-        SetCollider(true);
-        parked = true;
     }
 }

@@ -96,22 +96,42 @@ public abstract class RentalStation : TaskStation
         return true;
     }
 
-    protected override IEnumerator Serve(Customer customer)
+    protected override IEnumerator Serve(Customer customer) => (serveRuns ??= new(ServeLoop)).Get(customer);
+
+    RoutineLoop<Customer>? serveRuns;
+
+    IEnumerator ServeLoop(RoutineLoop<Customer>.Run run)
     {
-        var vehicle = Vehicle;
-        if (vehicle != null) yield return CoroutineUtils.WaitUntilBool(() => vehicle.parked);
-        StartAllTasks();
-        if (taskList.Count > 0 && taskList[0] != null)
+        while (true)
         {
-            var desk = taskList[0];
-            yield return CoroutineUtils.WaitUntilBool(() => desk.taskCompleted);
+            var customer = run.Args;
+            var vehicle = Vehicle;
+            if (vehicle != null)
+            {
+                while (!vehicle.parked)
+                {
+                    yield return null;
+                    yield return null;
+                }
+            }
+            StartAllTasks();
+            if (taskList.Count > 0 && taskList[0] != null)
+            {
+                var desk = taskList[0];
+                while (!desk.taskCompleted)
+                {
+                    yield return null;
+                    yield return null;
+                }
+            }
+            // To the vehicle.
+            var waitAt = vehicle != null ? vehicle.GetCarWaitPosition() : Transform.Position;
+            walkToVehicle = Walk(customer, waitAt, vehicle != null ? vehicle.Transform.Position : waitAt);
+            yield return WaitNear(customer, waitAt);
+            // A wash finished only once the customer stands at the vehicle reports no quest step.
+            if (!IsSuccess()) yield return WaitForSuccess(everyFrame: true);
+            yield return run.End;
         }
-        // To the vehicle.
-        var waitAt = vehicle != null ? vehicle.GetCarWaitPosition() : Transform.Position;
-        walkToVehicle = Walk(customer, waitAt, vehicle != null ? vehicle.Transform.Position : waitAt);
-        yield return WaitNear(customer, waitAt);
-        // A wash finished only once the customer stands at the vehicle reports no quest step.
-        if (!IsSuccess()) yield return WaitForSuccess(everyFrame: true);
     }
 
     /// <summary>

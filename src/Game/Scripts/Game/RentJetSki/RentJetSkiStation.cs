@@ -13,19 +13,28 @@ public class RentJetSkiStation : RentalStation
 
     protected override RentalVehicle? Vehicle => vehicle;
 
-    protected override IEnumerator Release(Customer customer)
+    protected override IEnumerator Release(Customer customer) => (releaseRuns ??= new(ReleaseLoop)).Get(customer);
+
+    RoutineLoop<Customer>? releaseRuns;
+
+    IEnumerator ReleaseLoop(RoutineLoop<Customer>.Run run)
     {
-        var ski = vehicle;
-        EndWalkToVehicle(customer);
-        if (ski != null)
+        while (true)
         {
-            yield return ski.CustomerInRoutine(customer);
-            ski.SendCar();
+            var customer = run.Args;
+            var ski = vehicle;
+            EndWalkToVehicle(customer);
+            if (ski != null)
+            {
+                yield return ski.CustomerInRoutine(customer);
+                ski.SendCar();
+            }
+            lineList.Remove(customer);
+            GenerateIncome(Transform.Position);
+            AdjustLineMembers();
+            yield return BetterWaitForSeconds.Wait(RideTime);
+            customer.RemoveCustomerByTaxi();
+            yield return run.End;
         }
-        lineList.Remove(customer);
-        GenerateIncome(Transform.Position);
-        AdjustLineMembers();
-        yield return BetterWaitForSeconds.Wait(RideTime);
-        customer.RemoveCustomerByTaxi();
     }
 }

@@ -36,58 +36,83 @@ public class RentJetSkiVehicle : RentalVehicle
     }
 
     /// <summary>Seats the rider: onto the seat in a jump, turned with the jet ski, in the riding pose.</summary>
-    public IEnumerator CustomerInRoutine(Customer customer)
+    public IEnumerator CustomerInRoutine(Customer customer) => (customerInRoutineRuns ??= new(CustomerInRoutineLoop)).Get(customer);
+
+    RoutineLoop<Customer>? customerInRoutineRuns;
+
+    IEnumerator CustomerInRoutineLoop(RoutineLoop<Customer>.Run run)
     {
-        var body = customer.Transform;
-        body.KillTweens();
-        if (taxiCustomerPoint != null) body.SetParent(taxiCustomerPoint, keepWorldTransform: true);
-        body.LocalJumpTo(Vector3.Zero, 1f, 1, 0.5f);
-        body.LocalRotateTo(Vector3.Zero, 0.5f);
-        if (customer.customerAnimator != null) customer.customerAnimator.PlayCustomAnimation(CustomAnimationType.JetSkiRide);
-        yield return BetterWaitForSeconds.Wait(1f);
+        while (true)
+        {
+            var customer = run.Args;
+            var body = customer.Transform;
+            body.KillTweens();
+            if (taxiCustomerPoint != null) body.SetParent(taxiCustomerPoint, keepWorldTransform: true);
+            body.LocalJumpTo(Vector3.Zero, 1f, 1, 0.5f);
+            body.LocalRotateTo(Vector3.Zero, 0.5f);
+            if (customer.customerAnimator != null) customer.customerAnimator.PlayCustomAnimation(CustomAnimationType.JetSkiRide);
+            yield return BetterWaitForSeconds.Wait(1f);
+            yield return run.End;
+        }
     }
 
-    protected override IEnumerator SendCarRoutine()
+    protected override IEnumerator SendCarRoutine() => (sendCarRoutineRuns ??= new(SendCarRoutineLoop)).Get();
+
+    RoutineLoop<ValueTuple>? sendCarRoutineRuns;
+
+    IEnumerator SendCarRoutineLoop(RoutineLoop<ValueTuple>.Run run)
     {
-        var t = Transform;
-        t.KillTweens();
-        SetCollider(false);
-        parked = false;
-        Spray(true);
-        if (splashParticle != null) splashParticle.Play();
-        if (carReversePoint != null)
+        while (true)
         {
-            t.MoveTo(carReversePoint.Position, 0.5f);
-            t.RotateTo(carReversePoint.EulerAngles, 0.5f);
+            var t = Transform;
+            t.KillTweens();
+            SetCollider(false);
+            parked = false;
+            Spray(true);
+            if (splashParticle != null) splashParticle.Play();
+            if (carReversePoint != null)
+            {
+                t.MoveTo(carReversePoint.Position, 0.5f);
+                t.RotateTo(carReversePoint.EulerAngles, 0.5f);
+            }
+            yield return BetterWaitForSeconds.Wait(0.5f);
+            if (carFinalPoint != null) t.RotateToLookAt(carFinalPoint.Position, 1f);
+            yield return BetterWaitForSeconds.Wait(1f);
+            if (carFinalPoint != null) yield return t.MoveTo(carFinalPoint.Position, 5f).WaitForCompletion();
+            yield return null;
+            t.KillTweens();
+            PlaceAtStart();
+            if (myStation != null) myStation.OpenDirts();
+            if (carReversePoint != null) t.MoveTo(carReversePoint.Position, 1f);
+            yield return BetterWaitForSeconds.Wait(1f);
+            yield return Moor();
+            yield return run.End;
         }
-        yield return BetterWaitForSeconds.Wait(0.5f);
-        if (carFinalPoint != null) t.RotateToLookAt(carFinalPoint.Position, 1f);
-        yield return BetterWaitForSeconds.Wait(1f);
-        if (carFinalPoint != null) yield return t.MoveTo(carFinalPoint.Position, 5f).WaitForCompletion();
-        yield return null;
-        t.KillTweens();
-        PlaceAtStart();
-        if (myStation != null) myStation.OpenDirts();
-        if (carReversePoint != null) t.MoveTo(carReversePoint.Position, 1f);
-        yield return BetterWaitForSeconds.Wait(1f);
-        yield return Moor();
     }
 
     /// <summary>Turned at the turning spot, then into the mooring; ready at the end.</summary>
-    IEnumerator Moor()
+    IEnumerator Moor() => (moorRuns ??= new(MoorLoop)).Get();
+
+    RoutineLoop<ValueTuple>? moorRuns;
+
+    IEnumerator MoorLoop(RoutineLoop<ValueTuple>.Run run)
     {
-        var t = Transform;
-        if (carReversePoint != null) t.RotateTo(carReversePoint.EulerAngles, 1f);
-        yield return BetterWaitForSeconds.Wait(1f);
-        if (carParkPoint != null)
+        while (true)
         {
-            t.MoveTo(carParkPoint.Position, 2f);
-            t.LocalRotateTo(carParkPoint.LocalRotation, 1f);
+            var t = Transform;
+            if (carReversePoint != null) t.RotateTo(carReversePoint.EulerAngles, 1f);
+            yield return BetterWaitForSeconds.Wait(1f);
+            if (carParkPoint != null)
+            {
+                t.MoveTo(carParkPoint.Position, 2f);
+                t.LocalRotateTo(carParkPoint.LocalRotation, 1f);
+            }
+            yield return BetterWaitForSeconds.Wait(2f);
+            Spray(false);
+            SetCollider(true);
+            parked = true;
+            yield return run.End;
         }
-        yield return BetterWaitForSeconds.Wait(2f);
-        Spray(false);
-        SetCollider(true);
-        parked = true;
     }
 
     void Spray(bool on)

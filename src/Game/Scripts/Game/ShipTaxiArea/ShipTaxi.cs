@@ -124,13 +124,22 @@ public class ShipTaxi : RankVehicle
     /// <summary>Starts the passenger's jump aboard, as a routine of the boat.</summary>
     public override void GetCustomerIn(Customer customer) => StartRoutine(CustomerInRoutine(customer));
 
-    IEnumerator CustomerInRoutine(Customer customer)
+    IEnumerator CustomerInRoutine(Customer customer) => (customerInRoutineRuns ??= new(CustomerInRoutineLoop)).Get(customer);
+
+    RoutineLoop<Customer>? customerInRoutineRuns;
+
+    IEnumerator CustomerInRoutineLoop(RoutineLoop<Customer>.Run run)
     {
-        if (customer.customerVisualing != null) customer.customerVisualing.SelectIdleAnimation(-2);
-        var body = customer.Transform;
-        if (taxiCustomerPoint != null) body.SetParent(taxiCustomerPoint, keepWorldTransform: true);
-        body.LocalJumpTo(Vector3.Zero, 1f, 1, 0.5f);
-        body.RotateToLookAt(PassengerLook, 0.5f);
-        yield return BetterWaitForSeconds.Wait(1f);
+        while (true)
+        {
+            var customer = run.Args;
+            if (customer.customerVisualing != null) customer.customerVisualing.SelectIdleAnimation(-2);
+            var body = customer.Transform;
+            if (taxiCustomerPoint != null) body.SetParent(taxiCustomerPoint, keepWorldTransform: true);
+            body.LocalJumpTo(Vector3.Zero, 1f, 1, 0.5f);
+            body.RotateToLookAt(PassengerLook, 0.5f);
+            yield return BetterWaitForSeconds.Wait(1f);
+            yield return run.End;
+        }
     }
 }

@@ -17,25 +17,43 @@ public class ShipTaxiArea : VehicleRank<ShipTaxi>
 
     protected override CustomerCommands ServedCommand => CustomerCommands.GoToShipTaxiArea;
 
-    protected override IEnumerator JoinLine(ShipTaxi boat, int slot)
+    protected override IEnumerator JoinLine(ShipTaxi boat, int slot) => (joinLineRuns ??= new(JoinLineLoop)).Get((boat, slot));
+
+    RoutineLoop<(ShipTaxi boat, int slot)>? joinLineRuns;
+
+    IEnumerator JoinLineLoop(RoutineLoop<(ShipTaxi boat, int slot)>.Run run)
     {
-        var mooring = Slot(slot);
-        if (mooring != null) boat.SailTo(mooring, EntryMoveTime, EntryTurnTime, Ease.InOutQuad);
-        yield return BetterWaitForSeconds.Wait(EntryTurnTime);
+        while (true)
+        {
+            var (boat, slot) = run.Args;
+            var mooring = Slot(slot);
+            if (mooring != null) boat.SailTo(mooring, EntryMoveTime, EntryTurnTime, Ease.InOutQuad);
+            yield return BetterWaitForSeconds.Wait(EntryTurnTime);
+            yield return run.End;
+        }
     }
 
     /// <summary>Away with its passenger, paid for from where it has got to, and out of the line a second later.</summary>
-    protected override IEnumerator Depart(ShipTaxi boat)
+    protected override IEnumerator Depart(ShipTaxi boat) => (departRuns ??= new(DepartLoop)).Get(boat);
+
+    RoutineLoop<ShipTaxi>? departRuns;
+
+    IEnumerator DepartLoop(RoutineLoop<ShipTaxi>.Run run)
     {
-        yield return BetterWaitForSeconds.Wait(1f);
-        boat.StopFloating();
-        StartRoutine(MoveTaxiToExit(boat));
-        yield return BetterWaitForSeconds.Wait(0.5f);
-        GenerateIncome(boat.Transform.Position);
-        boat.TaxiLeaveArea();
-        yield return BetterWaitForSeconds.Wait(1f);
-        lineList.Remove(boat);
-        AdjustLineMembers();
+        while (true)
+        {
+            var boat = run.Args;
+            yield return BetterWaitForSeconds.Wait(1f);
+            boat.StopFloating();
+            StartRoutine(MoveTaxiToExit(boat));
+            yield return BetterWaitForSeconds.Wait(0.5f);
+            GenerateIncome(boat.Transform.Position);
+            boat.TaxiLeaveArea();
+            yield return BetterWaitForSeconds.Wait(1f);
+            lineList.Remove(boat);
+            AdjustLineMembers();
+            yield return run.End;
+        }
     }
 
     protected override void MoveUp(ShipTaxi boat, int slot)

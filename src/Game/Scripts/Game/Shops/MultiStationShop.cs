@@ -41,8 +41,8 @@ public class MultiStationShop : StationLine, ICustomerArea
 
     // Scratch for the draw: one key per candidate, sorted with them.
     readonly List<float> drawKeys = new();
-    Action? headSucceeded;
-    bool headSuccess;
+    // Counted where it is raised: a head waits for the count to move instead of adding a handler per customer.
+    int successes;
 
     public MultiStationShop()
     {
@@ -58,8 +58,6 @@ public class MultiStationShop : StationLine, ICustomerArea
 
     /// <summary>Each customer faces the one ahead of it; the head faces the counter.</summary>
     protected override Vector3 FacingPoint(int index) => index <= 0 ? DeskPosition() : LinePointPosition(index - 1);
-
-    protected override void Awake() => headSucceeded = HeadSucceeded;
 
     protected override void Start()
     {
@@ -93,34 +91,42 @@ public class MultiStationShop : StationLine, ICustomerArea
         Log.Error("Only customers shop at '" + Name + "', not '" + agent.Name + "'", this);
     }
 
-    protected override IEnumerator Serve(Customer customer)
+    protected override IEnumerator Serve(Customer customer) => (serveRuns ??= new(ServeLoop)).Get(customer);
+
+    RoutineLoop<Customer>? serveRuns;
+
+    IEnumerator ServeLoop(RoutineLoop<Customer>.Run run)
     {
-        headSuccess = false;
-        OnSuccess += headSucceeded;
-        try
+        while (true)
         {
+            var customer = run.Args;
+            int seen = successes;
             StartAllTasks();
             // A service that opened no work spot at all would hold the line for ever: it ends at once instead.
-            if (!headSuccess && NothingOpen()) RaiseSuccess(null);
-            while (!headSuccess) yield return null;
-        }
-        finally
-        {
-            OnSuccess -= headSucceeded;
+            if (successes == seen && NothingOpen()) RaiseSuccess(null);
+            while (successes == seen) yield return null;
+            yield return run.End;
         }
     }
 
-    void HeadSucceeded() => headSuccess = true;
+    protected override IEnumerator Release(Customer customer) => (releaseRuns ??= new(ReleaseLoop)).Get(customer);
 
-    protected override IEnumerator Release(Customer customer)
+    RoutineLoop<Customer>? releaseRuns;
+
+    IEnumerator ReleaseLoop(RoutineLoop<Customer>.Run run)
     {
-        if (releasePause > 0f) yield return BetterWaitForSeconds.Wait(releasePause);
-        lineList.Remove(customer);
-        // Read first: a customer sent straight out of the airport is parked by the pool at once.
-        var at = customer.Transform.Position + Vector3.UnitY * IncomeLift;
-        customer.GiveCustomerCommand(NextCommand(customer));
-        GenerateIncome(at);
-        AdjustLineMembers();
+        while (true)
+        {
+            var customer = run.Args;
+            if (releasePause > 0f) yield return BetterWaitForSeconds.Wait(releasePause);
+            lineList.Remove(customer);
+            // Read first: a customer sent straight out of the airport is parked by the pool at once.
+            var at = customer.Transform.Position + Vector3.UnitY * IncomeLift;
+            customer.GiveCustomerCommand(NextCommand(customer));
+            GenerateIncome(at);
+            AdjustLineMembers();
+            yield return run.End;
+        }
     }
 
     CustomerCommands NextCommand(Customer customer)
@@ -204,6 +210,7 @@ public class MultiStationShop : StationLine, ICustomerArea
             var quests = DailyQuests.instance;
             if (quests != null) quests.AddProgressToDailyQuest(DailyQuests.QuestType.CompletePassengerRequests, 1);
         }
+        successes++;
         OnSuccess();
     }
 }

@@ -25,24 +25,42 @@ public class TaxiArea : VehicleRank<TaxiCar>
 
     protected override CustomerCommands ServedCommand => CustomerCommands.GoToTaxiArea;
 
-    protected override IEnumerator JoinLine(TaxiCar taxi, int slot)
+    protected override IEnumerator JoinLine(TaxiCar taxi, int slot) => (joinLineRuns ??= new(JoinLineLoop)).Get((taxi, slot));
+
+    RoutineLoop<(TaxiCar taxi, int slot)>? joinLineRuns;
+
+    IEnumerator JoinLineLoop(RoutineLoop<(TaxiCar taxi, int slot)>.Run run)
     {
-        MoveTaxiToSlot(taxi, slot, EntryTime, Ease.InOutQuad);
-        yield return BetterWaitForSeconds.Wait(EntryTime);
+        while (true)
+        {
+            var (taxi, slot) = run.Args;
+            MoveTaxiToSlot(taxi, slot, EntryTime, Ease.InOutQuad);
+            yield return BetterWaitForSeconds.Wait(EntryTime);
+            yield return run.End;
+        }
     }
 
     /// <summary>Through the barrier, away, and paid for from where the taxi first stood.</summary>
-    protected override IEnumerator Depart(TaxiCar taxi)
+    protected override IEnumerator Depart(TaxiCar taxi) => (departRuns ??= new(DepartLoop)).Get(taxi);
+
+    RoutineLoop<TaxiCar>? departRuns;
+
+    IEnumerator DepartLoop(RoutineLoop<TaxiCar>.Run run)
     {
-        if (barrierTransform != null) barrierTransform.LocalRotateTo(barrierOpenRotation, 1f);
-        yield return BetterWaitForSeconds.Wait(1f);
-        lineList.Remove(taxi);
-        StartRoutine(MoveTaxiToExit(taxi));
-        yield return BetterWaitForSeconds.Wait(0.5f);
-        if (barrierTransform != null) barrierTransform.LocalRotateTo(Vector3.Zero, 0.5f);
-        taxi.TaxiLeaveArea();
-        GenerateIncome(taxi.Transform.Position);
-        AdjustLineMembers();
+        while (true)
+        {
+            var taxi = run.Args;
+            if (barrierTransform != null) barrierTransform.LocalRotateTo(barrierOpenRotation, 1f);
+            yield return BetterWaitForSeconds.Wait(1f);
+            lineList.Remove(taxi);
+            StartRoutine(MoveTaxiToExit(taxi));
+            yield return BetterWaitForSeconds.Wait(0.5f);
+            if (barrierTransform != null) barrierTransform.LocalRotateTo(Vector3.Zero, 0.5f);
+            taxi.TaxiLeaveArea();
+            GenerateIncome(taxi.Transform.Position);
+            AdjustLineMembers();
+            yield return run.End;
+        }
     }
 
     protected override void DriveToExit(TaxiCar taxi, float time)

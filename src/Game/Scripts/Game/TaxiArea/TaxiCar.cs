@@ -52,20 +52,33 @@ public class TaxiCar : RankVehicle
     /// <summary>Starts the passenger's walk to the door and its getting in, as a routine of the taxi.</summary>
     public override void GetCustomerIn(Customer customer) => StartRoutine(CustomerInRoutine(customer));
 
-    IEnumerator CustomerInRoutine(Customer customer)
+    IEnumerator CustomerInRoutine(Customer customer) => (customerInRoutineRuns ??= new(CustomerInRoutineLoop)).Get(customer);
+
+    RoutineLoop<Customer>? customerInRoutineRuns;
+
+    IEnumerator CustomerInRoutineLoop(RoutineLoop<Customer>.Run run)
     {
-        var door = taxiEnterPoint != null ? taxiEnterPoint.Position : Transform.Position;
-        if (customer.aiMovement != null) StartRoutine(customer.aiMovement.MoveToPoint(door, Vector3.Zero));
-        yield return BetterWaitForSeconds.Wait(1f);
-        yield return CoroutineUtils.WaitUntilBool(() => DistanceControl.GetDistanceWithoutY(customer.Transform.Position, door) < 0.2f);
-        // The taxi does not wait: a late passenger sinks towards wherever it is now.
-        var at = Transform.Position;
-        var body = customer.Transform;
-        body.KillTweens();
-        body.MoveTo(at - new Vector3(0f, SinkDepth, 0f), GetInTime);
-        body.RotateToLookAt(at, GetInTime);
-        yield return BetterWaitForSeconds.Wait(1f);
-        customer.RemoveCustomerByTaxi();
+        while (true)
+        {
+            var customer = run.Args;
+            var door = taxiEnterPoint != null ? taxiEnterPoint.Position : Transform.Position;
+            if (customer.aiMovement != null) StartRoutine(customer.aiMovement.MoveToPoint(door, Vector3.Zero));
+            yield return BetterWaitForSeconds.Wait(1f);
+            while (!(DistanceControl.GetDistanceWithoutY(customer.Transform.Position, door) < 0.2f))
+            {
+                yield return null;
+                yield return null;
+            }
+            // The taxi does not wait: a late passenger sinks towards wherever it is now.
+            var at = Transform.Position;
+            var body = customer.Transform;
+            body.KillTweens();
+            body.MoveTo(at - new Vector3(0f, SinkDepth, 0f), GetInTime);
+            body.RotateToLookAt(at, GetInTime);
+            yield return BetterWaitForSeconds.Wait(1f);
+            customer.RemoveCustomerByTaxi();
+            yield return run.End;
+        }
     }
 
     void SetWaiting(bool waiting)

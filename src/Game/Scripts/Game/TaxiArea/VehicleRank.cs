@@ -149,34 +149,52 @@ public abstract class VehicleRank<TVehicle> : Component, ICustomerArea where TVe
     }
 
     /// <summary>One stay of a vehicle: into its slot, wait for a passenger and the head, the boarding work, away.</summary>
-    IEnumerator WaitRoutineForTaxi(TVehicle taxi)
+    IEnumerator WaitRoutineForTaxi(TVehicle taxi) => (waitRoutineForTaxiRuns ??= new(WaitRoutineForTaxiLoop)).Get(taxi);
+
+    RoutineLoop<TVehicle>? waitRoutineForTaxiRuns;
+
+    IEnumerator WaitRoutineForTaxiLoop(RoutineLoop<TVehicle>.Run run)
     {
-        lineList.Add(taxi);
-        taxi.TaxiInArea();
-        yield return JoinLine(taxi, lineList.Count - 1);
-        taxi.TaxiStoped();
-        while (!taxi.isOccupied) yield return null;
-        while (lineList.Count == 0 || lineList[0] != taxi) yield return null;
-        yield return BetterWaitForSeconds.Wait(0.1f);
-        if (task != null)
+        while (true)
         {
-            task.TaskReady();
-            yield return WaitForBoarding(task);
+            var taxi = run.Args;
+            lineList.Add(taxi);
+            taxi.TaxiInArea();
+            yield return JoinLine(taxi, lineList.Count - 1);
+            taxi.TaxiStoped();
+            while (!taxi.isOccupied) yield return null;
+            while (lineList.Count == 0 || lineList[0] != taxi) yield return null;
+            yield return BetterWaitForSeconds.Wait(0.1f);
+            if (task != null)
+            {
+                task.TaskReady();
+                yield return WaitForBoarding(task);
+            }
+            yield return BetterWaitForSeconds.Wait(1.5f);
+            yield return Depart(taxi);
+            yield return run.End;
         }
-        yield return BetterWaitForSeconds.Wait(1.5f);
-        yield return Depart(taxi);
     }
 
     /// <summary>To the exit point, then over to the start point.</summary>
-    protected IEnumerator MoveTaxiToExit(TVehicle taxi)
+    protected IEnumerator MoveTaxiToExit(TVehicle taxi) => (moveTaxiToExitRuns ??= new(MoveTaxiToExitLoop)).Get(taxi);
+
+    RoutineLoop<TVehicle>? moveTaxiToExitRuns;
+
+    IEnumerator MoveTaxiToExitLoop(RoutineLoop<TVehicle>.Run run)
     {
-        var t = taxi.Transform;
-        t.KillTweens();
-        DriveToExit(taxi, ExitTime);
-        yield return BetterWaitForSeconds.Wait(ExitTime);
-        t.KillTweens();
-        if (exitPoint != null) t.Rotation = exitPoint.Rotation;
-        if (taxiStartPoint != null) t.Position = taxiStartPoint.Position;
+        while (true)
+        {
+            var taxi = run.Args;
+            var t = taxi.Transform;
+            t.KillTweens();
+            DriveToExit(taxi, ExitTime);
+            yield return BetterWaitForSeconds.Wait(ExitTime);
+            t.KillTweens();
+            if (exitPoint != null) t.Rotation = exitPoint.Rotation;
+            if (taxiStartPoint != null) t.Position = taxiStartPoint.Position;
+            yield return run.End;
+        }
     }
 
     /// <summary>The way out: turning and moving straight to the exit point over <paramref name="time"/>.</summary>
@@ -198,31 +216,48 @@ public abstract class VehicleRank<TVehicle> : Component, ICustomerArea where TVe
     protected Transform? Slot(int index) => linePoints.Count == 0 ? null : linePoints[Math.Min(index, linePoints.Count - 1)];
 
     /// <summary>One customer's wait: to its place, to the head, into the head vehicle once the boarding work is done.</summary>
-    IEnumerator WaitRoutineForCustomer(Customer customer)
+    IEnumerator WaitRoutineForCustomer(Customer customer) => (waitRoutineForCustomerRuns ??= new(WaitRoutineForCustomerLoop)).Get(customer);
+
+    RoutineLoop<Customer>? waitRoutineForCustomerRuns;
+
+    IEnumerator WaitRoutineForCustomerLoop(RoutineLoop<Customer>.Run run)
     {
-        customerList.Add(customer);
-        MoveToCustomerPoint(customer, customerList.Count - 1);
-        yield return BetterWaitForSeconds.Wait(1f);
-        while (customerList.Count == 0 || customerList[0] != customer) yield return null;
-        var head = lineCustomerPoints[0].Position;
-        yield return CoroutineUtils.WaitUntilBool(() => DistanceControl.GetDistanceWithoutY(customer.Transform.Position, head) < 0.2f);
-        yield return CoroutineUtils.WaitUntilBool(() => GetAvailableTaxi() != null);
-        var taxi = lineList[0];
-        taxi.cachedCustomer = customer;
-        taxi.TaxiOccupied();
-        if (task != null)
+        while (true)
         {
-            yield return WaitForBoarding(task);
-            if (task.playerIN)
+            var customer = run.Args;
+            customerList.Add(customer);
+            MoveToCustomerPoint(customer, customerList.Count - 1);
+            yield return BetterWaitForSeconds.Wait(1f);
+            while (customerList.Count == 0 || customerList[0] != customer) yield return null;
+            var head = lineCustomerPoints[0].Position;
+            while (!(DistanceControl.GetDistanceWithoutY(customer.Transform.Position, head) < 0.2f))
             {
-                var quests = DailyQuests.instance;
-                if (quests != null) quests.AddProgressToDailyQuest(DailyQuests.QuestType.CompletePassengerRequests, 1);
+                yield return null;
+                yield return null;
             }
+            while (GetAvailableTaxi() == null)
+            {
+                yield return null;
+                yield return null;
+            }
+            var taxi = lineList[0];
+            taxi.cachedCustomer = customer;
+            taxi.TaxiOccupied();
+            if (task != null)
+            {
+                yield return WaitForBoarding(task);
+                if (task.playerIN)
+                {
+                    var quests = DailyQuests.instance;
+                    if (quests != null) quests.AddProgressToDailyQuest(DailyQuests.QuestType.CompletePassengerRequests, 1);
+                }
+            }
+            customerList.Remove(customer);
+            AdjustCustomerLineMembers();
+            taxi.GetCustomerIn(customer);
+            yield return BetterWaitForSeconds.Wait(1f);
+            yield return run.End;
         }
-        customerList.Remove(customer);
-        AdjustCustomerLineMembers();
-        taxi.GetCustomerIn(customer);
-        yield return BetterWaitForSeconds.Wait(1f);
     }
 
     public void AdjustCustomerLineMembers()
@@ -239,19 +274,19 @@ public abstract class VehicleRank<TVehicle> : Component, ICustomerArea where TVe
         StartRoutine(customer.aiMovement.MoveToPoint(point.Position, face));
     }
 
-    /// <summary>Ends at the task's next completion; the listener goes with it, also when the routine is stopped.</summary>
-    static IEnumerator WaitForBoarding(Task boarding)
+    /// <summary>Ends at the task's next completion after it began, also when vehicle and customer wait for the same one.</summary>
+    IEnumerator WaitForBoarding(Task boarding) => (waitForBoardingRuns ??= new(WaitForBoardingLoop)).Get(boarding);
+
+    RoutineLoop<Task>? waitForBoardingRuns;
+
+    IEnumerator WaitForBoardingLoop(RoutineLoop<Task>.Run run)
     {
-        bool done = false;
-        Action completed = () => done = true;
-        boarding.OnTaskComplete += completed;
-        try
+        while (true)
         {
-            while (!done) yield return null;
-        }
-        finally
-        {
-            boarding.OnTaskComplete -= completed;
+            var boarding = run.Args;
+            int seen = boarding.Completions;
+            while (boarding.Completions == seen) yield return null;
+            yield return run.End;
         }
     }
 }

@@ -20,9 +20,6 @@ public class TicketControlArea : StationLine, ICustomerArea
     /// <summary>The zone whose customers this gate boards.</summary>
     public int stageIndex = 3;
 
-    Action? ticketChecked;
-    bool checkDone;
-
     public TicketControlArea() => incomeLayer = PhysicsLayers.Floor(1);
 
     protected override int Capacity => int.MaxValue;
@@ -31,8 +28,6 @@ public class TicketControlArea : StationLine, ICustomerArea
     protected override CustomerCommands FullLineCommand(Customer customer) => CustomerCommands.Null;
 
     protected override IEnumerator? ArrivalStep(Customer customer) => null;
-
-    protected override void Awake() => ticketChecked = TicketChecked;
 
     protected override void OnEnable()
     {
@@ -53,53 +48,71 @@ public class TicketControlArea : StationLine, ICustomerArea
     }
 
     /// <summary>Opens the ticket check and waits for its next completion only.</summary>
-    protected override IEnumerator Serve(Customer customer)
+    protected override IEnumerator Serve(Customer customer) => (serveRuns ??= new(ServeLoop)).Get(customer);
+
+    RoutineLoop<Customer>? serveRuns;
+
+    IEnumerator ServeLoop(RoutineLoop<Customer>.Run run)
     {
-        if (ticketCheckTask == null)
+        while (true)
         {
-            Log.Error("Ticket control '" + Name + "' has no ticket check", this);
-            yield break;
-        }
-        checkDone = false;
-        ticketCheckTask.OnTaskComplete += ticketChecked;
-        try
-        {
+            var customer = run.Args;
+            if (ticketCheckTask == null)
+            {
+                Log.Error("Ticket control '" + Name + "' has no ticket check", this);
+                yield return run.End;
+                continue;
+            }
+            int seen = ticketCheckTask.Completions;
             ticketCheckTask.TaskReady();
-            while (!checkDone)
+            while (ticketCheckTask.Completions == seen)
             {
                 yield return null;
                 yield return null;
             }
-        }
-        finally
-        {
-            ticketCheckTask.OnTaskComplete -= ticketChecked;
+            yield return run.End;
         }
     }
 
-    void TicketChecked() => checkDone = true;
+    protected override IEnumerator Release(Customer customer) => (releaseRuns ??= new(ReleaseLoop)).Get(customer);
 
-    protected override IEnumerator Release(Customer customer)
+    RoutineLoop<Customer>? releaseRuns;
+
+    IEnumerator ReleaseLoop(RoutineLoop<Customer>.Run run)
     {
-        StartRoutine(SendCustomerToPlane(customer));
-        lineList.Remove(customer);
-        yield return BetterWaitForSeconds.Wait(0.5f);
-        GenerateIncome(customer.Transform.Position);
-        AdjustLineMembers();
+        while (true)
+        {
+            var customer = run.Args;
+            StartRoutine(SendCustomerToPlane(customer));
+            lineList.Remove(customer);
+            yield return BetterWaitForSeconds.Wait(0.5f);
+            GenerateIncome(customer.Transform.Position);
+            AdjustLineMembers();
+            yield return run.End;
+        }
     }
 
     /// <summary>Out of its zone at once, then the walk to the boarding point, then gone.</summary>
-    public IEnumerator SendCustomerToPlane(Customer customer)
+    public IEnumerator SendCustomerToPlane(Customer customer) => (sendCustomerToPlaneRuns ??= new(SendCustomerToPlaneLoop)).Get(customer);
+
+    RoutineLoop<Customer>? sendCustomerToPlaneRuns;
+
+    IEnumerator SendCustomerToPlaneLoop(RoutineLoop<Customer>.Run run)
     {
-        var manager = CustomerManager.Instance();
-        if (manager != null) manager.DecreaseStageInsideCount(customer.stageIndex);
-        var mover = customer.aiMovement;
-        if (boardingPoint != null && mover != null)
+        while (true)
         {
-            var door = boardingPoint.Parent;
-            yield return mover.MoveToPoint(boardingPoint.Position, door != null ? door.Position : boardingPoint.Position);
+            var customer = run.Args;
+            var manager = CustomerManager.Instance();
+            if (manager != null) manager.DecreaseStageInsideCount(customer.stageIndex);
+            var mover = customer.aiMovement;
+            if (boardingPoint != null && mover != null)
+            {
+                var door = boardingPoint.Parent;
+                yield return mover.MoveToPoint(boardingPoint.Position, door != null ? door.Position : boardingPoint.Position);
+            }
+            RunStatistics.RecordBoarded();
+            customer.RemoveCustomerByTaxi();
+            yield return run.End;
         }
-        RunStatistics.RecordBoarded();
-        customer.RemoveCustomerByTaxi();
     }
 }

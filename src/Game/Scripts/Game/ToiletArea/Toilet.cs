@@ -80,19 +80,28 @@ public class Toilet : Component
         StartRoutine(SendCustomerRoutine(customer));
     }
 
-    IEnumerator SendCustomerRoutine(Customer customer)
+    IEnumerator SendCustomerRoutine(Customer customer) => (sendCustomerRoutineRuns ??= new(SendCustomerRoutineLoop)).Get(customer);
+
+    RoutineLoop<Customer>? sendCustomerRoutineRuns;
+
+    IEnumerator SendCustomerRoutineLoop(RoutineLoop<Customer>.Run run)
     {
-        var looks = customer.GetComponent<CustomerVisualing>();
-        if (looks != null) looks.SelectIdleAnimation(0);
-        yield return Walk(customer, toiletDoorPoint);
-        OpenDoor();
-        yield return Walk(customer, toiletWayPoint);
-        yield return CustomerToiletAnimation(customer, looks);
-        StartTasks();
-        yield return Walk(customer, toiletArea != null ? toiletArea.areaExitPoint : null);
-        if (toiletArea != null) toiletArea.GenerateIncome(customer.Transform.Position + Vector3.UnitY);
-        customer.GiveCustomerCommand(CustomerCommands.GoToBaggageClaim);
-        cachedCustomer = null;
+        while (true)
+        {
+            var customer = run.Args;
+            var looks = customer.GetComponent<CustomerVisualing>();
+            if (looks != null) looks.SelectIdleAnimation(0);
+            yield return Walk(customer, toiletDoorPoint);
+            OpenDoor();
+            yield return Walk(customer, toiletWayPoint);
+            yield return CustomerToiletAnimation(customer, looks);
+            StartTasks();
+            yield return Walk(customer, toiletArea != null ? toiletArea.areaExitPoint : null);
+            if (toiletArea != null) toiletArea.GenerateIncome(customer.Transform.Position + Vector3.UnitY);
+            customer.GiveCustomerCommand(CustomerCommands.GoToBaggageClaim);
+            cachedCustomer = null;
+            yield return run.End;
+        }
     }
 
     static IEnumerator? Walk(Customer customer, Transform? point)
@@ -112,29 +121,38 @@ public class Toilet : Component
         if (tutorials != null) StartRoutine(tutorials.TutorialRoutine(Tutorial.ToiletTutorial, SaveMethod.AtTheBeginning));
     }
 
-    IEnumerator CustomerToiletAnimation(Customer customer, CustomerVisualing? looks)
+    IEnumerator CustomerToiletAnimation(Customer customer, CustomerVisualing? looks) => (customerToiletAnimationRuns ??= new(CustomerToiletAnimationLoop)).Get((customer, looks));
+
+    RoutineLoop<(Customer customer, CustomerVisualing? looks)>? customerToiletAnimationRuns;
+
+    IEnumerator CustomerToiletAnimationLoop(RoutineLoop<(Customer customer, CustomerVisualing? looks)>.Run run)
     {
-        var animator = customer.customerAnimator;
-        var t = customer.Transform;
-        if (animator != null) animator.TriggerAnimation("toiletBegun");
-        if (looks != null) looks.TurnBackwards(1f);
-        yield return BetterWaitForSeconds.Wait(1f);
+        while (true)
+        {
+            var (customer, looks) = run.Args;
+            var animator = customer.customerAnimator;
+            var t = customer.Transform;
+            if (animator != null) animator.TriggerAnimation("toiletBegun");
+            if (looks != null) looks.TurnBackwards(1f);
+            yield return BetterWaitForSeconds.Wait(1f);
 
-        if (animator != null) animator.TriggerAnimation("toiletSit");
-        if (customerSitPosition != null) t.SetParent(customerSitPosition, keepWorldTransform: true);
-        if (blur != null) blur.SetActive(true);
-        t.LocalJumpTo(Vector3.Zero, 0.5f, 1, 0.3f);
-        t.LocalRotateTo(Vector3.Zero, 0.5f);
-        CloseDoor();
-        yield return BetterWaitForSeconds.Wait(3f);
+            if (animator != null) animator.TriggerAnimation("toiletSit");
+            if (customerSitPosition != null) t.SetParent(customerSitPosition, keepWorldTransform: true);
+            if (blur != null) blur.SetActive(true);
+            t.LocalJumpTo(Vector3.Zero, 0.5f, 1, 0.3f);
+            t.LocalRotateTo(Vector3.Zero, 0.5f);
+            CloseDoor();
+            yield return BetterWaitForSeconds.Wait(3f);
 
-        if (blur != null) blur.SetActive(false);
-        OpenDoor();
-        if (animator != null) animator.TriggerAnimation("toiletGetup");
-        if (customerGetUpPosition != null) t.SetParent(customerGetUpPosition, keepWorldTransform: true);
-        t.LocalJumpTo(Vector3.Zero, 0.5f, 1, 0.3f);
-        yield return BetterWaitForSeconds.Wait(0.3f);
-        t.SetParent(null, keepWorldTransform: true);
+            if (blur != null) blur.SetActive(false);
+            OpenDoor();
+            if (animator != null) animator.TriggerAnimation("toiletGetup");
+            if (customerGetUpPosition != null) t.SetParent(customerGetUpPosition, keepWorldTransform: true);
+            t.LocalJumpTo(Vector3.Zero, 0.5f, 1, 0.3f);
+            yield return BetterWaitForSeconds.Wait(0.3f);
+            t.SetParent(null, keepWorldTransform: true);
+            yield return run.End;
+        }
     }
 
     public void OpenDoor() => SwingDoor(openRotation, 0.5f);

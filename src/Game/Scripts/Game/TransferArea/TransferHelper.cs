@@ -62,56 +62,88 @@ public class TransferHelper : Component
     }
 
     /// <summary>Back to the wait area when away (then the body faces forward again), and boards who is ready.</summary>
-    public IEnumerator GoAndCollectCustomers()
+    public IEnumerator GoAndCollectCustomers() => (goAndCollectCustomersRuns ??= new(GoAndCollectCustomersLoop)).Get();
+
+    RoutineLoop<ValueTuple>? goAndCollectCustomersRuns;
+
+    IEnumerator GoAndCollectCustomersLoop(RoutineLoop<ValueTuple>.Run run)
     {
-        if (currentProgress != 0f)
+        while (true)
         {
-            yield return Drive(0f, DriveBack);
-            yield return TurnBody(Vector3.Zero);
+            if (currentProgress != 0f)
+            {
+                yield return Drive(0f, DriveBack);
+                yield return TurnBody(Vector3.Zero);
+            }
+            yield return CollectCustomers();
+            yield return run.End;
         }
-        yield return CollectCustomers();
     }
 
     /// <summary>Boards settled passengers while the line has anyone and a seat is free.</summary>
-    public IEnumerator CollectCustomers()
+    public IEnumerator CollectCustomers() => (collectCustomersRuns ??= new(CollectCustomersLoop)).Get();
+
+    RoutineLoop<ValueTuple>? collectCustomersRuns;
+
+    IEnumerator CollectCustomersLoop(RoutineLoop<ValueTuple>.Run run)
     {
-        var area = transferWaitArea;
-        if (area == null) yield break;
-        int boarded = 0;
-        while (area.lineList.Count > 0 && IsHaveCapacity())
+        while (true)
         {
-            while (area.waitinglist.Count == 0)
+            var area = transferWaitArea;
+            if (area == null) { yield return run.End; continue; }
+            int boarded = 0;
+            while (area.lineList.Count > 0 && IsHaveCapacity())
             {
-                // Everyone in line may have walked off meanwhile: nobody left to wait for.
-                if (area.lineList.Count == 0) break;
-                yield return null;
-                yield return null;
+                while (area.waitinglist.Count == 0)
+                {
+                    // Everyone in line may have walked off meanwhile: nobody left to wait for.
+                    if (area.lineList.Count == 0) break;
+                    yield return null;
+                    yield return null;
+                }
+                var customer = area.GetCustomer();
+                if (customer == null) break;
+                Board(customer);
+                boarded++;
             }
-            var customer = area.GetCustomer();
-            if (customer == null) break;
-            Board(customer);
-            boarded++;
+            if (boarded > 0) area.AdjustLineMembers();
+            yield return run.End;
         }
-        if (boarded > 0) area.AdjustLineMembers();
     }
 
     /// <summary>To the drop-off with whoever is on board, and everyone out; nothing with nobody on board.</summary>
-    public IEnumerator GoAndDropCustomers()
+    public IEnumerator GoAndDropCustomers() => (goAndDropCustomersRuns ??= new(GoAndDropCustomersLoop)).Get();
+
+    RoutineLoop<ValueTuple>? goAndDropCustomersRuns;
+
+    IEnumerator GoAndDropCustomersLoop(RoutineLoop<ValueTuple>.Run run)
     {
-        if (customerList.Count == 0) yield break;
-        yield return Drive(1f, DriveOut);
-        yield return DropCustomers();
+        while (true)
+        {
+            if (customerList.Count == 0) { yield return run.End; continue; }
+            yield return Drive(1f, DriveOut);
+            yield return DropCustomers();
+            yield return run.End;
+        }
     }
 
     /// <summary>Sends every passenger out at the drop-off, a second for each, then turns the body half round.</summary>
-    public IEnumerator DropCustomers()
+    public IEnumerator DropCustomers() => (dropCustomersRuns ??= new(DropCustomersLoop)).Get();
+
+    RoutineLoop<ValueTuple>? dropCustomersRuns;
+
+    IEnumerator DropCustomersLoop(RoutineLoop<ValueTuple>.Run run)
     {
-        int count = customerList.Count;
-        if (count == 0) yield break;
-        if (transferTargetArea != null) transferTargetArea.SendHelperCustomers(customerList);
-        else customerList.Clear();
-        yield return BetterWaitForSeconds.Wait(DropInterval * count);
-        yield return TurnBody(new Vector3(0f, 180f, 0f));
+        while (true)
+        {
+            int count = customerList.Count;
+            if (count == 0) { yield return run.End; continue; }
+            if (transferTargetArea != null) transferTargetArea.SendHelperCustomers(customerList);
+            else customerList.Clear();
+            yield return BetterWaitForSeconds.Wait(DropInterval * count);
+            yield return TurnBody(new Vector3(0f, 180f, 0f));
+            yield return run.End;
+        }
     }
 
     void Board(Customer customer)
@@ -127,16 +159,34 @@ public class TransferHelper : Component
         if (looks != null) looks.SelectIdleAnimation(-2);
     }
 
-    IEnumerator Drive(float to, float duration)
+    IEnumerator Drive(float to, float duration) => (driveRuns ??= new(DriveLoop)).Get((to, duration));
+
+    RoutineLoop<(float to, float duration)>? driveRuns;
+
+    IEnumerator DriveLoop(RoutineLoop<(float to, float duration)>.Run run)
     {
-        yield return Tweens.To(progressGetter!, progressSetter!, to, duration).SetEase(Ease.Linear).SetTarget(this).WaitForCompletion();
+        while (true)
+        {
+            var (to, duration) = run.Args;
+            yield return Tweens.To(progressGetter!, progressSetter!, to, duration).SetEase(Ease.Linear).SetTarget(this).WaitForCompletion();
+            yield return run.End;
+        }
     }
 
-    IEnumerator TurnBody(Vector3 localEuler)
+    IEnumerator TurnBody(Vector3 localEuler) => (turnBodyRuns ??= new(TurnBodyLoop)).Get(localEuler);
+
+    RoutineLoop<Vector3>? turnBodyRuns;
+
+    IEnumerator TurnBodyLoop(RoutineLoop<Vector3>.Run run)
     {
-        var body = Body();
-        if (body == null) yield break;
-        yield return body.LocalRotateTo(localEuler, BodyTurn).WaitForCompletion();
+        while (true)
+        {
+            var localEuler = run.Args;
+            var body = Body();
+            if (body == null) { yield return run.End; continue; }
+            yield return body.LocalRotateTo(localEuler, BodyTurn).WaitForCompletion();
+            yield return run.End;
+        }
     }
 
     void SetProgress(float progress)

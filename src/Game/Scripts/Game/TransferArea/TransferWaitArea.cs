@@ -32,21 +32,31 @@ public class TransferWaitArea : FollowerWaitArea
     bool VehicleWorking => helper != null && helper.ActiveInHierarchy;
 
     // Every wait also ends once the vehicle has taken the passenger off the line: nothing is left to do.
-    protected override IEnumerator WaitRoutineForCustomer(Customer customer)
+    protected override IEnumerator WaitRoutineForCustomer(Customer customer) => (waitRoutineForCustomerRuns ??= new(WaitRoutineForCustomerLoop)).Get(customer);
+
+    RoutineLoop<Customer>? waitRoutineForCustomerRuns;
+
+    IEnumerator WaitRoutineForCustomerLoop(RoutineLoop<Customer>.Run run)
     {
-        yield return JoinAndSettle(customer);
-        while (lineList.Count == 0 || lineList[0] != customer)
+        while (true)
         {
-            if (!lineList.Contains(customer)) yield break;
-            yield return null;
+            var customer = run.Args;
+            yield return JoinAndSettle(customer);
+            while (lineList.Count == 0 || lineList[0] != customer)
+            {
+                if (!lineList.Contains(customer)) goto end;
+                yield return null;
+            }
+            while (!PlayerCanLead || !playerCustomerLine!.IsAvailable())
+            {
+                if (!waitinglist.Contains(customer)) goto end;
+                yield return null;
+                yield return null;
+            }
+            if (VehicleWorking || !waitinglist.Contains(customer)) { yield return run.End; continue; }
+            Collect(customer);
+            end:
+            yield return run.End;
         }
-        while (!PlayerCanLead || !playerCustomerLine!.IsAvailable())
-        {
-            if (!waitinglist.Contains(customer)) yield break;
-            yield return null;
-            yield return null;
-        }
-        if (VehicleWorking || !waitinglist.Contains(customer)) yield break;
-        Collect(customer);
     }
 }

@@ -54,28 +54,37 @@ public class WaitingChair : Component
         StartRoutine(SitRoutine(customer));
     }
 
-    IEnumerator SitRoutine(Customer customer)
+    IEnumerator SitRoutine(Customer customer) => (sitRoutineRuns ??= new(SitRoutineLoop)).Get(customer);
+
+    RoutineLoop<Customer>? sitRoutineRuns;
+
+    IEnumerator SitRoutineLoop(RoutineLoop<Customer>.Run run)
     {
-        var looks = customer.CustomerVisualing;
-        if (looks != null) looks.SelectIdleAnimation(0);
-        var mover = customer.aiMovement;
-        if (mover != null && chairWayPoint != null) yield return mover.MoveToPoint(chairWayPoint.Position, Vector3.Zero);
-
-        if (looks != null) looks.SelectIdleAnimation(-2);
-        var t = customer.Transform;
-        if (chairSitPoint != null)
+        while (true)
         {
-            // The walk's closing slide would drag it back off the seat.
-            t.KillTweens();
-            t.JumpTo(chairSitPoint.Position, 1f, 1, SitTime);
-            t.RotateTo(chairSitPoint.Rotation, SitTime);
-        }
-        yield return BetterWaitForSeconds.Wait(SeatedTime);
+            var customer = run.Args;
+            var looks = customer.CustomerVisualing;
+            if (looks != null) looks.SelectIdleAnimation(0);
+            var mover = customer.aiMovement;
+            if (mover != null && chairWayPoint != null) yield return mover.MoveToPoint(chairWayPoint.Position, Vector3.Zero);
 
-        if (waitingArea != null) waitingArea.GenerateIncome(t.Position);
-        StartTasks();
-        cachedCustomer = null;
-        customer.GiveCustomerCommand(CustomerCommands.GoToTicketCheck);
+            if (looks != null) looks.SelectIdleAnimation(-2);
+            var t = customer.Transform;
+            if (chairSitPoint != null)
+            {
+                // The walk's closing slide would drag it back off the seat.
+                t.KillTweens();
+                t.JumpTo(chairSitPoint.Position, 1f, 1, SitTime);
+                t.RotateTo(chairSitPoint.Rotation, SitTime);
+            }
+            yield return BetterWaitForSeconds.Wait(SeatedTime);
+
+            if (waitingArea != null) waitingArea.GenerateIncome(t.Position);
+            StartTasks();
+            cachedCustomer = null;
+            customer.GiveCustomerCommand(CustomerCommands.GoToTicketCheck);
+            yield return run.End;
+        }
     }
 
     /// <summary>A chair put away with someone on it sends its customer on, since the sitting routine stops with it.</summary>

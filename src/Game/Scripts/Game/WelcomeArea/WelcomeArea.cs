@@ -82,63 +82,107 @@ public class WelcomeArea : StationLine, ICustomerArea
     public void RestockEvent() => StartRoutine(RestockCoroutine());
 
     /// <summary>Adds a full stock of pooled items, one every 0.1 s, each with a little wobble as it lands.</summary>
-    public IEnumerator RestockCoroutine()
+    public IEnumerator RestockCoroutine() => (restockCoroutineRuns ??= new(RestockCoroutineLoop)).Get();
+
+    RoutineLoop<ValueTuple>? restockCoroutineRuns;
+
+    IEnumerator RestockCoroutineLoop(RoutineLoop<ValueTuple>.Run run)
     {
-        var pool = Pool.Instance;
-        if (stockStorage == null || pool == null) yield break;
-        for (int i = 0; i < stockStorage.maxCapacity; i++)
+        while (true)
         {
-            var item = pool.Get(PoolObjectType.WelcomeItem, 0);
-            if (item == null) yield break;
-            var t = item.Transform;
-            // Drawn with the desk's floor, look and all (the pool layers only the item itself).
-            LayerSetter.SetLayerRecursively(t, stockStorage.SceneObject.Layer);
-            if (itemSpawn != null) t.Position = itemSpawn.Position;
-            t.Rotation = Quaternion.Identity;
-            stockStorage.Take(item, true);
-            yield return BetterWaitForSeconds.Wait(RestockStep);
-            if (item.ActiveInHierarchy) t.ShakeRotation(ShakeTime, ShakeStrength, 5, 50f, true);
+            var pool = Pool.Instance;
+            if (stockStorage == null || pool == null) { yield return run.End; continue; }
+            for (int i = 0; i < stockStorage.maxCapacity; i++)
+            {
+                var item = pool.Get(PoolObjectType.WelcomeItem, 0);
+                if (item == null) goto end;
+                var t = item.Transform;
+                // Drawn with the desk's floor, look and all (the pool layers only the item itself).
+                LayerSetter.SetLayerRecursively(t, stockStorage.SceneObject.Layer);
+                if (itemSpawn != null) t.Position = itemSpawn.Position;
+                t.Rotation = Quaternion.Identity;
+                stockStorage.Take(item, true);
+                yield return BetterWaitForSeconds.Wait(RestockStep);
+                if (item.ActiveInHierarchy) t.ShakeRotation(ShakeTime, ShakeStrength, 5, 50f, true);
+            }
+            end:
+            yield return run.End;
         }
     }
 
     /// <summary>At the desk: wait for stock, order, take the item, cheer.</summary>
-    protected override IEnumerator ArrivalStep(Customer customer)
+    protected override IEnumerator ArrivalStep(Customer customer) => (arrivalStepRuns ??= new(ArrivalStepLoop)).Get(customer);
+
+    RoutineLoop<Customer>? arrivalStepRuns;
+
+    IEnumerator ArrivalStepLoop(RoutineLoop<Customer>.Run run)
     {
-        while (!StockAvailable())
+        while (true)
         {
-            yield return null;
-            yield return null;
+            var customer = run.Args;
+            while (!StockAvailable())
+            {
+                yield return null;
+                yield return null;
+            }
+            var animator = customer.CustomerAnimator;
+            if (animator != null) yield return animator.WaitForCustomAnimation(CustomAnimationType.Order);
+            yield return GiveItemToCustomer(customer);
+            if (animator != null) yield return animator.WaitForCustomAnimation(CustomAnimationType.Happy);
+            yield return run.End;
         }
-        var animator = customer.CustomerAnimator;
-        if (animator != null) yield return animator.WaitForCustomAnimation(CustomAnimationType.Order);
-        yield return GiveItemToCustomer(customer);
-        if (animator != null) yield return animator.WaitForCustomAnimation(CustomAnimationType.Happy);
     }
 
-    protected override IEnumerator Serve(Customer customer)
+    protected override IEnumerator Serve(Customer customer) => (serveRuns ??= new(ServeLoop)).Get(customer);
+
+    RoutineLoop<Customer>? serveRuns;
+
+    IEnumerator ServeLoop(RoutineLoop<Customer>.Run run)
     {
-        yield break;
+        while (true)
+        {
+            var customer = run.Args;
+            yield return run.End;
+        }
     }
 
-    public IEnumerator GiveItemToCustomer(Customer customer)
+    public IEnumerator GiveItemToCustomer(Customer customer) => (giveItemToCustomerRuns ??= new(GiveItemToCustomerLoop)).Get(customer);
+
+    RoutineLoop<Customer>? giveItemToCustomerRuns;
+
+    IEnumerator GiveItemToCustomerLoop(RoutineLoop<Customer>.Run run)
     {
-        var item = GetFirstItemInStock();
-        if (item == null) yield break;
-        var looks = customer.CustomerVisualing;
-        if (looks != null) looks.GetWelcomeItem(item);
-        yield return BetterWaitForSeconds.Wait(HandTime);
-        if (item.ActiveInHierarchy) item.Transform.ShakeRotation(ShakeTime, ShakeStrength, 5, 50f, true);
-        yield return BetterWaitForSeconds.Wait(HandTime);
+        while (true)
+        {
+            var customer = run.Args;
+            var item = GetFirstItemInStock();
+            if (item == null) { yield return run.End; continue; }
+            var looks = customer.CustomerVisualing;
+            if (looks != null) looks.GetWelcomeItem(item);
+            yield return BetterWaitForSeconds.Wait(HandTime);
+            if (item.ActiveInHierarchy) item.Transform.ShakeRotation(ShakeTime, ShakeStrength, 5, 50f, true);
+            yield return BetterWaitForSeconds.Wait(HandTime);
+            yield return run.End;
+        }
     }
 
     /// <summary>Out of the line; half a second later it pays where it stands, the line moves up, an empty stock asks for a restock, and it goes to baggage claim.</summary>
-    protected override IEnumerator Release(Customer customer)
+    protected override IEnumerator Release(Customer customer) => (releaseRuns ??= new(ReleaseLoop)).Get(customer);
+
+    RoutineLoop<Customer>? releaseRuns;
+
+    IEnumerator ReleaseLoop(RoutineLoop<Customer>.Run run)
     {
-        lineList.Remove(customer);
-        yield return BetterWaitForSeconds.Wait(PayDelay);
-        GenerateIncome(customer.Transform.Position);
-        AdjustLineMembers();
-        if (!StockAvailable()) StartTask();
-        customer.GiveCustomerCommand(CustomerCommands.GoToBaggageClaim);
+        while (true)
+        {
+            var customer = run.Args;
+            lineList.Remove(customer);
+            yield return BetterWaitForSeconds.Wait(PayDelay);
+            GenerateIncome(customer.Transform.Position);
+            AdjustLineMembers();
+            if (!StockAvailable()) StartTask();
+            customer.GiveCustomerCommand(CustomerCommands.GoToBaggageClaim);
+            yield return run.End;
+        }
     }
 }

@@ -62,62 +62,88 @@ public class XrayStation : TaskStation
     protected override IEnumerator ArrivalStep(Customer customer) => CustomerDropBaggage(customer);
 
     /// <summary>The bag onto the belt's entry with a short hop.</summary>
-    IEnumerator CustomerDropBaggage(Customer customer)
+    IEnumerator CustomerDropBaggage(Customer customer) => (customerDropBaggageRuns ??= new(CustomerDropBaggageLoop)).Get(customer);
+
+    RoutineLoop<Customer>? customerDropBaggageRuns;
+
+    IEnumerator CustomerDropBaggageLoop(RoutineLoop<Customer>.Run run)
     {
-        cachedBaggage = customer.GetFirstCachedBaggage(baggageFirstPoint);
-        if (cachedBaggage != null)
+        while (true)
         {
-            var t = cachedBaggage.Transform;
-            t.KillTweens();
-            t.LocalJumpTo(Vector3.Zero, 1f, 1, DropTime);
-            t.LocalRotation = Quaternion.Identity;
+            var customer = run.Args;
+            cachedBaggage = customer.GetFirstCachedBaggage(baggageFirstPoint);
+            if (cachedBaggage != null)
+            {
+                var t = cachedBaggage.Transform;
+                t.KillTweens();
+                t.LocalJumpTo(Vector3.Zero, 1f, 1, DropTime);
+                t.LocalRotation = Quaternion.Identity;
+            }
+            yield return BetterWaitForSeconds.Wait(DropTime);
+            yield return run.End;
         }
-        yield return BetterWaitForSeconds.Wait(DropTime);
     }
 
-    protected override IEnumerator Serve(Customer customer)
+    protected override IEnumerator Serve(Customer customer) => (serveRuns ??= new(ServeLoop)).Get(customer);
+
+    RoutineLoop<Customer>? serveRuns;
+
+    IEnumerator ServeLoop(RoutineLoop<Customer>.Run run)
     {
-        // Into the body scanner.
-        var scan = scanTransform != null ? scanTransform.Position : customer.Transform.Position;
-        Walk(customer, scan, AheadOf(scanTransform, scan));
-        yield return WaitNear(customer, scan);
-
-        StartAllTasks();
-        StartRoutine(BaggageWaitForTask());
-        while (!TaskComplete(0))
+        while (true)
         {
-            yield return null;
-            yield return null;
-        }
+            var customer = run.Args;
+            // Into the body scanner.
+            var scan = scanTransform != null ? scanTransform.Position : customer.Transform.Position;
+            Walk(customer, scan, AheadOf(scanTransform, scan));
+            yield return WaitNear(customer, scan);
 
-        // To the belt's end, for the bag once both scans are done.
-        var take = baggageTakeTransform != null ? baggageTakeTransform.Position : customer.Transform.Position;
-        Walk(customer, take, AheadOf(baggageTakeTransform, take));
-        yield return WaitNear(customer, take);
-        if (!IsSuccess()) yield return WaitForSuccess(everyFrame: true);
-        if (cachedBaggage != null)
-        {
-            cachedBaggage.Transform.KillTweens();
-            yield return customer.TakeBaggage(cachedBaggage, false);
+            StartAllTasks();
+            StartRoutine(BaggageWaitForTask());
+            while (!TaskComplete(0))
+            {
+                yield return null;
+                yield return null;
+            }
+
+            // To the belt's end, for the bag once both scans are done.
+            var take = baggageTakeTransform != null ? baggageTakeTransform.Position : customer.Transform.Position;
+            Walk(customer, take, AheadOf(baggageTakeTransform, take));
+            yield return WaitNear(customer, take);
+            if (!IsSuccess()) yield return WaitForSuccess(everyFrame: true);
+            if (cachedBaggage != null)
+            {
+                cachedBaggage.Transform.KillTweens();
+                yield return customer.TakeBaggage(cachedBaggage, false);
+            }
+            cachedBaggage = null;
+            yield return null;
+            yield return run.End;
         }
-        cachedBaggage = null;
-        yield return null;
     }
 
     /// <summary>The bag goes along the belt once the bag scan is done, no sooner than 0.25 s after the scans open.</summary>
-    IEnumerator BaggageWaitForTask()
+    IEnumerator BaggageWaitForTask() => (baggageWaitForTaskRuns ??= new(BaggageWaitForTaskLoop)).Get();
+
+    RoutineLoop<ValueTuple>? baggageWaitForTaskRuns;
+
+    IEnumerator BaggageWaitForTaskLoop(RoutineLoop<ValueTuple>.Run run)
     {
-        yield return BetterWaitForSeconds.Wait(BeltTime);
-        while (!TaskComplete(1))
+        while (true)
         {
-            yield return null;
-            yield return null;
+            yield return BetterWaitForSeconds.Wait(BeltTime);
+            while (!TaskComplete(1))
+            {
+                yield return null;
+                yield return null;
+            }
+            var bag = cachedBaggage;
+            if (bag == null) { yield return run.End; continue; }
+            var t = bag.Transform;
+            t.SetParent(null, keepWorldTransform: true);
+            if (baggageSecondPoint != null) t.MoveTo(baggageSecondPoint.Position, BeltTime);
+            yield return run.End;
         }
-        var bag = cachedBaggage;
-        if (bag == null) yield break;
-        var t = bag.Transform;
-        t.SetParent(null, keepWorldTransform: true);
-        if (baggageSecondPoint != null) t.MoveTo(baggageSecondPoint.Position, BeltTime);
     }
 
     /// <summary>A point one step along the spot's forward: a customer standing on the spot faces the way it points.</summary>
@@ -126,12 +152,20 @@ public class XrayStation : TaskStation
     bool TaskComplete(int index) => index >= taskList.Count || taskList[index] == null || taskList[index].taskCompleted;
 
     /// <summary>The next command first, then out of the line, then the income at the lane, then the line moves up.</summary>
-    protected override IEnumerator Release(Customer customer)
+    protected override IEnumerator Release(Customer customer) => (releaseRuns ??= new(ReleaseLoop)).Get(customer);
+
+    RoutineLoop<Customer>? releaseRuns;
+
+    IEnumerator ReleaseLoop(RoutineLoop<Customer>.Run run)
     {
-        customer.GiveCustomerCommand(NextCommand(customer));
-        lineList.Remove(customer);
-        GenerateIncome(Transform.Position);
-        AdjustLineMembers();
-        yield break;
+        while (true)
+        {
+            var customer = run.Args;
+            customer.GiveCustomerCommand(NextCommand(customer));
+            lineList.Remove(customer);
+            GenerateIncome(Transform.Position);
+            AdjustLineMembers();
+            yield return run.End;
+        }
     }
 }

@@ -45,7 +45,7 @@ public class RadialFillMesh : Component
     protected override void LateUpdate()
     {
         var renderer = target;
-        if (renderer == null) return;
+        if (renderer == null || !GameRuntime.Current.Rendering.IsDrawn) return;
         var material = renderer.SharedMaterial;
         if (material is null || (ReferenceEquals(material, seenMaterial) && material.Version == seenVersion)) return;
         seenMaterial = material;
