@@ -22,6 +22,8 @@ public class ElderEscortTests : EscortTest
     [Fact]
     public void Settled_elders_join_the_player_only_while_it_is_at_the_queue_follow_its_path_in_order_and_pay_at_their_door()
     {
+        // A seed under which the pool hands a let-go elder out again before the last of them has left.
+        Engine.Mathematics.GameRandom.Seed(10);
         IslandWithEverythingBought();
         StandNearThePickUp();
         // Nobody is sent: the save's first elder and those the elevator's riders are offered come by themselves.
@@ -87,15 +89,21 @@ public class ElderEscortTests : EscortTest
         Assert.Equal(paid + file.Count, Payments(IslandArea.ElderTarget));
         var exit = Target.exitPoint!.Position;
         var last = file.ToDictionary(e => e, e => e.Transform.Position);
-        for (int frame = 0; frame < 60 * 15 && file.Any(e => e.SceneObject.ActiveInHierarchy); frame++)
+        // A body back in the pool may be handed out again at once, so each is followed only until it first goes.
+        var gone = new HashSet<Customer>();
+        for (int frame = 0; frame < 60 * 15 && gone.Count < file.Count; frame++)
         {
             Frame();
             foreach (var e in file)
-                if (e.SceneObject.ActiveInHierarchy) last[e] = e.Transform.Position;
+            {
+                if (gone.Contains(e)) continue;
+                // Handed out again, it is somebody else: no longer an elder.
+                if (e.SceneObject.ActiveInHierarchy && e.customerVisualing!.isElder) last[e] = e.Transform.Position;
+                else gone.Add(e);
+            }
         }
-        Assert.All(file, e => Assert.False(e.SceneObject.ActiveInHierarchy));
+        Assert.Equal(file.Count, gone.Count);
         Assert.All(file, e => Assert.True(DistanceControl.GetDistanceWithoutY(last[e], exit) < 0.3f, "left at " + last[e]));
-        Assert.All(file, e => Assert.False(e.customerVisualing!.isElder));
     }
 
     /// <summary>The player counts as at the queue only near the head's place, the height between floors included.</summary>
