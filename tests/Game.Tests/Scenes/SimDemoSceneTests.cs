@@ -9,6 +9,8 @@ public class SimDemoSceneTests : GameTest
     [Fact]
     public void Agents_spread_over_both_floors_pads_light_up_and_the_avatar_climbs_the_ramp()
     {
+        // The wanderers pick their goals at random: the same goals whatever ran before.
+        Engine.Mathematics.GameRandom.Seed(5);
         LoadScene(scene => new SimDemoSceneBuilder().Build(scene));
         var player = SceneObject.Find("Player")!;
         player.Transform.Position = new Vector3(-12, 0.1f, 4);
