@@ -74,18 +74,23 @@ public sealed partial class AirportKit
         Plants(floor, layer, 0);
     }
 
+    /// <summary>An upper floor's tiled slab over the hall, open where the escalator up to it climbs, walkable.</summary>
+    void HallSlab(string name, Transform floor, int f, int layer, float y, Color tile, (float Foot, float Top) escalator)
+    {
+        foreach (var r in Hall.Subtract(new[] { Stairwell(escalator.Foot, escalator.Top) }))
+        {
+            kit.Slab(name, floor, layer, tile, r, y, 0.3f);
+            TileSeams(floor, layer, r, y);
+            kit.Walkable(root, f, r, y);
+        }
+    }
+
     void BuildGateFloor(Transform floor)
     {
         const int f = 1;
         int layer = PhysicsLayers.Floor(f);
         float y = IslandPlan.FloorHeights[f];
-        var slab = Hall.Subtract(new[] { Stairwell(shape.Escalator1.Foot, shape.Escalator1.Top) });
-        foreach (var r in slab)
-        {
-            kit.Slab("Gate floor", floor, layer, FloorTile1, r, y, 0.3f);
-            TileSeams(floor, layer, r, y);
-            kit.Walkable(root, f, r, y);
-        }
+        HallSlab("Gate floor", floor, f, layer, y, FloorTile1, shape.Escalator1);
 
         var openings = new (float, float)[shape.Bridges.Length];
         for (int i = 0; i < shape.Bridges.Length; i++)
@@ -112,13 +117,7 @@ public sealed partial class AirportKit
         const int f = 2;
         int layer = PhysicsLayers.Floor(f);
         float y = IslandPlan.FloorHeights[f];
-        var slab = Hall.Subtract(new[] { Stairwell(shape.Escalator2.Foot, shape.Escalator2.Top) });
-        foreach (var r in slab)
-        {
-            kit.Slab("Check-in floor", floor, layer, FloorTile2, r, y, 0.3f);
-            TileSeams(floor, layer, r, y);
-            kit.Walkable(root, f, r, y);
-        }
+        HallSlab("Check-in floor", floor, f, layer, y, FloorTile2, shape.Escalator2);
         var balcony = shape.BalconyRect;
         kit.Slab("Entrance walkway", floor, layer, Kerb, balcony, y, 0.4f);
         kit.Walkable(root, f, balcony, y);
