@@ -11,13 +11,16 @@ namespace PalmTerminal.Bench;
 /// the island entered again with its last purchases left open and bought one every few seconds; last, the
 /// second and third islands' steady play, for their garbage. Each frame includes the static merge a window
 /// refreshes before it draws (the drawing is not measured here). Steady play is five game minutes after
-/// 25 of warm-up, long enough that the pools have grown to what the island needs.
+/// 25 of warm-up, long enough that the pools have grown to what the island needs, with the player collecting
+/// the money every half minute.
 /// </summary>
 public static class IslandScene
 {
     const float EntrySeconds = 10f;
-    // Nobody collects in the bench, so the money stacks fill (and the pile pool grows) for about 20 minutes.
     const float WarmupSeconds = 1500f;
+    // The player comes by every stack twice a minute; left alone, the slower stations' stacks would go on
+    // filling (and the pile pool growing) for the best part of an hour.
+    const int CollectEveryFrames = 60 * 30;
     const int MeasuredFrames = 60 * 300;
     const int LeftToBuy = 12;
     const int FramesBetweenPurchases = 180;
@@ -78,13 +81,40 @@ public static class IslandScene
     /// <summary>Warms up for the given frames, then times <paramref name="times"/>.Length frames and answers the bytes they allocated.</summary>
     static long MeasureSteady(GameRuntime runtime, float warmupFrames, double[] times)
     {
-        for (int i = 0; i < warmupFrames; i++) TimedFrame(runtime);
+        for (int i = 0; i < warmupFrames; i++) SteadyFrame(runtime, i);
         runtime.Device.Haptics.ClearRecord();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < times.Length; i++) times[i] = TimedFrame(runtime);
+        for (int i = 0; i < times.Length; i++) times[i] = SteadyFrame(runtime, i);
         return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    /// <summary>A timed frame of play in which, every <see cref="CollectEveryFrames"/>, the player picks up every pile waiting.</summary>
+    static double SteadyFrame(GameRuntime runtime, int frame)
+    {
+        if (frame % CollectEveryFrames != 0) return TimedFrame(runtime);
+        long start = Stopwatch.GetTimestamp();
+        CollectAllMoney();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds + TimedFrame(runtime);
+    }
+
+    static readonly List<PalmTerminal.Engine.Objects.SceneObject> piles = new(2048);
+
+    // What the island does when the player walks past each stack: every pile flies to the player and is credited.
+    static void CollectAllMoney()
+    {
+        var money = MoneyManager.instance;
+        var player = PlayerMovement.instance;
+        if (money == null || player == null) return;
+        piles.Clear();
+        piles.AddRange(money.distanceList);
+        foreach (var pile in piles)
+        {
+            if (pile == null) continue;
+            int value = money.GetMoneyValue(pile);
+            money.MoneyCollectAnimation(pile.Transform, player.Transform, value);
+        }
     }
 
     // Rounded up: a single byte over the whole window still reads 1.

@@ -28,6 +28,20 @@ public sealed class RoutineLoop<TArgs>
         return run;
     }
 
+    /// <summary>
+    /// Makes free runs, each with its iterator, until <paramref name="runs"/> are waiting, so the first runs
+    /// cost nothing: for a loop that an object starts only now and then, reserved when the object is made.
+    /// </summary>
+    public void Reserve(int runs)
+    {
+        while (free.Count < runs)
+        {
+            var run = new Run(this);
+            run.iterator = body(run);
+            free.Push(run);
+        }
+    }
+
     /// <summary>A run of a body that takes no arguments (a loop of <see cref="ValueTuple"/>).</summary>
     public IEnumerator Get() => Get(default!);
 
@@ -35,7 +49,7 @@ public sealed class RoutineLoop<TArgs>
     public sealed class Run : IEnumerator, IDisposable
     {
         readonly RoutineLoop<TArgs> loop;
-        IEnumerator? iterator;
+        internal IEnumerator? iterator;
         internal bool running;
 
         internal Run(RoutineLoop<TArgs> loop) => this.loop = loop;

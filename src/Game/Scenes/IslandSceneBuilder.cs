@@ -204,5 +204,9 @@ public sealed class IslandSceneBuilder : ISceneBuilder
         var pool = root.AddComponent<Pool>();
         pool.poolObjects.Add(new Pool.PoolObject(PoolObjectType.Money, 40));
         pool.poolObjects.Add(new Pool.PoolObject(PoolObjectType.MoneyUI, 10));
+        // A full island keeps about 80 passengers and their bags about at once: made behind the loading bar
+        // instead of one by one in play, where each first clone is a hitch and garbage.
+        pool.poolObjects.Add(new Pool.PoolObject(PoolObjectType.Customer, 88));
+        pool.poolObjects.Add(new Pool.PoolObject(PoolObjectType.Baggage, 88));
     }
 }

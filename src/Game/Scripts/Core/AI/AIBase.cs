@@ -49,11 +49,16 @@ public partial class AIBase : Component
 
     public AIMovement? Movement() => aiMovement;
 
+    // Room for a long road from the start: a pooled agent's list would otherwise grow again each time one
+    // of its lives is longer than any before (a clone's copy of the list starts empty).
+    const int CommandHistoryRoom = 32;
+
     protected override void OnEnable()
     {
         var manager = AIManager.Instance();
         if (manager != null) manager.AddAI(this);
         commandHistory.Clear();
+        if (commandHistory.Capacity < CommandHistoryRoom) commandHistory.Capacity = CommandHistoryRoom;
     }
 
     protected override void OnDisable()

@@ -43,9 +43,20 @@ public class CustomerAnimator : Component
     }
 
     /// <summary>Plays the animation and waits as long as it lasts (the length of the state it started, read a frame later).</summary>
-    public IEnumerator WaitForCustomAnimation(CustomAnimationType type) => (waitForCustomAnimationRuns ??= new(WaitForCustomAnimationLoop)).Get(type);
+    public IEnumerator WaitForCustomAnimation(CustomAnimationType type) => (waitForCustomAnimationRuns ??= NewWaitRuns()).Get(type);
 
     RoutineLoop<CustomAnimationType>? waitForCustomAnimationRuns;
+
+    // Made with the customer: only some roads ask for an animation, so a lazy loop would first be built long
+    // into play, each time a pooled customer first takes such a road.
+    protected override void Awake() => waitForCustomAnimationRuns = NewWaitRuns();
+
+    RoutineLoop<CustomAnimationType> NewWaitRuns()
+    {
+        var runs = new RoutineLoop<CustomAnimationType>(WaitForCustomAnimationLoop);
+        runs.Reserve(1);
+        return runs;
+    }
 
     IEnumerator WaitForCustomAnimationLoop(RoutineLoop<CustomAnimationType>.Run run)
     {
