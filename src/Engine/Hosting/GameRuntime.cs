@@ -201,6 +201,7 @@ public sealed class GameRuntime : IDisposable
         Routines.Clear();
         DelayedCalls.Clear();
         disposed = true;
+        PreferencesStore?.WaitForBackgroundSaves();
         if (ReferenceEquals(Storage.Preferences.Current, PreferencesStore)) Storage.Preferences.Current = null;
         if (ReferenceEquals(current, this)) current = null;
     }

@@ -47,7 +47,13 @@ internal static class PreferenceFile
     public static byte[] Write(Dictionary<string, PreferenceEntry> entries)
     {
         var buffer = new byte[checked((int)SizeOf(entries))];
-        var span = buffer.AsSpan();
+        WriteTo(entries, buffer);
+        return buffer;
+    }
+
+    /// <summary>Writes the file's bytes into <paramref name="span"/>, at least <see cref="SizeOf"/> long, and answers how many.</summary>
+    public static int WriteTo(Dictionary<string, PreferenceEntry> entries, Span<byte> span)
+    {
         Magic.CopyTo(span);
         BinaryPrimitives.WriteUInt16LittleEndian(span[VersionOffset..], Version);
         BinaryPrimitives.WriteInt32LittleEndian(span[CountOffset..], entries.Count);
@@ -73,7 +79,7 @@ internal static class PreferenceFile
         }
 
         SHA256.HashData(span[..at], span[at..]);
-        return buffer;
+        return at + ChecksumSize;
     }
 
     static int WriteText(Span<byte> span, string text)

@@ -7,7 +7,8 @@ namespace PalmTerminal.Engine.Storage;
 /// <summary>
 /// A key-value store of ints, floats and strings kept in memory and written to
 /// <c>preferences.dat</c> in <see cref="Folder"/> only by <see cref="Save"/>. Each key holds one typed value.
-/// Getters are allocation-free and cheap enough to call every frame. Not thread-safe: use it from the game thread.
+/// Getters are allocation-free and cheap enough to call every frame. Use it from the game thread; only the
+/// files of <see cref="SaveInBackground"/> are written on a thread of the store's own.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -21,6 +22,17 @@ public sealed class PreferenceStore
     // True while the main file on disk holds a complete state we loaded or wrote. Only such a file may become the
     // backup: rotating a damaged main file over the backup would throw away the one good copy we recovered from.
     bool mainFileIsGood;
+
+    // Background saves: the game thread writes the bytes into `pending`; the writer thread swaps them with
+    // `writing` and puts them on disk under `ioLock`, which every write holds, so writes never interleave.
+    const int WriterIdleMilliseconds = 120_000;
+    readonly object ioLock = new();
+    readonly object pendingLock = new();
+    readonly AutoResetEvent wake = new(false);
+    byte[] pending = Array.Empty<byte>(), writing = Array.Empty<byte>();
+    int pendingLength, writingLength;
+    bool hasPending, writerBusy;
+    Thread? writer;
 
     // Once per store: a refused or unflushed save repeats with every later save.
     bool sizeRefusalLogged;
@@ -170,6 +182,90 @@ public sealed class PreferenceStore
     /// </summary>
     public void Save()
     {
+        // This write holds everything a background save still waiting would have written.
+        lock (pendingLock) hasPending = false;
+        lock (ioLock) SaveNow();
+    }
+
+    /// <summary>
+    /// Writes every value as it stands now, as <see cref="Save"/> does, but on the store's writer thread, so
+    /// the disk's flushes never hold up a frame: for saves the game makes many times a minute. The values are
+    /// taken now, into a buffer the store keeps; a later save, background or not, always lands after it.
+    /// </summary>
+    public void SaveInBackground()
+    {
+        long size = PreferenceFile.SizeOf(entries);
+        if (size > SizeLimit)
+        {
+            Save(); // refuses and logs
+            return;
+        }
+        lock (pendingLock)
+        {
+            if (pending.Length < size) pending = new byte[size + size / 2];
+            pendingLength = PreferenceFile.WriteTo(entries, pending);
+            hasPending = true;
+            HasUnsavedChanges = false;
+            if (writer is null)
+            {
+                writer = new Thread(WriterLoop) { IsBackground = true, Name = "Preferences writer" };
+                writer.Start();
+            }
+        }
+        wake.Set();
+    }
+
+    /// <summary>Returns once no background save is waiting or under way.</summary>
+    public void WaitForBackgroundSaves()
+    {
+        lock (pendingLock)
+        {
+            while (hasPending || writerBusy) Monitor.Wait(pendingLock, 100);
+        }
+    }
+
+    void WriterLoop()
+    {
+        while (true)
+        {
+            bool woken = wake.WaitOne(WriterIdleMilliseconds);
+            lock (pendingLock)
+            {
+                if (!hasPending)
+                {
+                    // Idle for long: the thread goes, and the next background save starts another.
+                    if (!woken)
+                    {
+                        writer = null;
+                        return;
+                    }
+                    continue;
+                }
+                (pending, writing) = (writing, pending);
+                writingLength = pendingLength;
+                hasPending = false;
+                writerBusy = true;
+            }
+            try
+            {
+                lock (ioLock)
+                {
+                    if (!WriteFiles(writing, writingLength)) HasUnsavedChanges = true;
+                }
+            }
+            finally
+            {
+                lock (pendingLock)
+                {
+                    writerBusy = false;
+                    Monitor.PulseAll(pendingLock);
+                }
+            }
+        }
+    }
+
+    void SaveNow()
+    {
         long size = PreferenceFile.SizeOf(entries);
         if (size > SizeLimit)
         {
@@ -182,10 +278,21 @@ public sealed class PreferenceStore
             return;
         }
 
+        byte[] data = PreferenceFile.Write(entries);
+        if (WriteFiles(data, data.Length))
+        {
+            HasUnsavedChanges = false;
+            sizeRefusalLogged = false;
+        }
+        else HasUnsavedChanges = true;
+    }
+
+    // The atomic write of a whole file's bytes; false (logged) on an IO failure.
+    bool WriteFiles(byte[] data, int length)
+    {
         try
         {
-            byte[] data = PreferenceFile.Write(entries);
-            WriteTemp(data);
+            WriteTemp(data, length);
 
             // From here the temp file is complete on disk, so every state below is recoverable:
             // main present (old state), main missing (backup is the old state), or main replaced (new state).
@@ -200,10 +307,9 @@ public sealed class PreferenceStore
             // Overwrite covers a damaged main file, which was deliberately not rotated into the backup.
             File.Move(TempPath, FilePath, overwrite: true);
             mainFileIsGood = true;
-            HasUnsavedChanges = false;
-            sizeRefusalLogged = false;
             FlushFolder();
             Stage(SaveStage.Done);
+            return true;
         }
         catch (Exception e) when (IsIoFailure(e))
         {
@@ -211,17 +317,17 @@ public sealed class PreferenceStore
             TryDeleteTemp();
 
             // Whatever the disk now holds, it is not known to match memory; a later Save retries.
-            HasUnsavedChanges = true;
+            return false;
         }
     }
 
-    void WriteTemp(byte[] data)
+    void WriteTemp(byte[] data, int length)
     {
         using var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None);
-        int half = data.Length / 2;
+        int half = length / 2;
         stream.Write(data, 0, half);
         Stage(SaveStage.TempPartlyWritten);
-        stream.Write(data, half, data.Length - half);
+        stream.Write(data, half, length - half);
         Stage(SaveStage.TempWritten);
 
         // Flush(true) reaches the disk, not just the OS cache: the rename must never land before the bytes do.

@@ -84,6 +84,12 @@ public static class Preferences
         if (Open() is { } store) store.Save();
     }
 
+    /// <summary>As <see cref="PreferenceStore.SaveInBackground"/> on the current store.</summary>
+    public static void SaveInBackground()
+    {
+        if (Open() is { } store) store.SaveInBackground();
+    }
+
     // Changes with no store are a start-up ordering bug worth seeing in the log, yet not worth a crash.
     static PreferenceStore? Open()
     {

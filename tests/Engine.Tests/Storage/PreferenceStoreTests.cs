@@ -72,6 +72,31 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Background_saves_land_on_disk_in_order_and_a_later_save_always_wins()
+    {
+        var store = folder.Open();
+        for (int i = 1; i <= 50; i++)
+        {
+            store.SetInt("count", i);
+            store.SetString("text", "value " + i);
+            store.SaveInBackground();
+        }
+        store.WaitForBackgroundSaves();
+        Assert.False(store.HasUnsavedChanges);
+        var reopened = folder.Open();
+        Assert.Equal(50, reopened.GetInt("count"));
+        Assert.Equal("value 50", reopened.GetString("text"));
+
+        // A background save still waiting, then a save now of a newer value: the newer one is what stays.
+        store.SetInt("count", 51);
+        store.SaveInBackground();
+        store.SetInt("count", 52);
+        store.Save();
+        store.WaitForBackgroundSaves();
+        Assert.Equal(52, folder.Open().GetInt("count"));
+    }
+
+    [Fact]
     public void Many_entries_of_every_type_round_trip_together()
     {
         // Text longer than 65535 UTF-8 bytes catches a 16-bit length prefix.

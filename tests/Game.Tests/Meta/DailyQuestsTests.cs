@@ -26,19 +26,19 @@ public class DailyQuestsTests : QuestsTest
         int target = bar.currentQuest.questTarget;
 
         Report(type, target - 1);
-        Assert.Equal((target - 1) + "/" + target, bar.progressTM!.Text);
+        Assert.Equal((target - 1) + "/" + target, ShownCount(bar));
         Assert.False(bar.claimButton!.ActiveSelf);
         Assert.True(bar.goButton!.ActiveSelf);
 
         Report(type, 2);
-        Assert.Equal(target + "/" + target, bar.progressTM.Text);
+        Assert.Equal(target + "/" + target, ShownCount(bar));
         Assert.Equal(1f, bar.progressFill!.FillAmount);
         Assert.True(bar.claimButton.ActiveSelf);
         Assert.True(bar.completedObject!.ActiveSelf);
         Assert.False(bar.notCompletedObject!.ActiveSelf);
         Assert.Equal(target + 1, Preferences.GetInt("QuestProgress" + (int)type));
         foreach (var other in All.Where(t => t != type))
-            Assert.StartsWith("0/", Bar(other).progressTM!.Text);
+            Assert.StartsWith("0/", ShownCount(Bar(other)));
     }
 
     /// <summary>A bought helper reports one hire (the purchase tests count it): that one hire is the whole quest.</summary>
@@ -49,7 +49,7 @@ public class DailyQuestsTests : QuestsTest
         var bar = Bar(QuestType.HireAnAssistant);
         Assert.False(bar.claimButton!.ActiveSelf);
         Report(QuestType.HireAnAssistant, 1);
-        Assert.Equal("1/1", bar.progressTM!.Text);
+        Assert.Equal("1/1", ShownCount(bar));
         Assert.True(bar.claimButton.ActiveSelf);
     }
 
@@ -77,7 +77,7 @@ public class DailyQuestsTests : QuestsTest
 
         Relaunch(1);
         Assert.Equal("Earn 1.5K money", Bar(QuestType.EarnXMoney).infoTM!.Text);
-        Assert.Equal("0/1500", Bar(QuestType.EarnXMoney).progressTM!.Text);
+        Assert.Equal("0/1500", ShownCount(Bar(QuestType.EarnXMoney)));
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public class QuestTimerTests : QuestsTest
         Assert.All(Quests.dailyQuestProgress, count => Assert.Equal(0, count));
         var served = Bar(QuestType.CompletePassengerRequests);
         Assert.Equal(0, Preferences.GetInt("QuestCollected3"));
-        Assert.Equal("0/30", served.progressTM!.Text);
+        Assert.Equal("0/30", ShownCount(served));
         Assert.False(served.claimedObject!.ActiveSelf);
         Assert.InRange(Timer.timeRemaining, Day - 1f, Day);
     }

@@ -33,6 +33,13 @@ public abstract class QuestsTest : ServicesTest
 
     protected float Gems => currencies!.GetCurrencyValue(CurrencyType.Gem);
 
+    /// <summary>The bar's count as the player reads it: with the quest panel open (a closed panel's texts wait for it).</summary>
+    protected string ShownCount(DailyQuestBar bar)
+    {
+        if (Quests.panel != null) Quests.panel.SetActive(true);
+        return bar.progressTM!.Text;
+    }
+
     /// <summary>Loads (or reloads) the island and runs its first frame.</summary>
     protected void Island()
     {

@@ -37,7 +37,26 @@ public class DailyQuestBar : Component
     /// <summary>The bar's number, in its saved key and its report (from 0).</summary>
     public int BarNumber => Transform.GetSiblingIndex();
 
-    string Key => CollectedKey + BarNumber.ToString(CultureInfo.InvariantCulture);
+    string Key
+    {
+        get
+        {
+            // Kept: every coin the player picks up asks for it.
+            int number = BarNumber;
+            if (key is null || keyNumber != number)
+            {
+                key = CollectedKey + number.ToString(CultureInfo.InvariantCulture);
+                keyNumber = number;
+            }
+            return key;
+        }
+    }
+
+    string? key;
+    int keyNumber;
+
+    // The count the text shows; written only when it changes while the panel is open, or when the panel opens.
+    int shownCount = -1, shownTarget = -1, pendingCount, pendingTarget;
 
     public void SetBar(DailyQuests.Quest quest)
     {
@@ -56,11 +75,22 @@ public class DailyQuestBar : Component
             count = target;
             QuestDone();
         }
-        if (progressTM != null)
-            progressTM.Text = count.ToString(CultureInfo.InvariantCulture) + "/" + target.ToString(CultureInfo.InvariantCulture);
+        pendingCount = count;
+        pendingTarget = target;
+        if (SceneObject.ActiveInHierarchy) ShowCount();
         if (progressFill != null) progressFill.FillAmount = target > 0 ? Math.Clamp(count / (float)target, 0f, 1f) : 1f;
         var quests = DailyQuests.instance;
         if (quests != null) quests.SetBarProgress();
+    }
+
+    protected override void OnEnable() => ShowCount();
+
+    void ShowCount()
+    {
+        if (progressTM == null || (pendingCount == shownCount && pendingTarget == shownTarget)) return;
+        shownCount = pendingCount;
+        shownTarget = pendingTarget;
+        progressTM.Text = shownCount.ToString(CultureInfo.InvariantCulture) + "/" + shownTarget.ToString(CultureInfo.InvariantCulture);
     }
 
     public void QuestNotDone()

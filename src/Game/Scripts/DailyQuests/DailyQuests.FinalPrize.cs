@@ -7,6 +7,8 @@ public partial class DailyQuests
     /// <summary>The final prize waits for this many claimed bars.</summary>
     public const int BarsForFinalPrize = 5;
 
+    static readonly string[] FinalCountTexts = { "0/5", "1/5", "2/5", "3/5", "4/5", "5/5" };
+
     static readonly Color FinalFillReady = new(0f, 1f, 0f, 1f);
     static readonly Color FinalFillWaiting = new(1f, 1f, 1f, 1f);
 
@@ -18,7 +20,7 @@ public partial class DailyQuests
         {
             if (bar != null && bar.CheckIsCollected()) collected++;
         }
-        if (progressTM != null) progressTM.Text = collected.ToString(CultureInfo.InvariantCulture) + "/5";
+        if (progressTM != null) progressTM.Text = collected < FinalCountTexts.Length ? FinalCountTexts[collected] : collected.ToString(CultureInfo.InvariantCulture) + "/5";
         if (progressFill != null) progressFill.FillAmount = Math.Clamp(collected / (float)BarsForFinalPrize, 0f, 1f);
         if (collected == BarsForFinalPrize) QuestDone();
         else QuestNotDone();

@@ -116,8 +116,9 @@ public partial class DailyQuests : Component, IUIOpenObjectHaver
         int index = (int)type;
         if (index >= dailyQuestProgress.Count) return;
         dailyQuestProgress[index] += value;
-        Preferences.SetInt("QuestProgress" + index.ToString(CultureInfo.InvariantCulture), dailyQuestProgress[index]);
-        Preferences.Save();
+        Preferences.SetInt(ProgressKey(index), dailyQuestProgress[index]);
+        // Every coin picked up lands here: the disk's flushes go to the store's writer thread.
+        Preferences.SaveInBackground();
         UpdateQuestBars();
     }
 
@@ -162,4 +163,16 @@ public partial class DailyQuests : Component, IUIOpenObjectHaver
     }
 
     static string SlotKey(string key, int slot) => key + slot.ToString(CultureInfo.InvariantCulture);
+
+    // The progress keys, made once: progress is stored with every coin picked up.
+    static readonly string[] ProgressKeys = BuildProgressKeys();
+
+    static string[] BuildProgressKeys()
+    {
+        var keys = new string[Enum.GetValues<QuestType>().Length];
+        for (int i = 0; i < keys.Length; i++) keys[i] = SlotKey(QuestProgressKey, i);
+        return keys;
+    }
+
+    static string ProgressKey(int index) => index < ProgressKeys.Length ? ProgressKeys[index] : SlotKey(QuestProgressKey, index);
 }
