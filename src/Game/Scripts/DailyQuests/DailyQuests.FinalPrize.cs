@@ -87,11 +87,15 @@ public partial class DailyQuests
     }
 
     /// <summary>Marks today's token of a prize as reached, once ("tokenSent" + token); nothing reads it back but this guard.</summary>
+    // A finished bar records its token again with every later coin: the keys are made once per token.
+    static readonly Dictionary<string, string> TokenSentKeys = new(StringComparer.Ordinal);
+
     internal static void RecordToken(List<string>? tokens)
     {
         int day = DailyQuestTimer.questResetCount;
         if (tokens == null || day < 0 || day >= tokens.Count) return;
-        string key = "tokenSent" + tokens[day];
+        string token = tokens[day];
+        if (!TokenSentKeys.TryGetValue(token, out var key)) TokenSentKeys[token] = key = "tokenSent" + token;
         if (Preferences.GetInt(key) == 0) Preferences.SetInt(key, 1);
     }
 

@@ -331,6 +331,22 @@ public class Storage : Component
         }
     }
 
+    // "n/max" for every n up to the capacity, made once per capacity: a stack's label changes with every pile.
+    string[] countLabels = Array.Empty<string>();
+    int countLabelsCapacity = -1;
+
+    string CountLabel(int count)
+    {
+        if (countLabelsCapacity != maxCapacity)
+        {
+            countLabels = new string[Math.Max(0, maxCapacity) + 1];
+            countLabelsCapacity = maxCapacity;
+        }
+        if ((uint)count >= (uint)countLabels.Length)
+            return count.ToString(CultureInfo.InvariantCulture) + "/" + maxCapacity.ToString(CultureInfo.InvariantCulture);
+        return countLabels[count] ??= count.ToString(CultureInfo.InvariantCulture) + "/" + maxCapacity.ToString(CultureInfo.InvariantCulture);
+    }
+
     void UpdateLabel(int count)
     {
         if (storageInfoTM == null) return;
@@ -342,8 +358,7 @@ public class Storage : Component
         }
         else
         {
-            if (shownNeed || count != shownCount || maxCapacity != shownCapacity)
-                storageInfoTM.Text = count.ToString(CultureInfo.InvariantCulture) + "/" + maxCapacity.ToString(CultureInfo.InvariantCulture);
+            if (shownNeed || count != shownCount || maxCapacity != shownCapacity) storageInfoTM.Text = CountLabel(count);
             storageInfoTM.Color = is_StorageMax ? Color.Red : Color.White;
         }
         shownNeed = need;
