@@ -9,11 +9,27 @@ namespace PalmTerminal.Services;
 /// </summary>
 public sealed class AdNetwork : IServiceTicker
 {
+    // Errors and rewards of fixed content are shared, so a load or show makes no garbage.
+    static readonly AdError NotInitialisedError = new(AdErrorCode.NotInitialised, "The ad network has not started");
+    static readonly AdError NoNetworkError = new(AdErrorCode.NoNetwork, "No network");
+    static readonly AdError ScriptedFailureError = new(AdErrorCode.ScriptedFailure, "Load failure asked for by a test");
+    static readonly AdError NoFillError = new(AdErrorCode.NoFill, "No fill");
+    static readonly AdReward WatchedReward = new("reward", 1);
+
     readonly ConnectivityProbe connectivity;
     readonly ShowingAd showing;
+    readonly Action beginPendingShow;
+    readonly Action endNextClosed;
+    // The serials of the shows whose close was asked for, one per posted end, in the order asked.
+    readonly Queue<int> closedSerials = new();
     bool displayPending;
     bool showActive;
     int showSerial;
+
+    // The show waiting for its frame; only one can, since a pending show keeps the network busy.
+    AdUnits? pendingUnits;
+    string pendingUnitId = "";
+    AdInfo? pendingInfo;
 
     internal AdNetwork(ServiceLoop loop, ConnectivityProbe connectivity)
     {
@@ -23,6 +39,8 @@ public sealed class AdNetwork : IServiceTicker
         Interstitial = new AdUnits(this, AdKind.Interstitial);
         Rewarded = new AdUnits(this, AdKind.Rewarded);
         AppOpen = new AdUnits(this, AdKind.AppOpen);
+        beginPendingShow = BeginPendingShow;
+        endNextClosed = EndNextClosed;
         loop.AddTicker(this);
     }
 
@@ -105,46 +123,54 @@ public sealed class AdNetwork : IServiceTicker
         if (!showActive || showing.Watched || now < showing.EndTime) return;
         showing.Watched = true;
         if (showing.Kind == AdKind.Rewarded)
-            showing.Units.RaiseReceivedReward(showing.UnitId, new AdReward("reward", 1), showing.Info);
+            showing.Units.RaiseReceivedReward(showing.UnitId, WatchedReward, showing.Info);
         if (AutoClose) End(showing.Serial);
     }
 
     internal bool Close(ShowingAd ad)
     {
         if (!showActive || !ReferenceEquals(ad, showing) || !ad.CanClose) return false;
-        int serial = ad.Serial;
-        Loop.Post(() => End(serial));
+        closedSerials.Enqueue(ad.Serial);
+        Loop.Post(endNextClosed);
         return true;
     }
 
     internal void BeginShow(AdUnits units, string unitId, AdInfo info)
     {
         displayPending = true;
-        Loop.Post(() =>
-        {
-            displayPending = false;
-            showActive = true;
-            showing.Begin(units, unitId, info, LengthOf(units.Kind), Loop.Now, ++showSerial);
-            units.RaiseDisplayed(unitId, info);
-        });
+        pendingUnits = units;
+        pendingUnitId = unitId;
+        pendingInfo = info;
+        Loop.Post(beginPendingShow);
     }
 
     internal AdError? LoadError()
     {
-        if (!IsInitialised) return new AdError(AdErrorCode.NotInitialised, "The ad network has not started");
-        if (!connectivity.IsReachable) return new AdError(AdErrorCode.NoNetwork, "No network");
+        if (!IsInitialised) return NotInitialisedError;
+        if (!connectivity.IsReachable) return NoNetworkError;
         if (FailNextLoads > 0)
         {
             FailNextLoads--;
-            return new AdError(AdErrorCode.ScriptedFailure, "Load failure asked for by a test");
+            return ScriptedFailureError;
         }
 
-        return Fill ? null : new AdError(AdErrorCode.NoFill, "No fill");
+        return Fill ? null : NoFillError;
     }
 
-    internal AdInfo NewInfo(AdKind kind, string unitId) => new(unitId, AdInfo.FormatName(kind), NetworkName, Revenue);
+    void BeginPendingShow()
+    {
+        var units = pendingUnits!;
+        string unitId = pendingUnitId;
+        var info = pendingInfo!;
+        pendingUnits = null;
+        pendingInfo = null;
+        displayPending = false;
+        showActive = true;
+        showing.Begin(units, unitId, info, LengthOf(units.Kind), Loop.Now, ++showSerial);
+        units.RaiseDisplayed(unitId, info);
+    }
 
-    internal AdInfo EmptyInfo(AdKind kind, string unitId) => new(unitId, AdInfo.FormatName(kind), NetworkName, 0d);
+    void EndNextClosed() => End(closedSerials.Dequeue());
 
     float LengthOf(AdKind kind) => kind switch
     {

@@ -6,13 +6,23 @@ namespace PalmTerminal.Services;
 /// </summary>
 public sealed class AdUnits
 {
+    static readonly AdError AnotherAdShowingError = new(AdErrorCode.AnotherAdShowing, "Another ad is on screen");
+    static readonly AdError NotReadyError = new(AdErrorCode.NotReady, "No ad is loaded");
+    static readonly AdError DisplayFailedError = new(AdErrorCode.DisplayFailed, "The ad could not be displayed");
+
     readonly AdNetwork network;
     readonly Dictionary<string, AdUnit> units = new(StringComparer.Ordinal);
+    readonly Action<AdUnit> finishLoad;
+    readonly Action raiseNextDisplayFailed;
+    // One entry per posted failure, raised in the order the shows failed.
+    readonly Queue<(string UnitId, AdError Error, AdInfo Info)> displayFailures = new();
 
     internal AdUnits(AdNetwork network, AdKind kind)
     {
         this.network = network;
         Kind = kind;
+        finishLoad = FinishLoad;
+        raiseNextDisplayFailed = RaiseNextDisplayFailed;
     }
 
     public AdKind Kind { get; }
@@ -50,7 +60,7 @@ public sealed class AdUnits
         var unit = Unit(unitId);
         if (unit.State != AdUnitState.Empty) return;
         unit.State = AdUnitState.Loading;
-        network.Loop.PostAfter(network.LoadDelaySeconds, () => FinishLoad(unit));
+        network.Loop.PostAfter(network.LoadDelaySeconds, unit.FinishLoad);
     }
 
     /// <summary>Whether the unit holds a loaded ad that <see cref="Show"/> can display now.</summary>
@@ -67,16 +77,16 @@ public sealed class AdUnits
     {
         ShowRequests++;
         var unit = Unit(unitId);
-        var info = unit.Loaded ?? network.EmptyInfo(Kind, unitId);
+        var info = unit.Loaded ?? unit.EmptyInfo(network.NetworkName);
         if (network.IsBusy)
         {
-            PostDisplayFailed(unitId, new AdError(AdErrorCode.AnotherAdShowing, "Another ad is on screen"), info);
+            PostDisplayFailed(unitId, AnotherAdShowingError, info);
             return;
         }
 
         if (unit.State != AdUnitState.Ready)
         {
-            PostDisplayFailed(unitId, new AdError(AdErrorCode.NotReady, "No ad is loaded"), info);
+            PostDisplayFailed(unitId, NotReadyError, info);
             return;
         }
 
@@ -84,7 +94,7 @@ public sealed class AdUnits
         unit.Loaded = null;
         if (network.FailDisplay)
         {
-            PostDisplayFailed(unitId, new AdError(AdErrorCode.DisplayFailed, "The ad could not be displayed"), info);
+            PostDisplayFailed(unitId, DisplayFailedError, info);
             return;
         }
 
@@ -114,18 +124,28 @@ public sealed class AdUnits
             return;
         }
 
-        unit.Loaded = network.NewInfo(Kind, unit.Id);
+        unit.Loaded = unit.PaidInfo(network.NetworkName, network.Revenue);
         unit.State = AdUnitState.Ready;
         Loaded(unit.Id, unit.Loaded);
     }
 
-    void PostDisplayFailed(string unitId, AdError error, AdInfo info) => network.Loop.Post(() => DisplayFailed(unitId, error, info));
+    void PostDisplayFailed(string unitId, AdError error, AdInfo info)
+    {
+        displayFailures.Enqueue((unitId, error, info));
+        network.Loop.Post(raiseNextDisplayFailed);
+    }
+
+    void RaiseNextDisplayFailed()
+    {
+        var (unitId, error, info) = displayFailures.Dequeue();
+        DisplayFailed(unitId, error, info);
+    }
 
     AdUnit Unit(string unitId)
     {
         if (!units.TryGetValue(unitId, out var unit))
         {
-            unit = new AdUnit(unitId);
+            unit = new AdUnit(unitId, Kind, finishLoad);
             units.Add(unitId, unit);
         }
 

@@ -8,8 +8,15 @@ namespace PalmTerminal.Services;
 public sealed class ShowingAd
 {
     readonly AdNetwork network;
+    readonly Action raiseNextClick;
+    // One entry per posted click, so each reports the ad that was clicked even if another shows meanwhile.
+    readonly Queue<(AdUnits Units, string UnitId, AdInfo Info)> clicks = new();
 
-    internal ShowingAd(AdNetwork network) => this.network = network;
+    internal ShowingAd(AdNetwork network)
+    {
+        this.network = network;
+        raiseNextClick = RaiseNextClick;
+    }
 
     public AdKind Kind => Units.Kind;
 
@@ -39,10 +46,8 @@ public sealed class ShowingAd
     /// <summary>The viewer clicked the ad; the clicked callback follows on the next frame.</summary>
     public void Click()
     {
-        var units = Units;
-        string unitId = UnitId;
-        var info = Info;
-        network.Loop.Post(() => units.RaiseClicked(unitId, info));
+        clicks.Enqueue((Units, UnitId, Info));
+        network.Loop.Post(raiseNextClick);
     }
 
     internal void Begin(AdUnits units, string unitId, AdInfo info, float length, float now, int serial)
@@ -54,5 +59,11 @@ public sealed class ShowingAd
         EndTime = now + length;
         Watched = false;
         Serial = serial;
+    }
+
+    void RaiseNextClick()
+    {
+        var (units, unitId, info) = clicks.Dequeue();
+        units.RaiseClicked(unitId, info);
     }
 }
