@@ -20,6 +20,7 @@ public class CustomersBuildTests : GameTest
         Assert.Equal(CustomerTemplate.ZoneCount, manager.customerStageLayers.Count);
         var parked = Pool.Instance!.SubPoolDictionary[PoolObjectType.Customer].Transform;
         var exits = manager.exitPoints.Select(e => e.Position).ToArray();
+        int fewestParked = parked.ChildCount;
 
         var arrivals = new HashSet<Customer>();
         var exitVisits = new Dictionary<Customer, int>();
@@ -29,6 +30,7 @@ public class CustomersBuildTests : GameTest
             Frame();
             var zone0 = manager.customerStageInfos[0].customerList;
             busyAtMost = Math.Max(busyAtMost, zone0.Count);
+            fewestParked = Math.Min(fewestParked, parked.ChildCount);
             foreach (var o in zone0)
             {
                 var customer = o.GetComponent<Customer>()!;
@@ -41,8 +43,9 @@ public class CustomersBuildTests : GameTest
 
         Assert.True(exitVisits.Count >= CustomersBuild.MaxCustomers[0], exitVisits.Count + " passengers reached an exit");
         Assert.Equal(CustomersBuild.MaxCustomers[0], busyAtMost);
-        // Those who left were parked and came back on a later bus.
-        Assert.Contains(exitVisits.Values, visits => visits >= 2);
+        // Those who left were parked, and every bus took its passengers from the pool made behind the loading
+        // bar: it never came down to its last customer, the one it clones from.
+        Assert.True(fewestParked > 1, fewestParked + " customers left in the pool");
         Assert.All(exitVisits.Keys.Where(c => !c.SceneObject.ActiveInHierarchy), c => Assert.True(c.Transform.Parent == parked));
     }
 
