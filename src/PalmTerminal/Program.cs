@@ -64,6 +64,8 @@ var summary = GameHost.Run(runtime, backend, new RunOptions
     Signals = signals,
     SummaryFields = PalmTerminal.Game.RunStatistics.SummaryFields,
 });
+// The quit callbacks have reported the session: the stand-ins close their files.
+PalmTerminal.Services.OutsideServices.Reset();
 if (options.Headless)
 {
     Console.WriteLine(summary.ToString());

@@ -32,7 +32,13 @@ public sealed class OutsideServices
         get
         {
             var runtime = GameRuntime.Current;
-            if (current is null || !ReferenceEquals(current.Runtime, runtime)) current = new OutsideServices(runtime);
+            if (current is null || !ReferenceEquals(current.Runtime, runtime))
+            {
+                // The set of a runtime that has gone lets go of its files.
+                if (current is not null) current.Analytics.Close();
+                current = new OutsideServices(runtime);
+            }
+
             return current;
         }
     }
@@ -61,13 +67,14 @@ public sealed class OutsideServices
     public StoreReviewService Review { get; }
 
     /// <summary>
-    /// Drops the set, its pending callbacks with it; the next use makes a fresh one that reads the data folder
-    /// again, as a restart of the game would.
+    /// Drops the set, its pending callbacks with it, and closes its files; the next use makes a fresh one that
+    /// reads the data folder again, as a restart of the game would. The game calls it when it ends.
     /// </summary>
     public static void Reset()
     {
         if (current is null) return;
         current.Runtime.RemoveSystem(FramePhase.Input, current.Loop);
+        current.Analytics.Close();
         current = null;
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -10,7 +11,9 @@ namespace PalmTerminal.Services;
 /// latest <see cref="MaxKeptEvents"/> events are kept in <see cref="Events"/> and every event is appended as one
 /// JSON line to analytics.log in the data folder, whatever the engine's log switch says. The file is moved to
 /// analytics.log.1 once it would pass <see cref="MaxLogBytes"/>, so a long session takes bounded memory and disk.
-/// A failed write is logged once and never reaches the caller.
+/// A failed write is logged once and never reaches the caller. The file stays open between lines (others may
+/// read, move or delete it meanwhile) and each line reaches it whole before the call returns; <see cref="Close"/>
+/// lets it go.
 /// </summary>
 public sealed class AnalyticsRecorder
 {
@@ -24,8 +27,30 @@ public sealed class AnalyticsRecorder
 
     static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
+    // The line's field names, encoded once.
+    static readonly JsonEncodedText VersionField = JsonEncodedText.Encode("version");
+    static readonly JsonEncodedText RealTimeField = JsonEncodedText.Encode("realTime");
+    static readonly JsonEncodedText ChannelField = JsonEncodedText.Encode("channel");
+    static readonly JsonEncodedText NameField = JsonEncodedText.Encode("name");
+    static readonly JsonEncodedText TokenField = JsonEncodedText.Encode("token");
+    static readonly JsonEncodedText DroppedField = JsonEncodedText.Encode("dropped");
+    static readonly JsonEncodedText ParametersField = JsonEncodedText.Encode("parameters");
+    static readonly JsonEncodedText TypeField = JsonEncodedText.Encode("type");
+    static readonly JsonEncodedText TextField = JsonEncodedText.Encode("text");
+    static readonly JsonEncodedText WholeField = JsonEncodedText.Encode("whole");
+    static readonly JsonEncodedText NumberField = JsonEncodedText.Encode("number");
+    static readonly JsonEncodedText RevenueField = JsonEncodedText.Encode("revenue");
+    static readonly JsonEncodedText CurrencyField = JsonEncodedText.Encode("currency");
+    static readonly JsonEncodedText ProductIdField = JsonEncodedText.Encode("productId");
+    static readonly JsonEncodedText TransactionIdField = JsonEncodedText.Encode("transactionId");
+    static readonly JsonEncodedText ReceiptLengthField = JsonEncodedText.Encode("receiptLength");
+    static readonly JsonEncodedText ReceiptHashField = JsonEncodedText.Encode("receiptHash");
+
     readonly ServiceLoop loop;
-    readonly List<RecordedEvent> events = new();
+    readonly RecordedEventRing events = new(MaxKeptEvents);
+    readonly ArrayBufferWriter<byte> line = new(1024);
+    readonly Utf8JsonWriter json;
+    FileStream? log;
     bool writeFailureLogged;
 
     // The log file's length as last seen; -1 until the first write looks at the file.
@@ -36,9 +61,13 @@ public sealed class AnalyticsRecorder
         this.loop = loop;
         LogPath = Path.Combine(dataFolder, FileName);
         PreviousLogPath = LogPath + ".1";
+        json = new Utf8JsonWriter(line);
     }
 
-    /// <summary>The latest events, oldest first: at most <see cref="MaxKeptEvents"/>.</summary>
+    /// <summary>
+    /// The latest events, oldest first: at most <see cref="MaxKeptEvents"/>. The list is live, and its event
+    /// objects are reused once they fall out of it.
+    /// </summary>
     public IReadOnlyList<RecordedEvent> Events => events;
 
     public string LogPath { get; }
@@ -60,23 +89,28 @@ public sealed class AnalyticsRecorder
 
     public void SetCollectionEnabled(bool enabled) => CollectionEnabled = enabled;
 
-    /// <summary>An analytics event without parameters.</summary>
-    public void LogEvent(string name) => Add(new RecordedEvent(AnalyticsChannel.Analytics, name, Array.Empty<EventParameter>(), loop.Now));
-
     /// <summary>An analytics event with its parameters, kept in the order given.</summary>
-    public void LogEvent(string name, params EventParameter[] parameters) =>
-        Add(new RecordedEvent(AnalyticsChannel.Analytics, name, (EventParameter[])parameters.Clone(), loop.Now));
+    public void LogEvent(string name, params ReadOnlySpan<EventParameter> parameters)
+    {
+        var recorded = Begin(AnalyticsChannel.Analytics, name, parameters);
+        if (recorded is not null) Write(recorded);
+    }
 
     /// <summary>The second analytics service's money event; <paramref name="amount"/> is in cents.</summary>
-    public void BusinessEvent(string currency, int amount, string itemType, string itemId, string cartType) =>
-        Add(new RecordedEvent(AnalyticsChannel.Business, "business", new[]
-        {
+    public void BusinessEvent(string currency, int amount, string itemType, string itemId, string cartType)
+    {
+        var recorded = Begin(AnalyticsChannel.Business, "business",
+        [
             EventParameter.Of("currency", currency),
             EventParameter.Of("amount", amount),
             EventParameter.Of("itemType", itemType),
             EventParameter.Of("itemId", itemId),
             EventParameter.Of("cartType", cartType),
-        }, loop.Now) { Currency = currency });
+        ]);
+        if (recorded is null) return;
+        recorded.Currency = currency;
+        Write(recorded);
+    }
 
     /// <summary>The second analytics service has been started; it starts once per run.</summary>
     public bool ProgressionStarted { get; private set; }
@@ -86,18 +120,22 @@ public sealed class AnalyticsRecorder
     {
         if (ProgressionStarted) return;
         ProgressionStarted = true;
-        Add(new RecordedEvent(AnalyticsChannel.Progression, "initialize", Array.Empty<EventParameter>(), loop.Now));
+        var recorded = Begin(AnalyticsChannel.Progression, "initialize", []);
+        if (recorded is not null) Write(recorded);
     }
 
     /// <summary>The second analytics service's progression event.</summary>
-    public void ProgressionEvent(ProgressionStatus status, string progression1, string progression2, string progression3, int score) =>
-        Add(new RecordedEvent(AnalyticsChannel.Progression, status.ToString(), new[]
-        {
+    public void ProgressionEvent(ProgressionStatus status, string progression1, string progression2, string progression3, int score)
+    {
+        var recorded = Begin(AnalyticsChannel.Progression, StatusName(status),
+        [
             EventParameter.Of("progression1", progression1),
             EventParameter.Of("progression2", progression2),
             EventParameter.Of("progression3", progression3),
             EventParameter.Of("score", score),
-        }, loop.Now));
+        ]);
+        if (recorded is not null) Write(recorded);
+    }
 
     /// <summary>
     /// An attribution event. An empty token is recorded as dropped, as the service would drop it. Callback
@@ -112,50 +150,82 @@ public sealed class AnalyticsRecorder
         string? transactionId = null,
         string? receipt = null)
     {
-        var parameters = new EventParameter[callbackParameters is null ? 0 : callbackParameters.Count];
-        for (int i = 0; i < parameters.Length; i++) parameters[i] = EventParameter.Of(callbackParameters![i].Key, callbackParameters[i].Value);
-        Add(new RecordedEvent(AnalyticsChannel.Attribution, token, parameters, loop.Now)
+        var recorded = Begin(AnalyticsChannel.Attribution, token, []);
+        if (recorded is null) return;
+        if (callbackParameters is not null)
         {
-            Token = token,
-            Dropped = string.IsNullOrEmpty(token),
-            Revenue = revenue,
-            Currency = currency,
-            ProductId = productId,
-            TransactionId = transactionId,
-            Receipt = receipt,
-        });
+            for (int i = 0; i < callbackParameters.Count; i++)
+                recorded.AddParameter(EventParameter.Of(callbackParameters[i].Key, callbackParameters[i].Value));
+        }
+
+        recorded.Token = token;
+        recorded.Dropped = string.IsNullOrEmpty(token);
+        recorded.Revenue = revenue;
+        recorded.Currency = currency;
+        recorded.ProductId = productId;
+        recorded.TransactionId = transactionId;
+        recorded.Receipt = receipt;
+        Write(recorded);
     }
 
     /// <summary>Attribution's report of one paid ad impression.</summary>
-    public void TrackAdRevenue(string source, double revenue, string currency, string network, string adUnit, string placement) =>
-        Add(new RecordedEvent(AnalyticsChannel.AdRevenue, source, new[]
-        {
+    public void TrackAdRevenue(string source, double revenue, string currency, string network, string adUnit, string placement)
+    {
+        var recorded = Begin(AnalyticsChannel.AdRevenue, source,
+        [
             EventParameter.Of("network", network),
             EventParameter.Of("adUnit", adUnit),
             EventParameter.Of("placement", placement),
-        }, loop.Now) { Revenue = revenue, Currency = currency });
+        ]);
+        if (recorded is null) return;
+        recorded.Revenue = revenue;
+        recorded.Currency = currency;
+        Write(recorded);
+    }
 
     /// <summary>The social SDK's app event.</summary>
-    public void LogAppEvent(string name) => Add(new RecordedEvent(AnalyticsChannel.Social, name, Array.Empty<EventParameter>(), loop.Now));
+    public void LogAppEvent(string name)
+    {
+        var recorded = Begin(AnalyticsChannel.Social, name, []);
+        if (recorded is not null) Write(recorded);
+    }
 
     public void ActivateApp() => LogAppEvent("activateApp");
 
     public void SetDataProcessingOptions(string[] options)
     {
         DataProcessingOptions = (string[])options.Clone();
-        Add(new RecordedEvent(AnalyticsChannel.Social, "dataProcessingOptions",
-            new[] { EventParameter.Of("options", string.Join(",", options)) }, loop.Now));
+        var recorded = Begin(AnalyticsChannel.Social, "dataProcessingOptions", [EventParameter.Of("options", string.Join(",", options))]);
+        if (recorded is not null) Write(recorded);
     }
 
     /// <summary>Forgets the kept events (the file is left alone).</summary>
     public void Clear() => events.Clear();
 
-    void Add(RecordedEvent recorded)
+    /// <summary>Closes the log file, as at quit; a later event opens it again.</summary>
+    public void Close()
     {
-        if (!CollectionEnabled) return;
-        if (events.Count == MaxKeptEvents) events.RemoveAt(0);
-        events.Add(recorded);
-        Write(recorded);
+        var open = log;
+        log = null;
+        logBytes = -1;
+        if (open is null) return;
+        try
+        {
+            open.Dispose();
+        }
+        catch (IOException)
+        {
+            // Every line was written whole before; nothing is left to lose.
+        }
+    }
+
+    // The event object to fill, already the newest kept; null while collection is off.
+    RecordedEvent? Begin(AnalyticsChannel channel, string name, ReadOnlySpan<EventParameter> parameters)
+    {
+        if (!CollectionEnabled) return null;
+        var recorded = events.Next();
+        recorded.Fill(channel, name, parameters, loop.Now);
+        return recorded;
     }
 
     void Write(RecordedEvent recorded)
@@ -163,22 +233,26 @@ public sealed class AnalyticsRecorder
         try
         {
             if (FailWrites) throw new IOException("write failure asked for by a test");
-            string line = JsonSerializer.Serialize(ToLine(recorded), AnalyticsJson.Default.AnalyticsLogLine) + "\n";
-            Directory.CreateDirectory(Path.GetDirectoryName(LogPath)!);
-            int bytes = Utf8.GetByteCount(line);
-            if (logBytes < 0) logBytes = File.Exists(LogPath) ? new FileInfo(LogPath).Length : 0;
-            if (logBytes > 0 && logBytes + bytes > MaxLogBytes)
+            Format(recorded);
+            var bytes = line.WrittenSpan;
+            // A file moved or deleted by someone else is started afresh rather than written into the void.
+            if (log is not null && !File.Exists(LogPath)) Close();
+            if (log is null) Open();
+            if (logBytes > 0 && logBytes + bytes.Length > MaxLogBytes)
             {
+                Close();
                 if (File.Exists(LogPath)) File.Move(LogPath, PreviousLogPath, overwrite: true);
-                logBytes = 0;
+                Open();
             }
-            File.AppendAllText(LogPath, line, Utf8);
-            logBytes += bytes;
+
+            log!.Write(bytes);
+            log.Flush();
+            logBytes += bytes.Length;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            // Whatever the file holds now, it is looked at again before the next line.
-            logBytes = -1;
+            // Whatever the file holds now, it is opened and looked at again before the next line.
+            Close();
             FailedWrites++;
             // Once: a full disk would otherwise repeat this for every event of the session.
             if (writeFailureLogged) return;
@@ -187,41 +261,115 @@ public sealed class AnalyticsRecorder
         }
     }
 
-    static AnalyticsLogLine ToLine(RecordedEvent e)
+    void Open()
     {
-        List<AnalyticsParameterLine>? parameters = null;
-        if (e.Parameters.Count > 0)
+        Directory.CreateDirectory(Path.GetDirectoryName(LogPath)!);
+        // Unbuffered, so each line is in the file once written; shared, so tools can read it meanwhile.
+        log = new FileStream(LogPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+        logBytes = log.Length;
+    }
+
+    // The event as one JSON line, newline included, into the reused line buffer. Absent values are left out.
+    void Format(RecordedEvent e)
+    {
+        line.ResetWrittenCount();
+        json.Reset(line);
+        json.WriteStartObject();
+        json.WriteNumber(VersionField, 1);
+        WriteNumber(RealTimeField, e.RealTime);
+        json.WriteString(ChannelField, ChannelName(e.Channel));
+        WriteText(NameField, e.Name);
+        WriteText(TokenField, e.Token);
+        if (e.Dropped) json.WriteBoolean(DroppedField, true);
+        var parameters = e.Parameters;
+        if (parameters.Count > 0)
         {
-            parameters = new List<AnalyticsParameterLine>(e.Parameters.Count);
-            foreach (var p in e.Parameters)
-            {
-                parameters.Add(new AnalyticsParameterLine
-                {
-                    Name = p.Name,
-                    Type = p.Kind.ToString().ToLowerInvariant(),
-                    Text = p.Kind == EventParameterKind.Text ? p.Text : null,
-                    Whole = p.Kind == EventParameterKind.Whole ? p.Whole : null,
-                    Number = p.Kind == EventParameterKind.Number ? p.Number : null,
-                });
-            }
+            json.WriteStartArray(ParametersField);
+            for (int i = 0; i < parameters.Count; i++) WriteParameter(parameters[i]);
+            json.WriteEndArray();
         }
 
-        return new AnalyticsLogLine
+        if (e.Revenue is double revenue) WriteNumber(RevenueField, revenue);
+        WriteText(CurrencyField, e.Currency);
+        WriteText(ProductIdField, e.ProductId);
+        WriteText(TransactionIdField, e.TransactionId);
+        if (e.Receipt is not null)
         {
-            RealTime = e.RealTime,
-            Channel = e.Channel.ToString().ToLowerInvariant(),
-            Name = e.Name,
-            Token = e.Token,
-            Dropped = e.Dropped ? true : null,
-            Parameters = parameters,
-            Revenue = e.Revenue,
-            Currency = e.Currency,
-            ProductId = e.ProductId,
-            TransactionId = e.TransactionId,
-            ReceiptLength = e.Receipt?.Length,
-            ReceiptHash = e.Receipt is null ? null : ShortHash(e.Receipt),
-        };
+            json.WriteNumber(ReceiptLengthField, e.Receipt.Length);
+            json.WriteString(ReceiptHashField, ShortHash(e.Receipt));
+        }
+
+        json.WriteEndObject();
+        json.Flush();
+        line.GetSpan(1)[0] = (byte)'\n';
+        line.Advance(1);
     }
+
+    void WriteParameter(EventParameter p)
+    {
+        json.WriteStartObject();
+        WriteText(NameField, p.Name);
+        json.WriteString(TypeField, KindName(p.Kind));
+        switch (p.Kind)
+        {
+            case EventParameterKind.Text:
+                WriteText(TextField, p.Text);
+                break;
+            case EventParameterKind.Whole:
+                json.WriteNumber(WholeField, p.Whole);
+                break;
+            default:
+                WriteNumber(NumberField, p.Number);
+                break;
+        }
+
+        json.WriteEndObject();
+    }
+
+    void WriteText(JsonEncodedText field, string? value)
+    {
+        if (value is not null) json.WriteString(field, value);
+    }
+
+    // JSON has no NaN or infinity: those are written as the strings "NaN", "Infinity" and "-Infinity".
+    void WriteNumber(JsonEncodedText field, double value)
+    {
+        if (double.IsFinite(value)) json.WriteNumber(field, value);
+        else json.WriteString(field, double.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity");
+    }
+
+    void WriteNumber(JsonEncodedText field, float value)
+    {
+        if (float.IsFinite(value)) json.WriteNumber(field, value);
+        else json.WriteString(field, float.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity");
+    }
+
+    static string ChannelName(AnalyticsChannel channel) => channel switch
+    {
+        AnalyticsChannel.Analytics => "analytics",
+        AnalyticsChannel.Business => "business",
+        AnalyticsChannel.Progression => "progression",
+        AnalyticsChannel.Attribution => "attribution",
+        AnalyticsChannel.AdRevenue => "adrevenue",
+        AnalyticsChannel.Social => "social",
+        _ => channel.ToString().ToLowerInvariant(),
+    };
+
+    static string KindName(EventParameterKind kind) => kind switch
+    {
+        EventParameterKind.Text => "text",
+        EventParameterKind.Whole => "whole",
+        EventParameterKind.Number => "number",
+        _ => kind.ToString().ToLowerInvariant(),
+    };
+
+    static string StatusName(ProgressionStatus status) => status switch
+    {
+        ProgressionStatus.Start => "Start",
+        ProgressionStatus.Complete => "Complete",
+        ProgressionStatus.Fail => "Fail",
+        _ => status.ToString(),
+    };
 
     static string ShortHash(string text) => Convert.ToHexStringLower(SHA256.HashData(Utf8.GetBytes(text)), 0, 8);
 }

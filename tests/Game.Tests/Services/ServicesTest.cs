@@ -18,12 +18,13 @@ public abstract class ServicesTest : GameTest
         OutsideServices.Reset();
     }
 
-    /// <summary>Lines of analytics.log, parsed.</summary>
+    /// <summary>Lines of analytics.log, parsed; read as a tool would while the game has the file open.</summary>
     protected static List<System.Text.Json.JsonElement> LogFileLines()
     {
         var lines = new List<System.Text.Json.JsonElement>();
-        foreach (string line in File.ReadAllLines(Outside.Analytics.LogPath))
-            lines.Add(System.Text.Json.JsonDocument.Parse(line).RootElement.Clone());
+        using var file = new FileStream(Outside.Analytics.LogPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(file);
+        while (reader.ReadLine() is { } line) lines.Add(System.Text.Json.JsonDocument.Parse(line).RootElement.Clone());
         return lines;
     }
 

@@ -19,6 +19,7 @@ public static class SaveManager
     static string lastCanPrestigeLine = "";
     static bool lastCanPrestigeValue;
     static readonly Dictionary<(int island, Tutorial tutorial), string> tutorialKeys = new();
+    static readonly Dictionary<int, string> prestigeKeys = new();
 
     public static string GetMapPrefix(int mapIndex)
     {
@@ -92,7 +93,7 @@ public static class SaveManager
         return can;
     }
 
-    public static int GetPrestigeCount(int mapIndex) => Preferences.ReadInt("prestiged" + Island(mapIndex), 0, 0);
+    public static int GetPrestigeCount(int mapIndex) => Preferences.ReadInt(PrestigeKey(mapIndex), 0, 0);
 
     public static void SaveOwnership(string ownershipID) => Preferences.SetInt(OwnershipKey(ownershipID), 1);
 
@@ -117,6 +118,18 @@ public static class SaveManager
         {
             key = GetMapPrefix(island) + tutorial;
             tutorialKeys[(island, tutorial)] = key;
+        }
+        return key;
+    }
+
+    // Every analytics report reads the prestige count: each island's key is built once.
+    static string PrestigeKey(int mapIndex)
+    {
+        int island = mapIndex == -1 ? GetCurrentMapIndex() : mapIndex;
+        if (!prestigeKeys.TryGetValue(island, out var key))
+        {
+            key = "prestiged" + Island(island);
+            prestigeKeys[island] = key;
         }
         return key;
     }

@@ -16,7 +16,8 @@ public sealed class EventTokenData
     /// <summary>Entry p holds the tables of prestige count p (0 = never prestiged).</summary>
     public List<MapData> mapDatas = new();
 
-    readonly Dictionary<string, string> tokenCache = new(StringComparer.Ordinal);
+    // Keyed by prestige, level and name, so a cached token is found without building its full name.
+    readonly Dictionary<(int Map, int Level, string Name), string> tokenCache = new();
 
     /// <summary>How many times a table was read; a cache hit reads none.</summary>
     internal int TablesRead { get; private set; }
@@ -48,10 +49,9 @@ public sealed class EventTokenData
             return "";
         }
 
-        string fullName = "map_1_" + Text(mapIndex + 1) + "_level_" + Text(levelIndex + 1) + "_" + dataName;
-        string cacheKey = Text(mapIndex) + "_" + Text(levelIndex) + "_" + fullName;
-        if (tokenCache.TryGetValue(cacheKey, out var cached)) return cached;
+        if (tokenCache.TryGetValue((mapIndex, levelIndex, dataName), out var cached)) return cached;
 
+        string fullName = "map_1_" + Text(mapIndex + 1) + "_level_" + Text(levelIndex + 1) + "_" + dataName;
         string? token = Find(table, fullName);
         if (token is null)
         {
@@ -59,7 +59,7 @@ public sealed class EventTokenData
             return "";
         }
 
-        tokenCache[cacheKey] = token;
+        tokenCache[(mapIndex, levelIndex, dataName)] = token;
         return token;
     }
 
