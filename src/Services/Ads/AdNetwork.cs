@@ -18,18 +18,12 @@ public sealed class AdNetwork : IServiceTicker
 
     readonly ConnectivityProbe connectivity;
     readonly ShowingAd showing;
-    readonly Action beginPendingShow;
-    readonly Action endNextClosed;
-    // The serials of the shows whose close was asked for, one per posted end, in the order asked.
-    readonly Queue<int> closedSerials = new();
+    // Each carries the show it is for: a close ends the show that was on screen when it was asked for.
+    readonly PostedCalls<(AdUnits Units, string UnitId, AdInfo Info)> beginShows;
+    readonly PostedCalls<int> ends;
     bool displayPending;
     bool showActive;
     int showSerial;
-
-    // The show waiting for its frame; only one can, since a pending show keeps the network busy.
-    AdUnits? pendingUnits;
-    string pendingUnitId = "";
-    AdInfo? pendingInfo;
 
     internal AdNetwork(ServiceLoop loop, ConnectivityProbe connectivity)
     {
@@ -39,8 +33,8 @@ public sealed class AdNetwork : IServiceTicker
         Interstitial = new AdUnits(this, AdKind.Interstitial);
         Rewarded = new AdUnits(this, AdKind.Rewarded);
         AppOpen = new AdUnits(this, AdKind.AppOpen);
-        beginPendingShow = BeginPendingShow;
-        endNextClosed = EndNextClosed;
+        beginShows = new PostedCalls<(AdUnits Units, string UnitId, AdInfo Info)>(loop, Begin);
+        ends = new PostedCalls<int>(loop, End);
         loop.AddTicker(this);
     }
 
@@ -130,18 +124,14 @@ public sealed class AdNetwork : IServiceTicker
     internal bool Close(ShowingAd ad)
     {
         if (!showActive || !ReferenceEquals(ad, showing) || !ad.CanClose) return false;
-        closedSerials.Enqueue(ad.Serial);
-        Loop.Post(endNextClosed);
+        ends.Post(ad.Serial);
         return true;
     }
 
     internal void BeginShow(AdUnits units, string unitId, AdInfo info)
     {
         displayPending = true;
-        pendingUnits = units;
-        pendingUnitId = unitId;
-        pendingInfo = info;
-        Loop.Post(beginPendingShow);
+        beginShows.Post((units, unitId, info));
     }
 
     internal AdError? LoadError()
@@ -157,20 +147,13 @@ public sealed class AdNetwork : IServiceTicker
         return Fill ? null : NoFillError;
     }
 
-    void BeginPendingShow()
+    void Begin((AdUnits Units, string UnitId, AdInfo Info) show)
     {
-        var units = pendingUnits!;
-        string unitId = pendingUnitId;
-        var info = pendingInfo!;
-        pendingUnits = null;
-        pendingInfo = null;
         displayPending = false;
         showActive = true;
-        showing.Begin(units, unitId, info, LengthOf(units.Kind), Loop.Now, ++showSerial);
-        units.RaiseDisplayed(unitId, info);
+        showing.Begin(show.Units, show.UnitId, show.Info, LengthOf(show.Units.Kind), Loop.Now, ++showSerial);
+        show.Units.RaiseDisplayed(show.UnitId, show.Info);
     }
-
-    void EndNextClosed() => End(closedSerials.Dequeue());
 
     float LengthOf(AdKind kind) => kind switch
     {

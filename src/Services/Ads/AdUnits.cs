@@ -13,16 +13,14 @@ public sealed class AdUnits
     readonly AdNetwork network;
     readonly Dictionary<string, AdUnit> units = new(StringComparer.Ordinal);
     readonly Action<AdUnit> finishLoad;
-    readonly Action raiseNextDisplayFailed;
-    // One entry per posted failure, raised in the order the shows failed.
-    readonly Queue<(string UnitId, AdError Error, AdInfo Info)> displayFailures = new();
+    readonly PostedCalls<(string UnitId, AdError Error, AdInfo Info)> displayFailures;
 
     internal AdUnits(AdNetwork network, AdKind kind)
     {
         this.network = network;
         Kind = kind;
         finishLoad = FinishLoad;
-        raiseNextDisplayFailed = RaiseNextDisplayFailed;
+        displayFailures = new PostedCalls<(string UnitId, AdError Error, AdInfo Info)>(network.Loop, f => DisplayFailed(f.UnitId, f.Error, f.Info));
     }
 
     public AdKind Kind { get; }
@@ -129,17 +127,7 @@ public sealed class AdUnits
         Loaded(unit.Id, unit.Loaded);
     }
 
-    void PostDisplayFailed(string unitId, AdError error, AdInfo info)
-    {
-        displayFailures.Enqueue((unitId, error, info));
-        network.Loop.Post(raiseNextDisplayFailed);
-    }
-
-    void RaiseNextDisplayFailed()
-    {
-        var (unitId, error, info) = displayFailures.Dequeue();
-        DisplayFailed(unitId, error, info);
-    }
+    void PostDisplayFailed(string unitId, AdError error, AdInfo info) => displayFailures.Post((unitId, error, info));
 
     AdUnit Unit(string unitId)
     {

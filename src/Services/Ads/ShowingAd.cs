@@ -8,14 +8,13 @@ namespace PalmTerminal.Services;
 public sealed class ShowingAd
 {
     readonly AdNetwork network;
-    readonly Action raiseNextClick;
-    // One entry per posted click, so each reports the ad that was clicked even if another shows meanwhile.
-    readonly Queue<(AdUnits Units, string UnitId, AdInfo Info)> clicks = new();
+    // Each click reports the ad that was clicked, even if another shows before its callback.
+    readonly PostedCalls<(AdUnits Units, string UnitId, AdInfo Info)> clicks;
 
     internal ShowingAd(AdNetwork network)
     {
         this.network = network;
-        raiseNextClick = RaiseNextClick;
+        clicks = new PostedCalls<(AdUnits Units, string UnitId, AdInfo Info)>(network.Loop, c => c.Units.RaiseClicked(c.UnitId, c.Info));
     }
 
     public AdKind Kind => Units.Kind;
@@ -46,8 +45,7 @@ public sealed class ShowingAd
     /// <summary>The viewer clicked the ad; the clicked callback follows on the next frame.</summary>
     public void Click()
     {
-        clicks.Enqueue((Units, UnitId, Info));
-        network.Loop.Post(raiseNextClick);
+        clicks.Post((Units, UnitId, Info));
     }
 
     internal void Begin(AdUnits units, string unitId, AdInfo info, float length, float now, int serial)
@@ -59,11 +57,5 @@ public sealed class ShowingAd
         EndTime = now + length;
         Watched = false;
         Serial = serial;
-    }
-
-    void RaiseNextClick()
-    {
-        var (units, unitId, info) = clicks.Dequeue();
-        units.RaiseClicked(unitId, info);
     }
 }
